@@ -1,0 +1,93 @@
+using System.Collections;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// A script component on a scene object. Override only the callbacks you need; the engine calls
+/// only overridden ones. Exceptions thrown inside a callback are logged with the object and
+/// component name and never stop the frame.
+/// </summary>
+public abstract class Component
+{
+    GameObject? _gameObject;
+    bool _enabled = true;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");
+    public Transform Transform => GameObject.Transform;
+    public string Name { get => GameObject.Name; set => GameObject.Name = value; }
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+    public bool IsDestroyed { get; internal set; }
+
+    // Lifecycle bookkeeping owned by the runtime.
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal int ListSlotsRegistered;
+
+    internal void Attach(GameObject go) => _gameObject = go;
+
+    /// <summary>Whether this component takes frame callbacks. Turning it off runs disable.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Runtime.CurrentOrNull?.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+
+    // ---- lifecycle (override what you need) ----
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>Called once per frame while drawing the UI layer, for components that draw immediate overlays.</summary>
+    protected internal virtual void OnGUI() { }
+
+    /// <summary>Marks a component whose frame step also runs in authoring mode.</summary>
+    public virtual bool RunInAuthoringMode => false;
+
+    // ---- shortcuts ----
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+    public void SendMessage(string operation, object? argument = null) => GameObject.SendMessage(operation, argument);
+
+    // ---- delayed calls by operation name (game time) ----
+    public void Invoke(string operation, float delaySeconds) => Runtime.Current.Scheduler.Schedule(this, operation, delaySeconds, -1f);
+    public void InvokeRepeating(string operation, float firstDelay, float period) => Runtime.Current.Scheduler.Schedule(this, operation, firstDelay, period);
+    public void CancelInvoke(string operation) => Runtime.CurrentOrNull?.Scheduler.Cancel(this, operation);
+    public void CancelInvoke() => Runtime.CurrentOrNull?.Scheduler.CancelAll(this);
+    public bool IsInvoking(string operation) => Runtime.CurrentOrNull?.Scheduler.IsInvoking(this, operation) ?? false;
+    public bool IsInvoking() => Runtime.CurrentOrNull?.Scheduler.IsInvoking(this) ?? false;
+
+    // ---- routines ----
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Coroutines.Start(this, routine);
+    public Coroutine? StartCoroutine(string operation)
+    {
+        var e = OperationTable.CallForResult(this, operation, null) as IEnumerator;
+        return e == null ? null : StartCoroutine(e);
+    }
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) Runtime.CurrentOrNull?.Coroutines.Stop(routine); }
+    public void StopAllCoroutines() => Runtime.CurrentOrNull?.Coroutines.StopAll(this);
+
+    public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
+}
