@@ -8,6 +8,8 @@ public static class GameLauncher
 {
     public static int Run(CommandLine cl)
     {
+        if (cl.DumpPrefs) return DumpPrefs(cl);
+
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = cl.DataDirectory,
@@ -25,5 +27,16 @@ public static class GameLauncher
         }
         runtime.Scenes.LoadNow(start);
         return HeadlessHost.Run(runtime, cl.Host);
+    }
+
+    /// <summary>Prints the saved preferences as key, type and value lines, sorted by key.</summary>
+    static int DumpPrefs(CommandLine cl)
+    {
+        Log.WriteToConsole = false;
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = cl.DataDirectory, OpenLogFile = false });
+        var dump = PlayerPrefs.Store.Dump();
+        Console.Out.Write(dump);
+        if (dump.Length > 0 && !dump.EndsWith('\n')) Console.Out.WriteLine();
+        return 0;
     }
 }
