@@ -323,7 +323,8 @@ for i in "${!objectives[@]}"; do
   espeak-ng -v en-gb -s 150 -p 45 -g 3 -w "$tmp/$name.raw.wav" "${objectives[$i]}"
   sx "$tmp/$name.raw.wav" "${FLOAT[@]}" "$tmp/$name.wav" gain -12 rate -v "$RATE" highpass 80 equalizer 3000 1q +2 \
     compand 0.02,0.2 -60,-60,-30,-18,0,-8 0 -90 0.1 pad 0.1 0.2
-  finish "$tmp/$name.wav" "$name" -2
+  # Speech peaks far above its body; a soft limiter lifts the words over engine and music.
+  sx "$tmp/$name.wav" -b 16 -e signed-integer -r "$RATE" -c 1 "$dst/$name.wav" fade q 0.002 -0 0.01 gain -n -2 gain -l 5
 done
 
 # ---------------------------------------------------------------------------------------------
