@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Groundwork.Engine;
+using Raylib_cs;
 
 namespace Groundwork.Tests;
 
@@ -75,79 +76,70 @@ public class ResourcesShippedTests
         Assert.Equal("brands", doc.RootElement.GetProperty("500px").GetProperty("styles")[0].GetString());
     }
 
-    /// <summary>Every sound the game loads by name under Sounds/, the spoken objective of each level included.</summary>
-    public static TheoryData<string> SoundNames()
+    /// <summary>Every sound the game loads by name under Sounds/ with the length it should have:
+    /// loops and one-shots short, the menu music a 20–40 s loop, one spoken objective per level.</summary>
+    public static TheoryData<string, float, float> Sounds()
     {
-        var names = new TheoryData<string>
+        var sounds = new TheoryData<string, float, float>
         {
-            "engine_loop", "reverse_beep", "brake_hiss", "hydraulic_loop", "checkpoint_chime",
-            "level_complete", "level_failed", "ui_click", "ui_hover", "ui_back", "coin",
-            "cow_moo", "cow_moo_2", "chicken_cluck", "chicken_cluck_2", "menu_music",
-            "gameplay_ambience", "truck_horn", "rock_fall", "dirt_dump",
-            "Effects/Clicks/ClickSound", "Music/Background Music",
+            { "engine_loop", 0.9f, 1.1f }, { "hydraulic_loop", 0.9f, 1.1f }, { "reverse_beep", 0.5f, 1.5f },
+            { "brake_hiss", 0.2f, 2f }, { "truck_horn", 0.3f, 2f }, { "rock_fall", 0.5f, 3f }, { "dirt_dump", 0.5f, 3f },
+            { "checkpoint_chime", 0.3f, 2f }, { "level_complete", 0.5f, 3f }, { "level_failed", 0.5f, 3f },
+            { "ui_click", 0.01f, 0.2f }, { "ui_hover", 0.01f, 0.2f }, { "ui_back", 0.01f, 0.3f }, { "coin", 0.1f, 1f },
+            { "cow_moo", 0.5f, 3f }, { "cow_moo_2", 0.5f, 3f }, { "chicken_cluck", 0.3f, 2f }, { "chicken_cluck_2", 0.3f, 2f },
+            { "menu_music", 20f, 40f }, { "gameplay_ambience", 5f, 40f },
+            { "Effects/Clicks/ClickSound", 0.01f, 0.2f }, { "Music/Background Music", 20f, 40f },
         };
-        for (var level = 0; level < 15; level++) names.Add($"objective_{level:00}");
-        return names;
+        for (var level = 0; level < 15; level++) sounds.Add($"objective_{level:00}", 1f, 12f);
+        return sounds;
     }
 
     [Theory]
-    [MemberData(nameof(SoundNames))]
-    public void Sound_is_shipped_in_a_format_the_player_reads(string name)
+    [MemberData(nameof(Sounds))]
+    public void Sound_is_shipped_and_reads_as_a_clip(string name, float minSeconds, float maxSeconds)
     {
         Root();
-        var path = Resources.Find("Sounds/" + name, ".wav", ".ogg");
-        Assert.True(path != null, $"no sound Sounds/{name}");
-        var bytes = File.ReadAllBytes(path!);
-        if (path!.EndsWith(".ogg", StringComparison.Ordinal))
+        using var log = new LogCapture();
+        var clip = AudioClip.Load("Sounds/" + name);
+        Assert.True(clip != null, $"no clip Sounds/{name}: {string.Join("; ", log.Lines.Select(l => l.Text))}");
+        Assert.Equal((44100, 1), (clip!.Frequency, clip.Channels));
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+
+        // The player decodes it: raylib reads every sample the header promises.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var wave = Raylib.LoadWave(clip.FilePath!);
+        try
         {
-            Assert.Equal("OggS", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-            Assert.Contains("vorbis", System.Text.Encoding.ASCII.GetString(bytes, 0, Math.Min(bytes.Length, 128)));
-            return;
+            Assert.True(Raylib.IsWaveValid(wave), $"raylib cannot decode {clip.FilePath}");
+            Assert.Equal(1u, wave.Channels);
+            Assert.Equal(clip.Length, wave.SampleCount / (float)wave.SampleRate, 3);
         }
-        var wav = WavFormat.Read(bytes);
-        Assert.Equal((1, 1, 44100, 16), (wav.Format, wav.Channels, wav.Rate, wav.Bits));
-        Assert.True(wav.DataBytes > 0, $"{name} holds no samples");
+        finally { Raylib.UnloadWave(wave); }
     }
 
     [Fact]
-    public void Audio_mixer_has_the_effects_and_music_groups_and_their_volume_parameters()
+    public void Audio_mixer_drives_the_effects_and_music_groups_by_their_volume_parameters()
     {
         Root();
-        var text = Resources.LoadText("Sounds/AudioMixer/Music", ".json");
-        Assert.NotNull(text);
-        using var doc = JsonDocument.Parse(text!);
-        var groups = doc.RootElement.GetProperty("Groups").EnumerateArray().Select(g => g.GetProperty("Name").GetString()).ToList();
-        Assert.Contains("Effects", groups);
-        Assert.Contains("Music", groups);
-        var exposed = doc.RootElement.GetProperty("Exposed").EnumerateArray()
-            .ToDictionary(e => e.GetProperty("Name").GetString()!, e => e.GetProperty("Group").GetString());
-        Assert.Equal("Effects", exposed["EffectsVolume"]);
-        Assert.Equal("Music", exposed["MusicVolume"]);
-    }
+        using var log = new LogCapture();
+        var mixer = AudioMixer.Load("Sounds/AudioMixer/Music");
+        Assert.NotNull(mixer);
+        Assert.Empty(log.Errors);
 
-    /// <summary>The fields of a RIFF/WAVE file's "fmt " chunk and the size of its "data" chunk.</summary>
-    readonly record struct WavFormat(int Format, int Channels, int Rate, int Bits, int DataBytes)
-    {
-        public static WavFormat Read(byte[] b)
+        var effects = Assert.Single(mixer!.FindMatchingGroups("Effects"));
+        var music = Assert.Single(mixer.FindMatchingGroups("Music"));
+        try
         {
-            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(b, 0, 4));
-            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(b, 8, 4));
-            int format = 0, channels = 0, rate = 0, bits = 0, data = 0;
-            for (var at = 12; at + 8 <= b.Length;)
-            {
-                var id = System.Text.Encoding.ASCII.GetString(b, at, 4);
-                var size = BitConverter.ToInt32(b, at + 4);
-                if (id == "fmt ")
-                {
-                    format = BitConverter.ToUInt16(b, at + 8);
-                    channels = BitConverter.ToUInt16(b, at + 10);
-                    rate = BitConverter.ToInt32(b, at + 12);
-                    bits = BitConverter.ToUInt16(b, at + 22);
-                }
-                else if (id == "data") data = size;
-                at += 8 + size + (size & 1);
-            }
-            return new WavFormat(format, channels, rate, bits, data);
+            Assert.True(mixer.SetFloat("EffectsVolume", -20f));
+            Assert.True(mixer.SetFloat("MusicVolume", -10f));
+            Assert.Equal((-20f, -10f), (effects.VolumeDb, music.VolumeDb));
         }
+        finally
+        {
+            // The mixer is shared by everything that loads it; leave it at its reset level.
+            mixer.ClearFloat("EffectsVolume");
+            mixer.ClearFloat("MusicVolume");
+        }
+        Assert.Equal((0f, 0f), (effects.VolumeDb, music.VolumeDb));
     }
 }
