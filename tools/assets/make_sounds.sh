@@ -332,7 +332,7 @@ done
 # must stay near the largest step inside the file.
 seam() { # prints the jump from the last sample back to the first, as a share of the largest step inside
   sox "$1" -t dat - 2>/dev/null | awk '!/^;/ { v = $2; if (n++) { d = v - prev; if (d < 0) d = -d; if (d > big) big = d } else { first = v }; prev = v }
-    END { d = prev - first; if (d < 0) d = -d; printf "%.2f", (big > 0 ? d / big : 0) }'
+    END { d = prev - first; if (d < 0) d = -d; r = 0; if (big) r = d / big; printf "%.2f", r }'
 }
 printf '%-34s %7s %8s %8s %8s\n' file seconds peak_dB rms_dB seam
 while IFS= read -r -d '' f; do
