@@ -99,7 +99,7 @@ public static class RenderBench
     sealed class FrameRecorder : Component
     {
         public List<double> Times = new();
-        protected internal override void Update() => Times.Add(RL.Raylib.GetFrameTime() * 1000.0);
+        protected override void Update() => Times.Add(RL.Raylib.GetFrameTime() * 1000.0);
     }
 
     static unsafe List<double> RunRaw()

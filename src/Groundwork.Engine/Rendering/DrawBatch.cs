@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Groundwork.Engine;
 
-/// <summary>What one instanced draw call shares: a mesh, one of its sub-meshes and a material.</summary>
-internal readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material);
+/// <summary>
+/// What one instanced draw call shares: a mesh, one of its sub-meshes, a material, and whether the
+/// instances are mirrored (negative scale turns the winding, so they cull the other side).
+/// </summary>
+internal readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material, bool Mirrored = false);
 
 /// <summary>The instances of one draw call, as OpenGL-ready (mirrored, column-major) matrices.</summary>
 internal sealed class DrawBatch

@@ -57,19 +57,19 @@ public sealed class ParticleSystem : Component
         set { if (value) Play(); else Stop(); }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // Own random stream: particles must not disturb the game's seeded randomness.
         _random = new Random(unchecked(Rng.Seed * 31 + Interlocked.Increment(ref _instances)));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Runtime.CurrentOrNull?.GetOrAddSystem<ParticleSimulation>().Add(this);
         if (PlayOnAwake && !_played) Play();
     }
 
-    protected internal override void OnDisable() => Runtime.CurrentOrNull?.GetSystem<ParticleSimulation>()?.Remove(this);
+    protected override void OnDisable() => Runtime.CurrentOrNull?.GetSystem<ParticleSimulation>()?.Remove(this);
 
     public void Play()
     {

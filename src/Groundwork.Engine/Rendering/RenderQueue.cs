@@ -34,13 +34,14 @@ internal sealed class RenderQueue
             if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var gl = GlSpace.Model(world);
+            bool mirrored = world.GetDeterminant() < 0;
             int subs = Math.Max(1, mesh.SubMeshes.Count);
             for (int s = 0; s < subs; s++)
             {
                 // Fewer materials than sub-meshes: the rest draw with the last one.
                 var mat = r.Materials[Math.Min(s, r.Materials.Length - 1)];
                 if (mat == null) continue;
-                var key = new BatchKey(mesh, s, mat);
+                var key = new BatchKey(mesh, s, mat, mirrored);
                 Instances++;
                 if (mat.Transparent)
                 {

@@ -316,6 +316,7 @@ public sealed unsafe class Renderer3D : EngineSystem
         _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? EnsureTexture(mat.MainTexture) : _white;
         Set3(_lit, _locEmission, Vec3(mat.Emission));
         if (_locShading >= 0) RL.Raylib.SetShaderValue(_lit, _locShading, new Vector2(mat.Unlit ? 1f : 0f, mat.Flat ? 1f : 0f), RL.ShaderUniformDataType.Vec2);
+        if (b.Key.Mirrored) RL.Rlgl.SetCullFace(1);
         fixed (Matrix4x4* m = b.Matrices)
         {
             foreach (var part in gpu.Parts[b.Key.SubMesh])
@@ -325,6 +326,7 @@ public sealed unsafe class Renderer3D : EngineSystem
                 _triangles += part.TriangleCount * b.Count;
             }
         }
+        if (b.Key.Mirrored) RL.Rlgl.SetCullFace(0);
     }
 
     void DrawSky(Camera cam, PixelRect px, int fbH)

@@ -103,6 +103,6 @@ public static class SampleScene
     /// <summary>Turns the sky slowly so its clouds drift.</summary>
     sealed class SkyTurner : Component
     {
-        protected internal override void Update() => RenderSettings.SkyRotation = (RenderSettings.SkyRotation + Time.DeltaTime * 2f) % 360f;
+        protected override void Update() => RenderSettings.SkyRotation = (RenderSettings.SkyRotation + Time.DeltaTime * 2f) % 360f;
     }
 }
