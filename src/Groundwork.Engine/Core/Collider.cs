@@ -14,5 +14,5 @@ public abstract class Collider : Component
     public Component? AttachedRigidbody { get; protected internal set; }
 
     // The first collider of a runtime brings the physics world up; it then hears every enable.
-    protected internal override void Awake() => PhysicsWorld.Ensure();
+    protected override void Awake() => PhysicsWorld.Ensure();
 }

@@ -30,7 +30,7 @@ public abstract class Joint : Component
     /// <summary>Whether the joint currently holds the bodies together.</summary>
     public bool IsFormed => _constraints.Count > 0;
 
-    protected internal override void Awake() => PhysicsWorld.Ensure();
+    protected override void Awake() => PhysicsWorld.Ensure();
 
     /// <summary>Breaks and re-forms the joint from the bodies' current poses.</summary>
     public void Reform()

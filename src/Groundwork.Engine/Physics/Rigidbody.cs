@@ -26,7 +26,7 @@ public sealed class Rigidbody : Component
     internal Vector3? MoveTargetPosition;
     internal Quaternion? MoveTargetRotation;
 
-    protected internal override void Awake() => PhysicsWorld.Ensure();
+    protected override void Awake() => PhysicsWorld.Ensure();
 
     public float Mass
     {
