@@ -5,8 +5,7 @@ public sealed class TestWorld : IDisposable
 {
     public TestWorld()
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "gw-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDirectory);
+        DataDirectory = TempPaths.NewDirectory("gw-test-");
         Log.WriteToConsole = false;
         Runtime = Start();
     }
@@ -34,7 +33,6 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        try { Directory.Delete(DataDirectory, recursive: true); }
-        catch (IOException) { }
+        TempPaths.TryDelete(DataDirectory);
     }
 }
