@@ -136,25 +136,25 @@ internal static class Machines
             b.Box(new Vector3(0.55f, 0.9f, 0.1f), new Vector3(0.5f, 0.9f, 0.8f), Palette.Glass);
             b.Box(new Vector3(0.55f, 1.4f, 0.1f), new Vector3(0.54f, 0.08f, 0.84f), paint);
             // Outer boom section reaching forward over the cab.
-            b.Box(new Vector3(0, 2.0f, 2.7f), new Vector3(0.7f, 0.6f, 6.2f), paint);
-            b.Box(new Vector3(0, 2.0f, 5.85f), new Vector3(0.74f, 0.64f, 0.1f), Palette.DarkMetal);
+            b.Box(new Vector3(0, 2.0f, 2.2f), new Vector3(0.7f, 0.6f, 5.2f), paint);
+            b.Box(new Vector3(0, 2.0f, 4.85f), new Vector3(0.74f, 0.64f, 0.1f), Palette.DarkMetal);
             b.Box(new Vector3(0, 2.0f, -0.7f), new Vector3(1.0f, 0.9f, 0.8f), Palette.DarkMetal);
         });
         var extension = Parts.Pivot(boom.Transform, PartNames.SmallArm, new Vector3(0, 2.0f, 0.4f));
         ModelCache.Attach(extension, "Crane.Extension", b =>
         {
-            b.Box(new Vector3(0, 0, 3.2f), new Vector3(0.5f, 0.42f, 5.4f), Palette.SteelGrey);
-            b.Cylinder(new Vector3(0, -0.1f, 5.95f), 0.5f, 0.2f, Palette.DarkMetal, 'x', 10);
+            b.Box(new Vector3(0, 0, 2.5f), new Vector3(0.5f, 0.42f, 4.6f), Palette.SteelGrey);
+            b.Cylinder(new Vector3(0, -0.1f, 4.9f), 0.5f, 0.2f, Palette.DarkMetal, 'x', 10);
         });
-        var tip = Parts.Pivot(extension.Transform, "Tip", new Vector3(0, -0.3f, 5.95f));
-        var hook = Parts.Pivot(extension.Transform, PartNames.Hook, new Vector3(0, -1.6f, 5.95f));
+        var tip = Parts.Pivot(extension.Transform, "Tip", new Vector3(0, -0.3f, 4.9f));
+        var hook = Parts.Pivot(extension.Transform, PartNames.Hook, new Vector3(0, -1.1f, 4.9f));
         ModelCache.Attach(hook, "Crane.Hook", b =>
         {
             b.Box(new Vector3(0, 0, 0), new Vector3(0.4f, 0.5f, 0.25f), Palette.MachineYellow);
             b.Cylinder(new Vector3(0, -0.35f, 0), 0.08f, 0.3f, Palette.DarkMetal, 'y', 6);
             b.Add(Shapes.Ring(0.08f), new Vector3(0, -0.6f, 0.08f), new Vector3(0.36f, 0.36f, 0.36f), Palette.SteelGrey, new Vector3(90, 0, 0));
         });
-        var cable = Parts.Shape(extension.Transform, PartNames.HookCable, Shapes.Box, Palette.DarkMetal, new Vector3(0, -0.95f, 5.95f), new Vector3(0.04f, 1.3f, 0.04f));
+        var cable = Parts.Shape(extension.Transform, PartNames.HookCable, Shapes.Box, Palette.DarkMetal, new Vector3(0, -0.7f, 4.9f), new Vector3(0.04f, 0.8f, 0.04f));
         cable.AddComponent<CableStretch>(c => { c.Top = tip.Transform; c.Bottom = hook.Transform; });
     }
 

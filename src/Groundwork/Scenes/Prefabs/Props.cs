@@ -176,14 +176,7 @@ public static class Props
     public static GameObject DigSpot(string name = "DigSpot")
     {
         var root = new GameObject(name);
-        Parts.Model(root.Transform, "Rim", "DigSpot.Rim", b =>
-        {
-            for (int i = 0; i < 8; i++)
-            {
-                float a = i * MathF.Tau / 8f;
-                b.Add(Shapes.Mound, new Vector3(MathF.Cos(a) * 1.5f, 0, MathF.Sin(a) * 1.5f), new Vector3(1.0f, 0.25f, 0.8f), Palette.DirtDark, new Vector3(0, -a * Mathf.Rad2Deg, 0));
-            }
-        });
+        Parts.Shape(root.Transform, "Patch", Shapes.Cylinder(10), Palette.DirtDark, new Vector3(0, 0.03f, 0), new Vector3(4.2f, 0.06f, 4.2f));
         Parts.Shape(root.Transform, "Mound", Shapes.Mound, Palette.Dirt, Vector3.Zero, new Vector3(2.4f, 0.9f, 2.2f));
         Solids.Trigger(root, new Vector3(0, 0.8f, 0), new Vector3(3f, 1.6f, 3f));
         return root;
@@ -307,6 +300,7 @@ public static class Props
     public static GameObject RoadSign() => Single("RoadSign", "RoadSign.Stop", b => Scenery.RoadSign(b, Palette.SignRed));
     public static GameObject Fence() => Single("Fence", "Fence", Scenery.Fence);
     public static GameObject HayBale() => Single("HayBale", "HayBale", Scenery.HayBale);
+    public static GameObject Bush() => Single("Bush", "Bush", Scenery.Bush);
 
     static GameObject Single(string name, string key, Action<ModelBuilder> describe)
     {

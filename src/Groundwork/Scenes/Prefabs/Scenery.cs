@@ -173,10 +173,13 @@ public static class Scenery
     public static void RockFace(ModelBuilder b, float length, int seed)
     {
         var rng = new Random(seed);
+        // A low front row and a tall broken wall behind it read as a cut cliff.
         for (float x = -length / 2f; x <= length / 2f; x += 4.5f)
         {
             float s = 6f + 4f * (float)rng.NextDouble();
             b.Add(Shapes.Boulder(rng.Next(4)), new Vector3(x, s * 0.25f, (float)rng.NextDouble() * 2f), new Vector3(s * 1.2f, s * 1.1f, s), (rng.Next(3) == 0) ? Palette.RockDark : Palette.Rock, new Vector3(0, rng.Next(360), 0));
+            float h = 9f + 5f * (float)rng.NextDouble();
+            b.Add(Shapes.Boulder(rng.Next(4)), new Vector3(x + 2f, h * 0.45f, -4f - (float)rng.NextDouble() * 2f), new Vector3(7f, h * 1.3f, 7f), (rng.Next(2) == 0) ? Palette.RockDark : Palette.Rock, new Vector3(0, rng.Next(360), 0));
         }
     }
 

@@ -21,6 +21,15 @@ public static class Site
         var root = new GameObject("Site", parent);
         Ground(root.Transform);
         Roads(root.Transform);
+        SiteAreas.River(root.Transform);
+        SiteAreas.Town(root.Transform);
+        SiteAreas.Farm(root.Transform);
+        SiteAreas.Quarry(root.Transform);
+        SiteAreas.Yard(root.Transform);
+        SiteAreas.RailBed(root.Transform);
+        SiteAreas.HousePlot(root.Transform);
+        SiteAreas.RoadFurniture(root.Transform);
+        SiteAreas.Nature(root.Transform);
         return root;
     }
 
