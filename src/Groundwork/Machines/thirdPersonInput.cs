@@ -17,7 +17,12 @@ public sealed class thirdPersonInput : Component
     public float Horizontal { get; private set; }
     public float Vertical { get; private set; }
 
-    protected override void Start() => control = GetComponent<CharacterMotor>();
+    protected override void Start()
+    {
+        control = GetComponent<CharacterMotor>();
+        // The joystick drives the walk, relative to this camera.
+        if (control != null) control.UseInput = false;
+    }
 
     protected override void Update()
     {

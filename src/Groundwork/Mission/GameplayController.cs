@@ -130,8 +130,22 @@ public sealed class GameplayController : Component
         isTruckOn = !onFoot;
         SetPanelLive(characterCanvas, onFoot);
         SetPanelLive(vehCanvas, !onFoot);
+        FollowWithCamera(!onFoot);
+        // A parked vehicle must not answer the walking keys.
+        var drive = (FindPlayer() ?? currentVehicle)?.GetComponent<VehicleController>();
+        if (drive != null) drive.ControlOn = !onFoot;
+    }
+
+    /// <summary>The chase camera follows the vehicle while driving; on foot the walking camera has the view.</summary>
+    void FollowWithCamera(bool driving)
+    {
         var chase = Camera.Main?.GetComponent<ChaseCamera>();
-        if (chase != null) chase.Enabled = !onFoot;
+        if (chase == null) return;
+        chase.Enabled = driving;
+        if (!driving) return;
+        var vehicle = FindPlayer() ?? currentVehicle;
+        chase.Target = vehicle?.Transform;
+        chase.Snap();
     }
 
     void PlaceVehicles()
@@ -225,10 +239,11 @@ public sealed class GameplayController : Component
         SetPanelLive(characterCanvas, false);
         FindPlayer();
         player?.GetComponent<getInCar>()?.getincar();
+        var drive = player?.GetComponent<VehicleController>();
+        if (drive != null) drive.ControlOn = true;
         CurrentLevel?.LevelItem?.GetComponent<secondWayPointControllerHolder>()?.secondWayPoint?.SetActive(true);
         help?.show(helpMessage);
-        var chase = Camera.Main?.GetComponent<ChaseCamera>();
-        if (chase != null) chase.Enabled = true;
+        FollowWithCamera(true);
         isCharacterOn = false;
         isTruckOn = true;
     }

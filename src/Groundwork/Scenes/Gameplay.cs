@@ -57,6 +57,14 @@ public static class Gameplay
             GameplayVehicles.Setup(GameplayVehicles.Excavator(), fleet.Transform, new Vector3(-40, 0, -20)),
             GameplayVehicles.Setup(Vehicles.SmallTruck(), fleet.Transform, new Vector3(-50, 0, -20)),
         };
+        // A level that names no vehicle drives the selected one from its start.
+        if (selected >= 0 && selected < GameplayLevels.Plans.Length && !GameplayLevels.Plans[selected].NamesAVehicle)
+        {
+            int chosen = Math.Clamp(PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle), 0, controller.Vehicles.Count - 1);
+            var (at, heading) = GameplayLevels.Plans[selected].Start ?? SiteLayout.LevelStart(selected);
+            controller.Vehicles[chosen].Transform.Position = RouteBuilder.OnGround(at);
+            controller.Vehicles[chosen].Transform.Rotation = RouteBuilder.Heading(heading);
+        }
         // A dump-truck part the parking bays recognise.
         GameplayVehicles.AddDumpTruckMarker(controller.Vehicles[1]);
 

@@ -54,7 +54,8 @@ internal static class LevelBuilder
         if (plan.HasTrolley)
         {
             // A trolley to hitch stands right behind the truck; otherwise it starts hitched.
-            trolley = GameplayVehicles.Trolley(root.Transform, startPos, startHeading, HitchGap, plan.HitchTrolley);
+            var truck = controller.Vehicles.Count > 3 ? controller.Vehicles[plan.HasSmallTruck ? 3 : 0] : null;
+            trolley = GameplayVehicles.Trolley(root.Transform, truck, startPos, startHeading, HitchGap, plan.HitchTrolley);
             if (plan.DirtInTrolley)
             {
                 var dirt = trolley.Transform.FindDeep(PartNames.CargoDirt)?.GameObject;

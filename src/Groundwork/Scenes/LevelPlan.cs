@@ -39,6 +39,7 @@ public sealed record LevelPlan(
     public Vector3[] Route = Array.Empty<Vector3>();
 
     public bool HasEndAnim => Finish == FinishKind.Unloading;
+    public bool NamesAVehicle => HasTruck || HasSmallTruck || HasTruckWithoutTrolley || HasExcavator;
     /// <summary>Seconds of play the time limit gives.</summary>
     public float Seconds => TimeUnits / 60f;
 }
