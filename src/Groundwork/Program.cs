@@ -1,10 +1,37 @@
+using Groundwork.Engine;
+using Groundwork.Scenes;
+
 namespace Groundwork;
 
 public static class Program
 {
+    /// <summary>The game's own options beside the engine's: name → takes a value.</summary>
+    static readonly Dictionary<string, bool> GameOptionNames = new()
+    {
+        ["level"] = true,
+        ["bot"] = false,
+    };
+
+    static readonly (string, string)[] GameOptionHelp =
+    {
+        ("--level N", "store level N as the selected level and open the gameplay scene"),
+        ("--bot", "let the level bot play the selected level (with --headless: exit 0 complete, 1 failed, 2 timeout)"),
+    };
+
     public static int Main(string[] args)
     {
-        Groundwork.Engine.Log.Info("Groundwork starting");
-        return 0;
+        var cl = CommandLine.Parse(args, GameOptionNames);
+        if (cl.Error != null)
+        {
+            Console.Error.WriteLine($"groundwork: {cl.Error}");
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.Out.Write(CommandLine.Usage("groundwork", GameOptionHelp));
+            return 0;
+        }
+        return GameLauncher.Run(cl);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Groundwork.Engine;
+using Raylib_cs;
 
 namespace Groundwork.Tests;
 
@@ -73,5 +74,72 @@ public class ResourcesShippedTests
         Assert.Equal("User", user.GetProperty("label").GetString());
         Assert.Equal(new[] { "solid", "regular" }, user.GetProperty("styles").EnumerateArray().Select(s => s.GetString()));
         Assert.Equal("brands", doc.RootElement.GetProperty("500px").GetProperty("styles")[0].GetString());
+    }
+
+    /// <summary>Every sound the game loads by name under Sounds/ with the length it should have:
+    /// loops and one-shots short, the menu music a 20–40 s loop, one spoken objective per level.</summary>
+    public static TheoryData<string, float, float> Sounds()
+    {
+        var sounds = new TheoryData<string, float, float>
+        {
+            { "engine_loop", 0.9f, 1.1f }, { "hydraulic_loop", 0.9f, 1.1f }, { "reverse_beep", 0.5f, 1.5f },
+            { "brake_hiss", 0.2f, 2f }, { "truck_horn", 0.3f, 2f }, { "rock_fall", 0.5f, 3f }, { "dirt_dump", 0.5f, 3f },
+            { "checkpoint_chime", 0.3f, 2f }, { "level_complete", 0.5f, 3f }, { "level_failed", 0.5f, 3f },
+            { "ui_click", 0.01f, 0.2f }, { "ui_hover", 0.01f, 0.2f }, { "ui_back", 0.01f, 0.3f }, { "coin", 0.1f, 1f },
+            { "cow_moo", 0.5f, 3f }, { "cow_moo_2", 0.5f, 3f }, { "chicken_cluck", 0.3f, 2f }, { "chicken_cluck_2", 0.3f, 2f },
+            { "menu_music", 20f, 40f }, { "gameplay_ambience", 5f, 40f },
+            { "Effects/Clicks/ClickSound", 0.01f, 0.2f }, { "Music/Background Music", 20f, 40f },
+        };
+        for (var level = 0; level < 15; level++) sounds.Add($"objective_{level:00}", 1f, 12f);
+        return sounds;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void Sound_is_shipped_and_reads_as_a_clip(string name, float minSeconds, float maxSeconds)
+    {
+        Root();
+        using var log = new LogCapture();
+        var clip = AudioClip.Load("Sounds/" + name);
+        Assert.True(clip != null, $"no clip Sounds/{name}: {string.Join("; ", log.Lines.Select(l => l.Text))}");
+        Assert.Equal((44100, 1), (clip!.Frequency, clip.Channels));
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+
+        // The player decodes it: raylib reads every sample the header promises.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var wave = Raylib.LoadWave(clip.FilePath!);
+        try
+        {
+            Assert.True(Raylib.IsWaveValid(wave), $"raylib cannot decode {clip.FilePath}");
+            Assert.Equal(1u, wave.Channels);
+            Assert.Equal(clip.Length, wave.SampleCount / (float)wave.SampleRate, 3);
+        }
+        finally { Raylib.UnloadWave(wave); }
+    }
+
+    [Fact]
+    public void Audio_mixer_drives_the_effects_and_music_groups_by_their_volume_parameters()
+    {
+        Root();
+        using var log = new LogCapture();
+        var mixer = AudioMixer.Load("Sounds/AudioMixer/Music");
+        Assert.NotNull(mixer);
+        Assert.Empty(log.Errors);
+
+        var effects = Assert.Single(mixer!.FindMatchingGroups("Effects"));
+        var music = Assert.Single(mixer.FindMatchingGroups("Music"));
+        try
+        {
+            Assert.True(mixer.SetFloat("EffectsVolume", -20f));
+            Assert.True(mixer.SetFloat("MusicVolume", -10f));
+            Assert.Equal((-20f, -10f), (effects.VolumeDb, music.VolumeDb));
+        }
+        finally
+        {
+            // The mixer is shared by everything that loads it; leave it at its reset level.
+            mixer.ClearFloat("EffectsVolume");
+            mixer.ClearFloat("MusicVolume");
+        }
+        Assert.Equal((0f, 0f), (effects.VolumeDb, music.VolumeDb));
     }
 }

@@ -25,8 +25,12 @@ internal static class CallbackKinds
         foreach (Callbacks flag in Enum.GetValues<Callbacks>())
         {
             if (flag == Callbacks.None) continue;
-            var m = t.GetMethod(flag.ToString(), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (m != null && m.DeclaringType != typeof(Component)) result |= flag;
+            var baseMethod = typeof(Component).GetMethod(flag.ToString(), BindingFlags.Instance | BindingFlags.NonPublic)!;
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (m.Name != baseMethod.Name || m.DeclaringType == typeof(Component)) continue;
+                if (m.GetBaseDefinition() == baseMethod) { result |= flag; break; }
+            }
         }
         return result;
     });

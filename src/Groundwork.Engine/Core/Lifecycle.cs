@@ -207,15 +207,15 @@ internal sealed class Lifecycle
         {
             switch (which)
             {
-                case Callbacks.Awake: c.Awake(); break;
-                case Callbacks.OnEnable: c.OnEnable(); break;
-                case Callbacks.Start: c.Start(); break;
-                case Callbacks.Update: c.Update(); break;
-                case Callbacks.LateUpdate: c.LateUpdate(); break;
-                case Callbacks.FixedUpdate: c.FixedUpdate(); break;
-                case Callbacks.OnDisable: c.OnDisable(); break;
-                case Callbacks.OnDestroy: c.OnDestroy(); break;
-                case Callbacks.OnGUI: c.OnGUI(); break;
+                case Callbacks.Awake: c.CallAwake(); break;
+                case Callbacks.OnEnable: c.CallOnEnable(); break;
+                case Callbacks.Start: c.CallStart(); break;
+                case Callbacks.Update: c.CallUpdate(); break;
+                case Callbacks.LateUpdate: c.CallLateUpdate(); break;
+                case Callbacks.FixedUpdate: c.CallFixedUpdate(); break;
+                case Callbacks.OnDisable: c.CallOnDisable(); break;
+                case Callbacks.OnDestroy: c.CallOnDestroy(); break;
+                case Callbacks.OnGUI: c.CallOnGUI(); break;
             }
         }
         catch (Exception e)
@@ -233,12 +233,12 @@ internal sealed class Lifecycle
         {
             switch (which)
             {
-                case Callbacks.OnTriggerEnter: c.OnTriggerEnter(other!); break;
-                case Callbacks.OnTriggerStay: c.OnTriggerStay(other!); break;
-                case Callbacks.OnTriggerExit: c.OnTriggerExit(other!); break;
-                case Callbacks.OnCollisionEnter: c.OnCollisionEnter(collision!); break;
-                case Callbacks.OnCollisionStay: c.OnCollisionStay(collision!); break;
-                case Callbacks.OnCollisionExit: c.OnCollisionExit(collision!); break;
+                case Callbacks.OnTriggerEnter: c.CallOnTriggerEnter(other!); break;
+                case Callbacks.OnTriggerStay: c.CallOnTriggerStay(other!); break;
+                case Callbacks.OnTriggerExit: c.CallOnTriggerExit(other!); break;
+                case Callbacks.OnCollisionEnter: c.CallOnCollisionEnter(collision!); break;
+                case Callbacks.OnCollisionStay: c.CallOnCollisionStay(collision!); break;
+                case Callbacks.OnCollisionExit: c.CallOnCollisionExit(collision!); break;
             }
         }
         catch (Exception e)

@@ -9,6 +9,8 @@ public sealed class Coroutine
     internal readonly Component Owner;
     internal object? Waiting;
     internal double WaitUntilTime;
+    /// <summary>Frame in which the routine last yielded; "next frame" means a later one.</summary>
+    internal long YieldFrame;
     public bool IsDone { get; internal set; }
 
     internal Coroutine(Component owner, IEnumerator routine)

@@ -46,7 +46,7 @@ internal sealed class CoroutineRunner
             if (co.Owner.IsDestroyed) { co.IsDone = true; continue; }
             bool ready = co.Waiting switch
             {
-                null => !isEndOfFrame && !isFixed,
+                null => !isEndOfFrame && !isFixed && _runtime.TimeState.FrameCount > co.YieldFrame,
                 WaitForEndOfFrame => isEndOfFrame,
                 WaitForFixedUpdate => isFixed,
                 WaitForSeconds => !isEndOfFrame && !isFixed && _runtime.TimeState.GameTime >= co.WaitUntilTime,
@@ -93,6 +93,7 @@ internal sealed class CoroutineRunner
                     co.WaitUntilTime = _runtime.TimeState.RealTime + r.Seconds; break;
             }
             co.Waiting = y;
+            co.YieldFrame = _runtime.TimeState.FrameCount;
             return;
         }
         co.IsDone = true;

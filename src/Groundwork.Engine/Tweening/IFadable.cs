@@ -1,6 +1,6 @@
 namespace Groundwork.Engine.Tweening;
 
-/// <summary>Something whose opacity a fade tween can drive (panel opacity groups).</summary>
+/// <summary>Something with an opacity that fade tweens drive directly (panel opacity groups).</summary>
 public interface IFadable
 {
     float Alpha { get; set; }

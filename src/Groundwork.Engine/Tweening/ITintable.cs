@@ -1,6 +1,6 @@
 namespace Groundwork.Engine.Tweening;
 
-/// <summary>Something whose colour a colour tween can drive (UI graphics, renderer tints).</summary>
+/// <summary>Something with a colour tint that colour tweens can drive (UI graphics, renderer adapters).</summary>
 public interface ITintable
 {
     Color Color { get; set; }

@@ -7,7 +7,7 @@ namespace Groundwork.Engine.UI;
 /// rotation and the X/Y scale). Anchors, pivot and positions are y-up in canvas units: anchor
 /// (0,0) is the parent's lower-left corner, (1,1) its upper-right.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, Groundwork.Engine.Tweening.IAnchoredPosition
 {
     Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f), _anchoredPosition, _sizeDelta = new(100f, 100f);
 

@@ -1,0 +1,4 @@
+namespace Groundwork.Engine;
+
+/// <summary>The type a preference was last written as.</summary>
+public enum PreferenceKind { Int, Float, String }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Scenes.Prefabs;
+
+/// <summary>Describes a model as shared shapes placed in one local frame, then bakes it into one mesh.</summary>
+public sealed class ModelBuilder
+{
+    readonly List<MeshPart> _parts = new();
+
+    public IReadOnlyList<MeshPart> Parts => _parts;
+
+    public ModelBuilder Add(Mesh mesh, Vector3 position, Vector3 size, Material material, Vector3 euler = default)
+    {
+        _parts.Add(new MeshPart(mesh, MeshPart.Place(position, size, euler), material));
+        return this;
+    }
+
+    public ModelBuilder Add(MeshPart part) { _parts.Add(part); return this; }
+
+    public ModelBuilder Box(Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
+        Add(Shapes.Box, position, size, material, euler);
+
+    /// <summary>A cylinder of the given diameter and length lying along 'x', 'y' or 'z'.</summary>
+    public ModelBuilder Cylinder(Vector3 position, float diameter, float length, Material material, char axis = 'y', int sides = 12, Vector3 extraEuler = default) =>
+        Add(Shapes.Cylinder(sides), position, new Vector3(diameter, length, diameter), material, AxisEuler(axis) + extraEuler);
+
+    public ModelBuilder Cone(Vector3 position, float diameter, float height, Material material, int sides = 8) =>
+        Add(Shapes.Cone(sides), position, new Vector3(diameter, height, diameter), material);
+
+    public ModelBuilder Wedge(Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
+        Add(Shapes.Wedge, position, size, material, euler);
+
+    public ModelBuilder Gable(Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
+        Add(Shapes.Gable, position, size, material, euler);
+
+    public ModelBuilder Ball(Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
+        Add(Shapes.Ball, position, size, material, euler);
+
+    public static Vector3 AxisEuler(char axis) => axis switch
+    {
+        'x' or 'X' => new Vector3(0, 0, 90),
+        'z' or 'Z' => new Vector3(90, 0, 0),
+        _ => Vector3.Zero,
+    };
+
+    public (Mesh Mesh, Material[] Materials) Bake(string name) => MeshMerger.Merge(_parts, name);
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Scenes.Prefabs;
+
+/// <summary>
+/// The one site every level shares. Static scenery is baked per area into a few meshes so the
+/// whole world draws in a few dozen calls.
+/// </summary>
+public static class Site
+{
+    /// <summary>Tag of the ground cargo must not touch.</summary>
+    public const string GroundTag = "ground";
+    /// <summary>Tag of the rock faces and quarry floor falling rocks count hits on.</summary>
+    public const string TerrainTag = "Terrain";
+
+    public static GameObject Build(Transform? parent = null)
+    {
+        var root = new GameObject("Site", parent);
+        Ground(root.Transform);
+        Roads(root.Transform);
+        return root;
+    }
+
+    public static GameObject Ground(Transform parent)
+    {
+        var go = new GameObject("Terrain", parent) { Tag = GroundTag };
+        var (mesh, mats) = TerrainModel();
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh; r.Materials = mats; r.CastShadows = false;
+        return go;
+    }
+
+    static (Mesh, Material[])? _terrain;
+    static (Mesh, Material[]) TerrainModel() => _terrain ??= SiteTerrain.BuildMesh();
+
+    public static GameObject Roads(Transform parent)
+    {
+        var go = Parts.Model(parent, "Roads", "Site.Roads", b =>
+        {
+            foreach (var road in SiteLayout.Roads)
+                for (int i = 0; i + 1 < road.Length; i++)
+                    RoadSegment(b, road[i], road[i + 1], dashes: true);
+            Bridge(b);
+        });
+        go.Tag = GroundTag;
+        go.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return go;
+    }
+
+    /// <summary>Asphalt on a gravel verge with white edge lines and a dashed centre line.</summary>
+    public static void RoadSegment(ModelBuilder b, Vector3 from, Vector3 to, bool dashes)
+    {
+        var d = to - from; d.Y = 0;
+        float len = d.Length();
+        if (len < 0.1f) return;
+        var dir = d / len;
+        float heading = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
+        var mid = (from + to) / 2f;
+        var rot = new Vector3(0, heading, 0);
+        float w = SiteLayout.RoadWidth;
+        // Reach past the ends so bends and junctions close without gaps.
+        b.Box(mid + new Vector3(0, 0.02f, 0), new Vector3(w + 3f, 0.04f, len + w + 3f), Palette.Gravel, rot);
+        b.Box(mid + new Vector3(0, 0.05f, 0), new Vector3(w, 0.06f, len + w), Palette.Asphalt, rot);
+        var right = new Vector3(dir.Z, 0, -dir.X);
+        foreach (float side in new[] { -1f, 1f })
+            b.Box(mid + right * side * (w * 0.5f - 0.35f) + new Vector3(0, 0.085f, 0), new Vector3(0.22f, 0.01f, len), Palette.LaneWhite, rot);
+        if (!dashes) return;
+        const float dash = 3f, gap = 5f;
+        for (float s = w; s + dash < len - w * 0.5f; s += dash + gap)
+            b.Box(from + dir * (s + dash / 2f) + new Vector3(0, 0.085f, 0), new Vector3(0.2f, 0.01f, dash), Palette.LaneWhite, rot);
+    }
+
+    static void Bridge(ModelBuilder b)
+    {
+        var c = SiteLayout.RiverBridge;
+        float span = SiteLayout.RiverWidth + 10f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float z = side * (SiteLayout.RoadWidth * 0.5f + 0.4f);
+            b.Box(c + new Vector3(0, 0.6f, z), new Vector3(span, 0.15f, 0.25f), Palette.Concrete);
+            for (float x = -span / 2; x <= span / 2 + 0.01f; x += 3f)
+                b.Box(c + new Vector3(x, 0.35f, z), new Vector3(0.25f, 0.6f, 0.25f), Palette.Concrete);
+        }
+        // Deck edge faces and piers seen from the banks.
+        b.Box(c + new Vector3(0, -0.25f, 0), new Vector3(span, 0.6f, SiteLayout.RoadWidth + 1.4f), Palette.Concrete);
+        foreach (float x in new[] { -4f, 4f })
+            b.Box(c + new Vector3(x, -1.8f, 0), new Vector3(1.2f, 2.4f, SiteLayout.RoadWidth), Palette.Concrete);
+    }
+}

@@ -1,0 +1,16 @@
+using Groundwork.Engine;
+
+namespace Groundwork.Scenes;
+
+/// <summary>Every scene of the game by name, bound to its builder.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene a plain start opens.</summary>
+    public static string StartScene = "Sample";
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        // One line per scene; the builders live beside this file or in the engine's sample scenes.
+        scenes.Register("Sample", SampleScene.Build);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Groundwork.Engine.Tests;
+
+/// <summary>Fresh folders under the system temp folder for one test each.</summary>
+public static class TempPaths
+{
+    public static string NewDirectory(string prefix)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+    }
+}

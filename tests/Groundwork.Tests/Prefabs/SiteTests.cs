@@ -1,0 +1,46 @@
+using Groundwork.Engine;
+using Groundwork.Scenes.Prefabs;
+
+namespace Groundwork.Tests.Prefabs;
+
+/// <summary>The site is flat where vehicles start and check points stand, and it builds.</summary>
+public class SiteTests
+{
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(0, 15).Select(i => new object[] { i });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Level_start_and_route_lie_on_flat_ground_inside_the_site(int level)
+    {
+        var (start, _) = SiteLayout.LevelStart(level);
+        var route = SiteLayout.Route(level);
+        Assert.NotEmpty(route);
+        foreach (var p in route.Prepend(start))
+        {
+            Assert.Equal(0f, SiteTerrain.SurfaceHeightAt(p.X, p.Z), 2);
+            Assert.InRange(MathF.Abs(p.X), 0, SiteLayout.SiteHalfSize - 20);
+            Assert.InRange(MathF.Abs(p.Z), 0, SiteLayout.SiteHalfSize - 20);
+        }
+    }
+
+    [Fact]
+    public void Ground_rolls_away_from_roads_and_dips_at_the_river()
+    {
+        Assert.True(SiteTerrain.HeightAt(SiteTerrain.RiverX(60), 60) < -1.5f);
+        var heights = SiteTerrain.Heights();
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var h in heights) { min = MathF.Min(min, h); max = MathF.Max(max, h); }
+        Assert.True(max > 5f, "no hills at the rim");
+        Assert.True(min > -3f, "holes in the ground");
+    }
+
+    [Fact]
+    public void Site_builds_with_ground_tagged_for_cargo_hits()
+    {
+        using var fx = new PrefabFixture();
+        var site = fx.Build(() => Site.Build());
+        Assert.Equal("ground", site.Transform.Find("Terrain")!.GameObject.Tag);
+        Assert.Equal("ground", site.Transform.Find("Roads")!.GameObject.Tag);
+        Assert.True(site.Transform.Find("Terrain")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 1000);
+    }
+}
