@@ -42,13 +42,13 @@ public sealed class Canvas : Component
         return go.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         RectTransform.Add(GameObject);
         Runtime.CurrentOrNull?.GetOrAddSystem<UISystem>();
     }
 
-    protected internal override void OnEnable() => UISystem.Instance?.Register(this);
-    protected internal override void OnDisable() => UISystem.Instance?.Unregister(this);
-    protected internal override void OnDestroy() => UISystem.Instance?.Unregister(this);
+    protected override void OnEnable() => UISystem.Instance?.Register(this);
+    protected override void OnDisable() => UISystem.Instance?.Unregister(this);
+    protected override void OnDestroy() => UISystem.Instance?.Unregister(this);
 }

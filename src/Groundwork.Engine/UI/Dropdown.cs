@@ -47,7 +47,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         if (CaptionImage != null) { CaptionImage.Sprite = opt?.Image; CaptionImage.Enabled = opt?.Image != null; }
     }
 
-    protected internal override void Start() => RefreshShownValue();
+    protected override void Start() => RefreshShownValue();
 
     public void OnPointerClick(PointerEventData e)
     {
@@ -62,7 +62,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded) Hide(); else Show();
     }
 
-    protected internal override void OnDisable() { base.OnDisable(); Hide(); }
+    protected override void OnDisable() { base.OnDisable(); Hide(); }
 
     /// <summary>Opens the list below (or above, when there is no room) the box.</summary>
     public void Show()

@@ -54,7 +54,7 @@ public abstract class Graphic : UIBehaviour, ITintable
     /// <summary>Asks for a new layout pass (size-affecting changes such as text).</summary>
     public void SetLayoutDirty() { UISystem.MarkLayoutDirty(); _verticesDirty = true; }
 
-    protected internal override void OnEnable() { base.OnEnable(); _verticesDirty = true; }
+    protected override void OnEnable() { base.OnEnable(); _verticesDirty = true; }
 
     /// <summary>Builds the base quads for a rectangle; <paramref name="canvasScale"/> is pixels per unit.</summary>
     internal abstract void PopulateMesh(UIMesh mesh, Rect rect, float canvasScale);

@@ -105,7 +105,7 @@ public class InputField : Selectable, IPointerClickHandler, IPointerDownHandler,
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }
 
-    protected internal override void Start() => UpdateDisplay();
+    protected override void Start() => UpdateDisplay();
 
     /// <summary>Takes keyboard focus and starts editing (the caret goes to the end).</summary>
     public void ActivateInputField()
@@ -132,8 +132,8 @@ public class InputField : Selectable, IPointerClickHandler, IPointerDownHandler,
 
     internal void SelectionLost() => DeactivateInputField();
 
-    protected internal override void OnDisable() { DeactivateInputField(); base.OnDisable(); }
-    protected internal override void OnDestroy() { if (Focused == this) Focused = null; base.OnDestroy(); }
+    protected override void OnDisable() { DeactivateInputField(); base.OnDisable(); }
+    protected override void OnDestroy() { if (Focused == this) Focused = null; base.OnDestroy(); }
 
     public override void OnSubmit()
     {

@@ -176,9 +176,9 @@ public sealed class RectTransform : Component, Groundwork.Engine.Tweening.IAncho
     /// <summary>The layout rectangle of an object, added if it has none.</summary>
     public static RectTransform Add(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
-    protected internal override void Awake() => UISystem.MarkLayoutDirty();
-    protected internal override void OnEnable() => UISystem.MarkLayoutDirty();
-    protected internal override void OnDisable() => UISystem.MarkLayoutDirty();
+    protected override void Awake() => UISystem.MarkLayoutDirty();
+    protected override void OnEnable() => UISystem.MarkLayoutDirty();
+    protected override void OnDisable() => UISystem.MarkLayoutDirty();
 
     // ---- the layout pass ----
 

@@ -45,7 +45,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         _handle.AnchorMin = min; _handle.AnchorMax = max;
     }
 
-    protected internal override void Start() => UpdateVisuals();
+    protected override void Start() => UpdateVisuals();
 
     RectTransform Track => _handle?.ParentRect ?? RectTransform;
 

@@ -39,13 +39,13 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
 
     public Image? Image { get => TargetGraphic as Image; set => TargetGraphic = value; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         TargetGraphic ??= GetComponent<Graphic>();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UISystem.Instance?.Selectables.Add(this);
@@ -53,7 +53,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         RefreshState(true);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         UISystem.Instance?.Selectables.Remove(this);

@@ -17,8 +17,8 @@ public class Shadow : UIBehaviour, IMeshModifier
 
     protected void Dirty() => GetComponent<Graphic>()?.SetVerticesDirty();
 
-    protected internal override void OnEnable() { base.OnEnable(); Dirty(); }
-    protected internal override void OnDisable() { base.OnDisable(); Dirty(); }
+    protected override void OnEnable() { base.OnEnable(); Dirty(); }
+    protected override void OnDisable() { base.OnDisable(); Dirty(); }
 
     int IMeshModifier.Pass => 2;
 

@@ -73,7 +73,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     static void Set(ref Vector2 v, int axis, float value) { if (axis == 0) v.X = value; else v.Y = value; }
 
-    protected internal override void Start() => UpdateVisuals();
+    protected override void Start() => UpdateVisuals();
 
     /// <summary>The rectangle the value is measured along: the handle's parent, else the fill's, else this one.</summary>
     RectTransform Track => _handle?.ParentRect ?? _fill?.ParentRect ?? RectTransform;

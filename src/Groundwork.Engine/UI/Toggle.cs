@@ -48,14 +48,14 @@ public class Toggle : Selectable, IPointerClickHandler
         Graphic.CrossFadeAlpha(alpha, instant || ToggleTransition == ToggleTransition.None ? 0f : 0.1f, true);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (_group != null) { _group.Register(this); if (_isOn) _group.NotifyToggleOn(this); }
         ShowCheck(true);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         _group?.Unregister(this);

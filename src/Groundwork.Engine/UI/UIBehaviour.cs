@@ -8,8 +8,8 @@ public abstract class UIBehaviour : Component
     /// <summary>The layout rectangle of this object (added on first use).</summary>
     public RectTransform RectTransform => _rect is { IsDestroyed: false } ? _rect : _rect = RectTransform.Add(GameObject);
 
-    protected internal override void Awake() => UISystem.MarkLayoutDirty();
-    protected internal override void OnEnable() => UISystem.MarkLayoutDirty();
-    protected internal override void OnDisable() => UISystem.MarkLayoutDirty();
-    protected internal override void OnDestroy() => UISystem.MarkLayoutDirty();
+    protected override void Awake() => UISystem.MarkLayoutDirty();
+    protected override void OnEnable() => UISystem.MarkLayoutDirty();
+    protected override void OnDisable() => UISystem.MarkLayoutDirty();
+    protected override void OnDestroy() => UISystem.MarkLayoutDirty();
 }

@@ -12,5 +12,6 @@ public static class SceneCatalog
     {
         // One line per scene; the builders live beside this file or in the engine's sample scenes.
         scenes.Register("Sample", SampleScene.Build);
+        scenes.Register("UIGallery", Groundwork.Engine.UI.UIGallery.Build);
     }
 }

@@ -27,10 +27,10 @@ public class DragArea : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IUI
     public bool ShowKeyHint { get; set; } = true;
     public Text? KeyHintText { get; private set; }
 
-    protected internal override void OnEnable() { base.OnEnable(); UISystem.Instance?.Controls.Add(this); }
-    protected internal override void OnDisable() { base.OnDisable(); UISystem.Instance?.Controls.Remove(this); Pressed = false; Delta = Vector2.Zero; }
+    protected override void OnEnable() { base.OnEnable(); UISystem.Instance?.Controls.Add(this); }
+    protected override void OnDisable() { base.OnDisable(); UISystem.Instance?.Controls.Remove(this); Pressed = false; Delta = Vector2.Zero; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var keys = string.Join(" ", new[] { KeyLeft, KeyRight, KeyUp, KeyDown }.Where(k => k != KeyCode.None).Select(KeyHintBadge.KeyName));
         var hint = KeyHint ?? (UseRightMouse ? "Drag / Right mouse" : "Drag") + (keys.Length > 0 ? " · " + keys : "");

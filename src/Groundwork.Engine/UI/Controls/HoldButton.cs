@@ -27,8 +27,8 @@ public class HoldButton : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>Colour multiplier of the face while held.</summary>
     public Color HeldTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    protected internal override void OnEnable() { base.OnEnable(); UISystem.Instance?.Controls.Add(this); }
-    protected internal override void OnDisable()
+    protected override void OnEnable() { base.OnEnable(); UISystem.Instance?.Controls.Add(this); }
+    protected override void OnDisable()
     {
         base.OnDisable();
         UISystem.Instance?.Controls.Remove(this);
@@ -37,7 +37,7 @@ public class HoldButton : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         Publish();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var hint = KeyHint ?? string.Join(" / ", new[] { KeyHintBadge.KeyName(Key), KeyHintBadge.PadName(PadButton) }.Where(s => s.Length > 0));
         if (ShowKeyHint && hint.Length > 0) KeyHintText = KeyHintBadge.Create(RectTransform, hint, new Vector2(1f, 1f), new Vector2(-8, -8));

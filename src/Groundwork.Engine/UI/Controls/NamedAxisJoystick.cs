@@ -17,7 +17,7 @@ public class NamedAxisJoystick : OnScreenJoystick
         if (!string.IsNullOrEmpty(VerticalAxisName)) input.SetVirtualAxis(VerticalAxisName, Vertical);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         var input = Runtime.CurrentOrNull?.Input;

@@ -33,8 +33,8 @@ public class OnScreenJoystick : UIBehaviour, IPointerDownHandler, IDragHandler, 
     /// <summary>The badge label, once shown.</summary>
     public Text? KeyHintText { get; private set; }
 
-    protected internal override void OnEnable() { base.OnEnable(); UISystem.Instance?.Controls.Add(this); }
-    protected internal override void OnDisable()
+    protected override void OnEnable() { base.OnEnable(); UISystem.Instance?.Controls.Add(this); }
+    protected override void OnDisable()
     {
         base.OnDisable();
         UISystem.Instance?.Controls.Remove(this);
@@ -42,7 +42,7 @@ public class OnScreenJoystick : UIBehaviour, IPointerDownHandler, IDragHandler, 
         MoveHandle();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var hint = KeyHint ?? DefaultHint();
         if (ShowKeyHint && hint.Length > 0) KeyHintText = KeyHintBadge.Create(RectTransform, hint, new Vector2(0.5f, 1f), new Vector2(0, 6));

@@ -43,8 +43,8 @@ public sealed class GradientEffect : UIBehaviour, IMeshModifier
     public void SetColors(params Color[] colors) => Colors = colors.ToList();
 
     void Dirty() => GetComponent<Graphic>()?.SetVerticesDirty();
-    protected internal override void OnEnable() { base.OnEnable(); Dirty(); }
-    protected internal override void OnDisable() { base.OnDisable(); Dirty(); }
+    protected override void OnEnable() { base.OnEnable(); Dirty(); }
+    protected override void OnDisable() { base.OnDisable(); Dirty(); }
 
     int IMeshModifier.Pass => 0;
 

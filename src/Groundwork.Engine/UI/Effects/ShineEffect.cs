@@ -39,10 +39,10 @@ public sealed class ShineEffect : UIBehaviour, IMeshModifier
     public void Stop() { IsPlaying = false; }
 
     void Dirty() => GetComponent<Graphic>()?.SetVerticesDirty();
-    protected internal override void OnEnable() { base.OnEnable(); Dirty(); }
-    protected internal override void OnDisable() { base.OnDisable(); Dirty(); }
+    protected override void OnEnable() { base.OnEnable(); Dirty(); }
+    protected override void OnDisable() { base.OnDisable(); Dirty(); }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying || Duration <= 0) return;
         float dt = UpdateMode == ShineUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;

@@ -37,8 +37,8 @@ public sealed class SoftShadowEffect : UIBehaviour, IMeshModifier
     public int BleedMode { get; set; } = 2;
 
     void Dirty() => GetComponent<Graphic>()?.SetVerticesDirty();
-    protected internal override void OnEnable() { base.OnEnable(); Dirty(); }
-    protected internal override void OnDisable() { base.OnDisable(); Dirty(); }
+    protected override void OnEnable() { base.OnEnable(); Dirty(); }
+    protected override void OnDisable() { base.OnDisable(); Dirty(); }
 
     int IMeshModifier.Pass => 3;
 
