@@ -5,5 +5,11 @@ namespace Groundwork.Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project bench/Groundwork.Benchmarks -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // Window benchmark: ... -- --render-bench (see RenderBench)
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--render-bench") || args.Contains("--render-sample")) return RenderBench.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -26,7 +26,7 @@ public static class GameLauncher
             return 2;
         }
         runtime.Scenes.LoadNow(start);
-        return HeadlessHost.Run(runtime, cl.Host);
+        return cl.Host.Headless ? HeadlessHost.Run(runtime, cl.Host) : WindowHost.Run(runtime, cl.Host);
     }
 
     /// <summary>Prints the saved preferences as key, type and value lines, sorted by key.</summary>

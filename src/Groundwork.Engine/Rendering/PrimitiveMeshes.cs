@@ -2,34 +2,230 @@ using System.Numerics;
 
 namespace Groundwork.Engine;
 
-/// <summary>Builds the unit primitive meshes.</summary>
+/// <summary>
+/// Builds the unit primitive meshes, low-poly, wound clockwise seen from outside:
+/// cube 1 m; sphere 1 m across; cylinder and capsule 1 m across and 2 m tall; cone 1 m across
+/// and 1 m tall; plane 10 m square facing up; quad 1 m square facing -Z (toward a camera behind it).
+/// </summary>
 internal static class PrimitiveMeshes
 {
+    public const int Segments = 20;
+    const int SphereRings = 12;
+
     public static Mesh Build(PrimitiveType type) => type switch
     {
+        PrimitiveType.Cube => Cube(),
+        PrimitiveType.Sphere => Sphere(),
+        PrimitiveType.Cylinder => Cylinder(),
+        PrimitiveType.Cone => Cone(),
+        PrimitiveType.Capsule => Capsule(),
+        PrimitiveType.Plane => Plane(),
+        PrimitiveType.Quad => Quad(),
         _ => Cube(),
     };
 
+    sealed class Builder
+    {
+        public readonly List<Vector3> V = new();
+        public readonly List<Vector3> N = new();
+        public readonly List<Vector2> UV = new();
+        public readonly List<int> T = new();
+
+        public int Add(Vector3 v, Vector3 n, Vector2 uv) { V.Add(v); N.Add(n); UV.Add(uv); return V.Count - 1; }
+
+        /// <summary>Adds a triangle, turning it so that it winds clockwise seen from the side <paramref name="outward"/> points to.</summary>
+        public void Tri(int a, int b, int c, Vector3 outward)
+        {
+            var n = Vector3.Cross(V[b] - V[a], V[c] - V[a]);
+            if (Vector3.Dot(n, outward) >= 0) { T.Add(a); T.Add(b); T.Add(c); }
+            else { T.Add(a); T.Add(c); T.Add(b); }
+        }
+
+        /// <summary>Quad a-b-c-d (in order around its rim) as two triangles facing <paramref name="outward"/>.</summary>
+        public void QuadFace(int a, int b, int c, int d, Vector3 outward) { Tri(a, b, c, outward); Tri(a, c, d, outward); }
+
+        public Mesh Finish(string name)
+        {
+            var m = new Mesh { Name = name, Vertices = V.ToArray(), Normals = N.ToArray(), UV = UV.ToArray() };
+            m.Triangles = T.ToArray();
+            return m;
+        }
+    }
+
     static Mesh Cube()
     {
-        var verts = new List<Vector3>(); var norms = new List<Vector3>(); var tris = new List<int>();
+        var b = new Builder();
         void Face(Vector3 n, Vector3 u, Vector3 v)
         {
-            int b = verts.Count;
             var c = n * 0.5f;
-            verts.Add(c - u * 0.5f - v * 0.5f); verts.Add(c + u * 0.5f - v * 0.5f);
-            verts.Add(c + u * 0.5f + v * 0.5f); verts.Add(c - u * 0.5f + v * 0.5f);
-            for (int i = 0; i < 4; i++) norms.Add(n);
-            tris.AddRange(new[] { b, b + 2, b + 1, b, b + 3, b + 2 });
+            int i0 = b.Add(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 1));
+            int i1 = b.Add(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 1));
+            int i2 = b.Add(c + u * 0.5f + v * 0.5f, n, new Vector2(1, 0));
+            int i3 = b.Add(c - u * 0.5f + v * 0.5f, n, new Vector2(0, 0));
+            b.QuadFace(i0, i1, i2, i3, n);
         }
-        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
         Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
         Face(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
-        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        var m = new Mesh { Name = "Cube", Vertices = verts.ToArray(), Normals = norms.ToArray() };
-        m.Triangles = tris.ToArray();
+        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        return b.Finish("Cube");
+    }
+
+    static Vector3 Ring(float angle, float radius, float y) => new(MathF.Sin(angle) * radius, y, MathF.Cos(angle) * radius);
+
+    /// <summary>A surface of revolution from a profile of (radius, height) points from bottom to top, with smooth normals.</summary>
+    static void Lathe(Builder b, IReadOnlyList<(float R, float Y, Vector2 N)> profile, float vFrom, float vTo)
+    {
+        int rows = profile.Count;
+        int start = b.V.Count;
+        for (int r = 0; r < rows; r++)
+        {
+            var (rad, y, pn) = profile[r];
+            for (int s = 0; s <= Segments; s++)
+            {
+                float a = s * MathF.Tau / Segments;
+                var n = new Vector3(MathF.Sin(a) * pn.X, pn.Y, MathF.Cos(a) * pn.X);
+                if (n.LengthSquared() > 0) n = Vector3.Normalize(n);
+                b.Add(Ring(a, rad, y), n, new Vector2((float)s / Segments, vTo + (vFrom - vTo) * r / Math.Max(1, rows - 1)));
+            }
+        }
+        int stride = Segments + 1;
+        for (int r = 0; r + 1 < rows; r++)
+            for (int s = 0; s < Segments; s++)
+            {
+                int i0 = start + r * stride + s, i1 = i0 + 1, i2 = i0 + stride + 1, i3 = i0 + stride;
+                float a = (s + 0.5f) * MathF.Tau / Segments;
+                var outward = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (profile[r].N.X + profile[r + 1].N.X + 1e-3f)
+                              + Vector3.UnitY * (profile[r].N.Y + profile[r + 1].N.Y);
+                bool poleBelow = profile[r].R < 1e-6f, poleAbove = profile[r + 1].R < 1e-6f;
+                if (poleBelow) b.Tri(i0, i2, i3, outward);
+                else if (poleAbove) b.Tri(i0, i1, i2, outward);
+                else b.QuadFace(i0, i1, i2, i3, outward);
+            }
+    }
+
+    /// <summary>A flat disc cap facing straight up or down.</summary>
+    static void Cap(Builder b, float y, float radius, bool up)
+    {
+        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+        int first = b.V.Count;
+        for (int s = 0; s <= Segments; s++)
+        {
+            float a = s * MathF.Tau / Segments;
+            b.Add(Ring(a, radius, y), n, new Vector2(0.5f + MathF.Sin(a) * 0.5f, 0.5f - MathF.Cos(a) * 0.5f));
+        }
+        for (int s = 0; s < Segments; s++) b.Tri(centre, first + s, first + s + 1, n);
+    }
+
+    static Mesh Sphere()
+    {
+        var b = new Builder();
+        var profile = new List<(float, float, Vector2)>();
+        for (int r = 0; r <= SphereRings; r++)
+        {
+            float phi = MathF.PI * r / SphereRings - MathF.PI / 2f; // -90° .. 90°
+            float rad = r == 0 || r == SphereRings ? 0f : MathF.Cos(phi) * 0.5f;
+            profile.Add((rad, MathF.Sin(phi) * 0.5f, new Vector2(MathF.Cos(phi), MathF.Sin(phi))));
+        }
+        Lathe(b, profile, 1f, 0f);
+        return b.Finish("Sphere");
+    }
+
+    static Mesh Cylinder()
+    {
+        var b = new Builder();
+        Lathe(b, new[] { (0.5f, -1f, Vector2.UnitX), (0.5f, 1f, Vector2.UnitX) }, 1f, 0f);
+        Cap(b, 1f, 0.5f, true);
+        Cap(b, -1f, 0.5f, false);
+        return b.Finish("Cylinder");
+    }
+
+    static Mesh Cone()
+    {
+        var b = new Builder();
+        // Side normals lean up by the slope (radius 0.5 over height 1).
+        var sn = Vector2.Normalize(new Vector2(1f, 0.5f));
+        Lathe(b, new[] { (0.5f, -0.5f, sn), (0f, 0.5f, sn) }, 1f, 0f);
+        Cap(b, -0.5f, 0.5f, false);
+        return b.Finish("Cone");
+    }
+
+    static Mesh Capsule()
+    {
+        var b = new Builder();
+        var profile = new List<(float, float, Vector2)>();
+        int half = SphereRings / 2;
+        for (int r = 0; r <= half; r++)
+        {
+            float phi = MathF.PI / 2f * r / half - MathF.PI / 2f; // bottom pole to equator
+            profile.Add((r == 0 ? 0f : MathF.Cos(phi) * 0.5f, -0.5f + MathF.Sin(phi) * 0.5f, new Vector2(MathF.Cos(phi), MathF.Sin(phi))));
+        }
+        for (int r = 0; r <= half; r++)
+        {
+            float phi = MathF.PI / 2f * r / half; // equator to top pole
+            profile.Add((r == half ? 0f : MathF.Cos(phi) * 0.5f, 0.5f + MathF.Sin(phi) * 0.5f, new Vector2(MathF.Cos(phi), MathF.Sin(phi))));
+        }
+        Lathe(b, profile, 1f, 0f);
+        return b.Finish("Capsule");
+    }
+
+    static Mesh Plane()
+    {
+        const int cells = 10;
+        var b = new Builder();
+        for (int z = 0; z <= cells; z++)
+            for (int x = 0; x <= cells; x++)
+                b.Add(new Vector3(x - cells / 2f, 0, z - cells / 2f), Vector3.UnitY, new Vector2((float)x / cells, 1f - (float)z / cells));
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                int i0 = z * (cells + 1) + x;
+                b.QuadFace(i0, i0 + 1, i0 + cells + 2, i0 + cells + 1, Vector3.UnitY);
+            }
+        return b.Finish("Plane");
+    }
+
+    static Mesh Quad()
+    {
+        var b = new Builder();
+        var n = -Vector3.UnitZ;
+        int i0 = b.Add(new Vector3(-0.5f, -0.5f, 0), n, new Vector2(0, 1));
+        int i1 = b.Add(new Vector3(0.5f, -0.5f, 0), n, new Vector2(1, 1));
+        int i2 = b.Add(new Vector3(0.5f, 0.5f, 0), n, new Vector2(1, 0));
+        int i3 = b.Add(new Vector3(-0.5f, 0.5f, 0), n, new Vector2(0, 0));
+        b.QuadFace(i0, i1, i2, i3, n);
+        return b.Finish("Quad");
+    }
+
+    /// <summary>A flat disc on the XZ plane, 1 m across, facing up; the rim fades out (blob shadows).</summary>
+    public static Mesh SoftDisc()
+    {
+        var b = new Builder();
+        var colors = new List<Color>();
+        int centre = b.Add(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f)); colors.Add(Color.White);
+        int first = b.V.Count;
+        for (int ring = 1; ring <= 2; ring++)
+        {
+            float rad = ring == 1 ? 0.3f : 0.5f;
+            var c = ring == 1 ? new Color(1, 1, 1, 0.75f) : Color.Clear;
+            for (int s = 0; s < Segments; s++)
+            {
+                float a = s * MathF.Tau / Segments;
+                b.Add(Ring(a, rad, 0), Vector3.UnitY, new Vector2(0.5f + MathF.Sin(a) * rad, 0.5f - MathF.Cos(a) * rad));
+                colors.Add(c);
+            }
+        }
+        for (int s = 0; s < Segments; s++)
+        {
+            int n = (s + 1) % Segments;
+            b.Tri(centre, first + s, first + n, Vector3.UnitY);
+            b.QuadFace(first + s, first + Segments + s, first + Segments + n, first + n, Vector3.UnitY);
+        }
+        var m = b.Finish("SoftDisc");
+        m.Colors = colors.ToArray();
         return m;
     }
 }

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using RL = Raylib_cs;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// Runs the game in a resizable raylib window: window devices as input, the 3D renderer,
+/// F11 for fullscreen, F3 for the renderer's stats, the frame-rate and vsync settings.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>
+    /// Runs until the window closes, the game quits or the frame budget is spent, then disposes the
+    /// runtime while the GPU context still lives (its systems free their GPU resources) and closes
+    /// the window. Returns 0 on a clean run.
+    /// </summary>
+    public static int Run(Runtime runtime, HostOptions options)
+    {
+        long hostStart = Stopwatch.GetTimestamp();
+        if (options.TargetFps is int fps) Application.TargetFrameRate = fps;
+        if (options.VSync is bool vs) Application.VSyncCount = vs ? 1 : 0;
+
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (Application.QualityLevel >= 3) flags |= RL.ConfigFlags.Msaa4xHint;
+        if (Application.VSyncCount > 0) flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window (is there a display?); try --headless");
+            return 1;
+        }
+        // Escape is the game's back key, not a way to close the window.
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        if (options.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
+        Log.Info($"Graphics: {GlNative.Describe()}");
+
+        int appliedFps = int.MinValue, appliedVsync = Application.VSyncCount > 0 ? 1 : 0;
+        void ApplyFrameSettings()
+        {
+            int want = Application.TargetFrameRate <= 0 ? 0 : Application.TargetFrameRate;
+            if (want != appliedFps) { RL.Raylib.SetTargetFPS(want); appliedFps = want; }
+            int vsync = Application.VSyncCount > 0 ? 1 : 0;
+            if (vsync != appliedVsync)
+            {
+                if (vsync == 1) RL.Raylib.SetWindowState(RL.ConfigFlags.VSyncHint);
+                else RL.Raylib.ClearWindowState(RL.ConfigFlags.VSyncHint);
+                appliedVsync = vsync;
+            }
+        }
+
+        runtime.Options.HasGraphics = true;
+        runtime.Input.Source = new WindowInputSource();
+        var renderer = runtime.GetSystem<Renderer3D>() ?? runtime.AddSystem(new Renderer3D());
+        var frame = new WindowFrame(renderer);
+        runtime.GraphicsFrame = frame;
+
+        long frames = 0;
+        int code = 0;
+        try
+        {
+            while (!RL.Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == null || frames < options.Frames))
+            {
+                ApplyFrameSettings();
+                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
+                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) renderer.ShowStats = !renderer.ShowStats;
+                frame.CapturePath = options.Frames != null && frames + 1 >= options.Frames ? options.ScreenshotPath : null;
+                runtime.Frame(frames == 0 ? 1f / 60f : RL.Raylib.GetFrameTime());
+                frames++;
+                if (frames == 1)
+                {
+                    double sinceHost = Stopwatch.GetElapsedTime(hostStart).TotalMilliseconds;
+                    double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                    Log.Info($"First frame drawn {sinceProcess:F0} ms after start ({sinceHost:F0} ms in the window host)");
+                }
+            }
+            // The game quit or the window closed before the last frame was captured: draw one more, still.
+            if (options.ScreenshotPath != null && !frame.Captured)
+            {
+                frame.CapturePath = options.ScreenshotPath;
+                runtime.Frame(0f);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception("Window host", e);
+            code = 70;
+        }
+        Log.Info($"Window closed after {frames} frames");
+        try { runtime.Dispose(); }
+        catch (Exception e) { Log.Exception("Shutting down", e); }
+        RL.Raylib.CloseWindow();
+        return code;
+    }
+
+    sealed class WindowFrame : IGraphicsFrame
+    {
+        readonly Renderer3D _renderer;
+        public WindowFrame(Renderer3D renderer) => _renderer = renderer;
+        public string? CapturePath;
+        public bool Captured;
+
+        public void BeginFrame()
+        {
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
+        }
+
+        public void EndFrame()
+        {
+            if (_renderer.ShowStats)
+            {
+                var s = Renderer3D.Stats;
+                RL.Raylib.DrawRectangle(8, 8, 330, 74, new RL.Color(43, 47, 54, 217));
+                RL.Raylib.DrawText($"{RL.Raylib.GetFPS()} fps  {RL.Raylib.GetFrameTime() * 1000f:F1} ms", 16, 14, 20, RL.Color.White);
+                RL.Raylib.DrawText($"{s.DrawCalls} draws  {s.Triangles / 1000}k tris  {s.Instances} inst", 16, 38, 18, RL.Color.White);
+                RL.Raylib.DrawText($"{s.Particles} particles  {s.Shadows} shadows", 16, 58, 18, new RL.Color(201, 194, 182, 255));
+            }
+            if (CapturePath != null)
+            {
+                RL.Rlgl.DrawRenderBatchActive();
+                Screenshot.Capture(CapturePath);
+                CapturePath = null;
+                Captured = true;
+            }
+            RL.Raylib.EndDrawing();
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Groundwork.Engine;
+
+/// <summary>A box of the given size around <see cref="Collider.Center"/>, in the object's local space.</summary>
+public sealed class BoxCollider : Collider, IColliderGeometry
+{
+    Vector3 _size = Vector3.One;
+    int _version;
+
+    public Vector3 Size { get => _size; set { if (_size != value) { _size = value; _version++; } } }
+
+    RigidBodyShape? IColliderGeometry.CreateConvexShape()
+    {
+        var s = Vector3.Max(_size, new Vector3(1e-3f));
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+
+    Quaternion IColliderGeometry.ShapeAxis => Quaternion.Identity;
+    bool IColliderGeometry.GetMesh(List<Vector3> points, List<int> indices) => false;
+    int IColliderGeometry.GeometryVersion => _version;
+}

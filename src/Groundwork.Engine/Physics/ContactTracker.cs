@@ -1,0 +1,140 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// Turns each tick's touching pairs into enter / stay / exit calls. A pair whose bodies are all
+/// asleep (or static) keeps its state, since Jitter stops testing sleeping pairs.
+/// </summary>
+internal sealed class ContactTracker
+{
+    sealed class Pair
+    {
+        public ColliderEntry A = null!, B = null!;
+        public bool Trigger;
+        public int Seen;
+        public Vector3 Point, Normal, VelocityA, VelocityB;
+    }
+
+    readonly PhysicsWorld _world;
+    readonly Dictionary<(ulong, ulong), Pair> _pairs = new();
+    readonly List<(ulong A, ulong B, ColliderEntry EA, ColliderEntry EB)> _triggerHits = new();
+    readonly List<(Pair Pair, Callbacks Kind)> _events = new();
+    readonly List<(ulong, ulong)> _gone = new();
+    int _step;
+
+    public ContactTracker(PhysicsWorld world) => _world = world;
+
+    public int PairCount => _pairs.Count;
+
+    public void RecordTrigger(ulong a, ulong b, ColliderEntry ea, ColliderEntry eb)
+    {
+        lock (_triggerHits) _triggerHits.Add((a, b, ea, eb));
+    }
+
+    public void AfterStep(List<PhysicsBody> listeners)
+    {
+        _step++;
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            var body = listeners[i];
+            if (body.Removed) continue;
+            foreach (var arbiter in body.J.Contacts) Solid(arbiter);
+        }
+        lock (_triggerHits)
+        {
+            foreach (var (a, b, ea, eb) in _triggerHits)
+            {
+                if (ea.Body == null || eb.Body == null) continue;
+                var key = a < b ? (a, b) : (b, a);
+                var (first, second) = a < b ? (ea, eb) : (eb, ea);
+                Touch(key, first, second, true);
+            }
+            _triggerHits.Clear();
+        }
+        foreach (var (key, p) in _pairs)
+        {
+            if (p.Seen == _step) continue;
+            if (Dormant(p.A.Body) && Dormant(p.B.Body)) { p.Seen = _step; _events.Add((p, p.Trigger ? Callbacks.OnTriggerStay : Callbacks.OnCollisionStay)); continue; }
+            _gone.Add(key);
+            _events.Add((p, p.Trigger ? Callbacks.OnTriggerExit : Callbacks.OnCollisionExit));
+        }
+        foreach (var k in _gone) _pairs.Remove(k);
+        _gone.Clear();
+        Deliver();
+    }
+
+    static bool Dormant(PhysicsBody? b) => b == null || b.IsStatic || !b.J.IsActive;
+
+    void Solid(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        if (cd.UsageMask == 0) return;
+        var key = (cd.Key.Key1, cd.Key.Key2);
+        if (_pairs.TryGetValue(key, out var known) && known.Seen == _step) return;
+        var ea = _world.EntryById(cd.Key.Key1); var eb = _world.EntryById(cd.Key.Key2);
+        if (ea == null || eb == null) return;
+        var p = Touch(key, ea, eb, false);
+        // Jitter's normal pushes the second shape's body away from the first.
+        var b1 = arbiter.Body1; var b2 = arbiter.Body2;
+        var point = b1.Position.ToV() + cd.Contact0.RelativePosition1.ToV();
+        var n = cd.Contact0.Normal.ToV();
+        if (ea.Body!.J != b1) { n = -n; (b1, b2) = (b2, b1); }
+        p.Point = point; p.Normal = n;
+        p.VelocityA = PointVelocity(b1, point);
+        p.VelocityB = PointVelocity(b2, point);
+    }
+
+    static Vector3 PointVelocity(RigidBody b, Vector3 point) =>
+        b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), point - b.Position.ToV());
+
+    Pair Touch((ulong, ulong) key, ColliderEntry a, ColliderEntry b, bool trigger)
+    {
+        if (!_pairs.TryGetValue(key, out var p) || p.A != a || p.B != b)
+        {
+            p = new Pair { A = a, B = b, Trigger = trigger, Seen = _step };
+            _pairs[key] = p;
+            _events.Add((p, trigger ? Callbacks.OnTriggerEnter : Callbacks.OnCollisionEnter));
+            return p;
+        }
+        p.Seen = _step;
+        _events.Add((p, trigger ? Callbacks.OnTriggerStay : Callbacks.OnCollisionStay));
+        return p;
+    }
+
+    /// <summary>A collider left the world: every pair it was in ends now.</summary>
+    public void Forget(ColliderEntry entry)
+    {
+        foreach (var (key, p) in _pairs)
+            if (p.A == entry || p.B == entry) { _gone.Add(key); }
+        if (_gone.Count == 0) return;
+        var ended = new List<Pair>();
+        foreach (var k in _gone) { ended.Add(_pairs[k]); _pairs.Remove(k); }
+        _gone.Clear();
+        foreach (var p in ended) _events.Add((p, p.Trigger ? Callbacks.OnTriggerExit : Callbacks.OnCollisionExit));
+        Deliver();
+    }
+
+    void Deliver()
+    {
+        if (_events.Count == 0) return;
+        // Callbacks may disable objects, which ends more pairs and queues more events.
+        var batch = _events.ToArray();
+        _events.Clear();
+        foreach (var (p, kind) in batch)
+        {
+            if (p.Trigger)
+            {
+                _world.Dispatch(p.A, p.B, kind, null);
+                _world.Dispatch(p.B, p.A, kind, null);
+            }
+            else
+            {
+                _world.Dispatch(p.A, p.B, kind, new Collision(p.B.Collider, p.Point, -p.Normal, p.VelocityA - p.VelocityB));
+                _world.Dispatch(p.B, p.A, kind, new Collision(p.A.Collider, p.Point, p.Normal, p.VelocityB - p.VelocityA));
+            }
+        }
+    }
+}

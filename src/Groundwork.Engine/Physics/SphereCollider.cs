@@ -1,0 +1,18 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Groundwork.Engine;
+
+/// <summary>A sphere around <see cref="Collider.Center"/>; a non-uniform scale makes it an ellipsoid.</summary>
+public sealed class SphereCollider : Collider, IColliderGeometry
+{
+    float _radius = 0.5f;
+    int _version;
+
+    public float Radius { get => _radius; set { if (_radius != value) { _radius = value; _version++; } } }
+
+    RigidBodyShape? IColliderGeometry.CreateConvexShape() => new SphereShape(MathF.Max(_radius, 1e-3f));
+    Quaternion IColliderGeometry.ShapeAxis => Quaternion.Identity;
+    bool IColliderGeometry.GetMesh(List<Vector3> points, List<int> indices) => false;
+    int IColliderGeometry.GeometryVersion => _version;
+}

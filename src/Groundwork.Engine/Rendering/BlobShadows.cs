@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// Soft round shadows on the ground under shadow casters, one instanced draw for all of them.
+/// Parts of one object (same hierarchy root) share one blob, so a truck of twenty parts casts
+/// one shadow, not twenty stacked ones; roots larger than a building fall back to a blob per part.
+/// A full shadow map was measured too slow for the software renderer.
+/// </summary>
+internal sealed class BlobShadows
+{
+    const float MaxGroupExtent = 14f;
+    const float MaxHeight = 25f;
+    const float GroundLift = 0.025f;
+
+    readonly DrawBatch _batch = new(default);
+    readonly Dictionary<Transform, (Vector3 Min, Vector3 Max, int Members)> _groups = new();
+    readonly Dictionary<Mesh, (int Version, Vector3 Min, Vector3 Max)> _bounds = new();
+    readonly List<(Vector3 Min, Vector3 Max)> _fallback = new();
+
+    public DrawBatch Build(IReadOnlyList<MeshRenderer> renderers, int cullingMask, Func<Vector3, float?>? groundHeight)
+    {
+        _batch.Count = 0;
+        _groups.Clear();
+        _fallback.Clear();
+        foreach (var r in renderers)
+        {
+            if (!r.CastShadows || r.Mesh == null || !r.IsActiveAndEnabled) continue;
+            if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            if (r.Material is { Transparent: true }) continue;
+            var (min, max) = WorldBounds(r);
+            var root = r.Transform.Root;
+            if (_groups.TryGetValue(root, out var g)) _groups[root] = (Vector3.Min(g.Min, min), Vector3.Max(g.Max, max), g.Members + 1);
+            else _groups[root] = (min, max, 1);
+        }
+        foreach (var (root, g) in _groups)
+        {
+            var size = g.Max - g.Min;
+            if (MathF.Max(size.X, size.Z) > MaxGroupExtent && g.Members > 1)
+            {
+                // Scenery under one big root: each part gets its own blob.
+                foreach (var r in renderers)
+                {
+                    if (!r.CastShadows || r.Mesh == null || !r.IsActiveAndEnabled || r.Transform.Root != root) continue;
+                    if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0 || r.Material is { Transparent: true }) continue;
+                    var (min, max) = WorldBounds(r);
+                    Add(min, max, groundHeight);
+                }
+                continue;
+            }
+            Add(g.Min, g.Max, groundHeight);
+        }
+        return _batch;
+    }
+
+    void Add(Vector3 min, Vector3 max, Func<Vector3, float?>? groundHeight)
+    {
+        var size = max - min;
+        // Flat things (roads, the ground itself) and huge ones cast nothing.
+        if (size.Y < 0.05f || MathF.Max(size.X, size.Z) > MaxGroupExtent) return;
+        var centre = new Vector3((min.X + max.X) / 2f, min.Y, (min.Z + max.Z) / 2f);
+        float? ground;
+        if (groundHeight == null) ground = 0f;
+        else
+        {
+            try { ground = groundHeight(centre + new Vector3(0, 0.05f, 0)); }
+            catch (Exception e) { Log.Exception("Ground height for shadows", e); ground = null; }
+        }
+        if (ground == null) return;
+        float height = min.Y - ground.Value;
+        if (height < -0.5f || height > MaxHeight) return;
+        // Higher objects cast smaller, fainter-looking blobs.
+        float shrink = 1f / (1f + MathF.Max(0f, height) * 0.12f);
+        float sx = MathF.Max(0.2f, size.X * 1.25f * shrink), sz = MathF.Max(0.2f, size.Z * 1.25f * shrink);
+        var world = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(centre.X, ground.Value + GroundLift, centre.Z);
+        _batch.Add(GlSpace.Model(world));
+    }
+
+    (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (!_bounds.TryGetValue(mesh, out var b) || b.Version != mesh.Version)
+        {
+            var (mn, mx) = mesh.Bounds;
+            _bounds[mesh] = b = (mesh.Version, mn, mx);
+        }
+        var m = r.Transform.LocalToWorldMatrix;
+        // Transformed box: centre plus the absolute-valued axes times the half size.
+        var c = Vector3.Transform((b.Min + b.Max) * 0.5f, m);
+        var h = (b.Max - b.Min) * 0.5f;
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return (c - e, c + e);
+    }
+
+    public int Count => _batch.Count;
+}

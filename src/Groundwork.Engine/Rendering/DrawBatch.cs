@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// What one instanced draw call shares: a mesh, one of its sub-meshes, a material, and whether the
+/// instances are mirrored (negative scale turns the winding, so they cull the other side).
+/// </summary>
+internal readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material, bool Mirrored = false);
+
+/// <summary>The instances of one draw call, as OpenGL-ready (mirrored, column-major) matrices.</summary>
+internal sealed class DrawBatch
+{
+    public DrawBatch(BatchKey key) => Key = key;
+
+    public BatchKey Key { get; set; }
+    public Matrix4x4[] Matrices = new Matrix4x4[8];
+    public int Count;
+
+    public void Add(in Matrix4x4 m)
+    {
+        if (Count == Matrices.Length) Array.Resize(ref Matrices, Matrices.Length * 2);
+        Matrices[Count++] = m;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Groundwork.Engine;
+
+/// <summary>The two OpenGL calls raylib does not expose: the renderer's name and a depth-only clear.</summary>
+internal static class GlNative
+{
+    const uint GlRenderer = 0x1F01, GlVersion = 0x1F02, GlDepthBufferBit = 0x100;
+    static bool _failed;
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")] static extern IntPtr GetStringLinux(uint name);
+    [DllImport("libGL.so.1", EntryPoint = "glClear")] static extern void ClearLinux(uint mask);
+    [DllImport("opengl32.dll", EntryPoint = "glGetString")] static extern IntPtr GetStringWindows(uint name);
+    [DllImport("opengl32.dll", EntryPoint = "glClear")] static extern void ClearWindows(uint mask);
+    [DllImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetString")] static extern IntPtr GetStringMac(uint name);
+    [DllImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glClear")] static extern void ClearMac(uint mask);
+
+    static IntPtr GetString(uint name) =>
+        OperatingSystem.IsWindows() ? GetStringWindows(name) : OperatingSystem.IsMacOS() ? GetStringMac(name) : GetStringLinux(name);
+
+    public static string Describe()
+    {
+        try
+        {
+            return $"{Marshal.PtrToStringAnsi(GetString(GlRenderer)) ?? "?"} (OpenGL {Marshal.PtrToStringAnsi(GetString(GlVersion)) ?? "?"})";
+        }
+        catch (Exception e) { return $"unknown ({e.GetType().Name})"; }
+    }
+
+    /// <summary>Clears depth only; returns false where the call is not available.</summary>
+    public static bool ClearDepth()
+    {
+        if (_failed) return false;
+        try
+        {
+            if (OperatingSystem.IsWindows()) ClearWindows(GlDepthBufferBit);
+            else if (OperatingSystem.IsMacOS()) ClearMac(GlDepthBufferBit);
+            else ClearLinux(GlDepthBufferBit);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _failed = true;
+            Log.Error($"Depth-only clear is not available here ({e.GetType().Name}); cameras clearing depth only will draw over");
+            return false;
+        }
+    }
+}

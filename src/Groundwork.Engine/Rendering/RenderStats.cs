@@ -1,0 +1,7 @@
+namespace Groundwork.Engine;
+
+/// <summary>What the renderer drew in one frame.</summary>
+public readonly record struct RenderStats(int DrawCalls, int Triangles, int Instances, int Cameras, int Particles, int Shadows)
+{
+    public override string ToString() => $"{DrawCalls} draw calls, {Triangles} triangles, {Instances} instances, {Cameras} cameras, {Particles} particles, {Shadows} shadows";
+}

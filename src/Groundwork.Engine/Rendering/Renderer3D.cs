@@ -1,0 +1,478 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Groundwork.Engine;
+
+/// <summary>
+/// Draws the 3D world through raylib: every enabled camera by depth (off-screen targets first),
+/// sky or colour clear, opaque batches (one instanced call per mesh and material), blob shadows,
+/// transparent runs back to front, then particles. Added by the window host; without a graphics
+/// device it only keeps its lists.
+/// </summary>
+public sealed unsafe class Renderer3D : EngineSystem
+{
+    /// <summary>Before anything at the default order, so canvases draw over the world.</summary>
+    public override int Order => -1000;
+
+    /// <summary>What the last frame drew.</summary>
+    public static RenderStats Stats { get; private set; }
+
+    /// <summary>
+    /// Height of the ground under a point, or null where there is none; blob shadows land there.
+    /// Unset, the ground is the plane y = 0. Physics or terrain set it.
+    /// </summary>
+    public static Func<Vector3, float?>? GroundHeight { get; set; }
+
+    /// <summary>Show the stats overlay (F3 in the window host).</summary>
+    public bool ShowStats { get; set; }
+
+    readonly List<MeshRenderer> _renderers = new();
+    readonly Dictionary<MeshRenderer, int> _rendererIndex = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+    readonly List<Camera> _cameraOrder = new();
+    readonly RenderQueue _queue = new();
+    readonly BlobShadows _shadows = new();
+    bool _seeded;
+
+    // GPU side, created on the first drawn frame.
+    bool _gpuReady, _gpuFailed;
+    RL.Shader _lit, _sky;
+    RL.Material _material;
+    RL.Texture2D _white, _particleTexture;
+    Mesh? _disc;
+    readonly Material _shadowMaterial = new("BlobShadow", new Color(0.05f, 0.06f, 0.1f, 0.42f)) { Unlit = true, Transparent = true, Flat = false };
+    readonly List<Mesh> _uploadedMeshes = new();
+    readonly List<Texture2D> _uploadedTextures = new();
+    readonly List<RenderTexture> _targets = new();
+    int _locEmission, _locLightDir, _locLightColor, _locAmbient, _locSkyAmbient, _locGroundAmbient, _locFogColor, _locFogRange, _locViewPos, _locShading;
+    int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
+    int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount;
+    double _lastStatsLog;
+
+    public IReadOnlyList<MeshRenderer> Renderers { get { Seed(); return _renderers; } }
+
+    // ---- tracking ----
+    public override void ComponentEnabled(Component c, bool enabled)
+    {
+        switch (c)
+        {
+            case MeshRenderer r: if (enabled) AddRenderer(r); else RemoveRenderer(r); break;
+            case Camera cam: if (enabled) { if (!_cameras.Contains(cam)) _cameras.Add(cam); } else _cameras.Remove(cam); break;
+            case Light l: if (enabled) { if (!_lights.Contains(l)) _lights.Add(l); } else _lights.Remove(l); break;
+        }
+    }
+
+    public override void ComponentDestroyed(Component c) => ComponentEnabled(c, false);
+
+    void AddRenderer(MeshRenderer r)
+    {
+        if (_rendererIndex.ContainsKey(r)) return;
+        _rendererIndex[r] = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    void RemoveRenderer(MeshRenderer r)
+    {
+        if (!_rendererIndex.Remove(r, out int i)) return;
+        int last = _renderers.Count - 1;
+        if (i != last) { _renderers[i] = _renderers[last]; _rendererIndex[_renderers[i]] = i; }
+        _renderers.RemoveAt(last);
+    }
+
+    /// <summary>Picks up what was enabled before this system was added.</summary>
+    void Seed()
+    {
+        if (_seeded) return;
+        _seeded = true;
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>()) if (r.IsActiveAndEnabled) AddRenderer(r);
+        foreach (var c in GameObject.FindObjectsOfType<Camera>()) if (c.IsActiveAndEnabled && !_cameras.Contains(c)) _cameras.Add(c);
+        foreach (var l in GameObject.FindObjectsOfType<Light>()) if (l.IsActiveAndEnabled && !_lights.Contains(l)) _lights.Add(l);
+    }
+
+    /// <summary>Cameras in drawing order: off-screen targets first, then by ascending depth.</summary>
+    internal IReadOnlyList<Camera> CamerasInOrder()
+    {
+        Seed();
+        _cameraOrder.Clear();
+        foreach (var c in _cameras) if (c.IsActiveAndEnabled) _cameraOrder.Add(c);
+        _cameraOrder.Sort((a, b) =>
+        {
+            int t = (a.TargetTexture == null ? 1 : 0).CompareTo(b.TargetTexture == null ? 1 : 0);
+            return t != 0 ? t : a.Depth.CompareTo(b.Depth);
+        });
+        return _cameraOrder;
+    }
+
+    // ---- drawing ----
+    public override void Render()
+    {
+        if (!Runtime.HasGraphics || _gpuFailed) return;
+        if (!_gpuReady && !InitGpu()) return;
+        _drawCalls = _triangles = _instances = _particles = _shadowCount = _cameraCount = 0;
+        foreach (var cam in CamerasInOrder())
+        {
+            try { RenderCamera(cam); }
+            catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
+        }
+        Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount);
+#if DEBUG
+        double now = Runtime.TimeState.RealTime;
+        if (now - _lastStatsLog >= 5.0) { _lastStatsLog = now; Log.Info($"Renderer: {Stats}"); }
+#endif
+    }
+
+    bool InitGpu()
+    {
+        try
+        {
+            _lit = RL.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+            _sky = RL.Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
+            if (_lit.Id == RL.Rlgl.GetShaderIdDefault() || _sky.Id == RL.Rlgl.GetShaderIdDefault())
+                Log.Error("A world shader did not compile; drawing with raylib's default shader");
+            // raylib 5.5 sends instance matrices to the attribute in the model-matrix slot.
+            _lit.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
+            _locEmission = RL.Raylib.GetShaderLocation(_lit, "emission");
+            _locLightDir = RL.Raylib.GetShaderLocation(_lit, "lightDir");
+            _locLightColor = RL.Raylib.GetShaderLocation(_lit, "lightColor");
+            _locAmbient = RL.Raylib.GetShaderLocation(_lit, "ambient");
+            _locSkyAmbient = RL.Raylib.GetShaderLocation(_lit, "skyAmbient");
+            _locGroundAmbient = RL.Raylib.GetShaderLocation(_lit, "groundAmbient");
+            _locFogColor = RL.Raylib.GetShaderLocation(_lit, "fogColor");
+            _locFogRange = RL.Raylib.GetShaderLocation(_lit, "fogRange");
+            _locViewPos = RL.Raylib.GetShaderLocation(_lit, "viewPos");
+            _locShading = RL.Raylib.GetShaderLocation(_lit, "shading");
+            _locSkyRect = RL.Raylib.GetShaderLocation(_sky, "viewportRect");
+            _locSkyRight = RL.Raylib.GetShaderLocation(_sky, "camRight");
+            _locSkyUp = RL.Raylib.GetShaderLocation(_sky, "camUp");
+            _locSkyForward = RL.Raylib.GetShaderLocation(_sky, "camForward");
+            _locSkyTan = RL.Raylib.GetShaderLocation(_sky, "tanHalf");
+            _locSkyTop = RL.Raylib.GetShaderLocation(_sky, "skyTop");
+            _locSkyHorizon = RL.Raylib.GetShaderLocation(_sky, "skyHorizon");
+            _locSkyTurn = RL.Raylib.GetShaderLocation(_sky, "skyTurn");
+
+            _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            _material = RL.Raylib.LoadMaterialDefault();
+            _material.Shader = _lit;
+            _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _white;
+
+            var img = RL.Raylib.GenImageGradientRadial(64, 64, 0f, new RL.Color(255, 255, 255, 255), new RL.Color(255, 255, 255, 0));
+            _particleTexture = RL.Raylib.LoadTextureFromImage(img);
+            RL.Raylib.UnloadImage(img);
+            _disc = PrimitiveMeshes.SoftDisc();
+            _gpuReady = true;
+            return true;
+        }
+        catch (Exception e)
+        {
+            _gpuFailed = true;
+            Log.Exception("Starting the renderer", e);
+            return false;
+        }
+    }
+
+    readonly record struct PixelRect(int X, int Y, int W, int H);
+
+    void RenderCamera(Camera cam)
+    {
+        int fbW, fbH;
+        PixelRect px;
+        RL.RenderTexture2D target = default;
+        bool toTexture = cam.TargetTexture != null;
+        if (toTexture)
+        {
+            target = EnsureTarget(cam.TargetTexture!);
+            fbW = target.Texture.Width; fbH = target.Texture.Height;
+            px = new PixelRect(0, 0, fbW, fbH);
+            RL.Raylib.BeginTextureMode(target);
+        }
+        else
+        {
+            fbW = RL.Raylib.GetRenderWidth(); fbH = RL.Raylib.GetRenderHeight();
+            var vp = cam.Viewport;
+            int x0 = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * fbW), y0 = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * fbH);
+            int x1 = (int)MathF.Round(Math.Clamp(vp.X + vp.Z, 0f, 1f) * fbW), y1 = (int)MathF.Round(Math.Clamp(vp.Y + vp.W, 0f, 1f) * fbH);
+            px = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        }
+        if (px.W < 1 || px.H < 1) { if (toTexture) RL.Raylib.EndTextureMode(); return; }
+        _cameraCount++;
+
+        bool full = px.X == 0 && px.Y == 0 && px.W == fbW && px.H == fbH;
+        if (cam.ClearFlags != CameraClear.Nothing)
+        {
+            if (!full) RL.Raylib.BeginScissorMode(px.X, px.Y, px.W, px.H);
+            switch (cam.ClearFlags)
+            {
+                case CameraClear.Sky: RL.Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib()); break;
+                case CameraClear.SolidColor: RL.Raylib.ClearBackground(cam.BackgroundColor.ToRaylib()); break;
+                case CameraClear.DepthOnly: RL.Rlgl.DrawRenderBatchActive(); GlNative.ClearDepth(); break;
+            }
+            if (!full) RL.Raylib.EndScissorMode();
+            if (cam.ClearFlags == CameraClear.Sky) DrawSky(cam, px, fbH);
+        }
+
+        var camPos = cam.Transform.Position;
+        var fwd = cam.Transform.Forward;
+        var up = cam.Transform.Up;
+        float aspect = (float)px.W / px.H;
+        float near = MathF.Max(0.001f, cam.NearClip), far = MathF.Max(near + 0.01f, cam.FarClip);
+        var proj = RL.Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * EulerMath.Deg2Rad, aspect, near, far);
+        var view = RL.Raymath.MatrixLookAt(GlSpace.Point(camPos), GlSpace.Point(camPos + fwd), GlSpace.Point(up));
+
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.Viewport(px.X, fbH - px.Y - px.H, px.W, px.H);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.SetMatrixProjection(proj);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixModelView(view);
+        RL.Rlgl.EnableDepthTest();
+        // Clockwise fronts in the left-handed world stay clockwise on screen after the mirror.
+        RL.Rlgl.SetCullFace(0);
+        try
+        {
+            SetFrameUniforms(camPos);
+            _queue.Build(_renderers, cam.CullingMask, camPos);
+            _instances += _queue.Instances;
+            foreach (var b in _queue.Opaque) DrawBatch(b);
+
+            if (Application.QualityLevel >= 1 && (CurrentLight()?.Shadows ?? false))
+            {
+                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight);
+                if (shadows.Count > 0)
+                {
+                    _shadowCount += shadows.Count;
+                    shadows.Key = new BatchKey(_disc!, 0, _shadowMaterial);
+                    RL.Rlgl.DisableDepthMask();
+                    RL.Raylib.BeginBlendMode(RL.BlendMode.Alpha);
+                    DrawBatch(shadows);
+                    RL.Raylib.EndBlendMode();
+                    RL.Rlgl.EnableDepthMask();
+                }
+            }
+
+            if (_queue.Transparent.Count > 0)
+            {
+                RL.Raylib.BeginBlendMode(RL.BlendMode.Alpha);
+                RL.Rlgl.DisableDepthMask();
+                foreach (var b in _queue.Transparent) DrawBatch(b);
+                RL.Rlgl.EnableDepthMask();
+                RL.Raylib.EndBlendMode();
+            }
+
+            DrawParticles(cam);
+        }
+        finally
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.SetCullFace(1);
+            RL.Rlgl.DisableDepthTest();
+            RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+            RL.Rlgl.PopMatrix();
+            RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+            RL.Rlgl.LoadIdentity();
+            RL.Rlgl.Viewport(0, 0, fbW, fbH);
+            if (toTexture) RL.Raylib.EndTextureMode();
+        }
+    }
+
+    Light? CurrentLight()
+    {
+        foreach (var l in _lights) if (l.IsActiveAndEnabled) return l;
+        return null;
+    }
+
+    void SetFrameUniforms(Vector3 camPos)
+    {
+        var light = CurrentLight();
+        var dir = light != null ? Vector3.Normalize(GlSpace.Point(light.Transform.Forward)) : new Vector3(0, -1, 0);
+        var lc = light != null ? Vec3(light.Color) * MathF.Max(0f, light.Intensity) * 0.68f : Vector3.Zero;
+        var amb = Vec3(RenderSettings.AmbientColor) * (light != null ? 0.55f : 1.1f);
+        Set3(_lit, _locLightDir, dir);
+        Set3(_lit, _locLightColor, lc);
+        Set3(_lit, _locAmbient, amb);
+        Set3(_lit, _locSkyAmbient, Vec3(RenderSettings.SkyTop) * 0.22f);
+        Set3(_lit, _locGroundAmbient, new Vector3(0.09f, 0.08f, 0.06f));
+        Set3(_lit, _locFogColor, Vec3(RenderSettings.FogColor));
+        Set3(_lit, _locFogRange, new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f));
+        Set3(_lit, _locViewPos, GlSpace.Point(camPos));
+    }
+
+    static Vector3 Vec3(Color c) => new(c.R, c.G, c.B);
+
+    static void Set3(RL.Shader s, int loc, Vector3 v)
+    {
+        if (loc >= 0) RL.Raylib.SetShaderValue(s, loc, v, RL.ShaderUniformDataType.Vec3);
+    }
+
+    void DrawBatch(DrawBatch b)
+    {
+        if (b.Count == 0) return;
+        var gpu = EnsureMesh(b.Key.Mesh);
+        if (gpu == null || b.Key.SubMesh >= gpu.Parts.Length) return;
+        var mat = b.Key.Material;
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
+        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? EnsureTexture(mat.MainTexture) : _white;
+        Set3(_lit, _locEmission, Vec3(mat.Emission));
+        if (_locShading >= 0) RL.Raylib.SetShaderValue(_lit, _locShading, new Vector2(mat.Unlit ? 1f : 0f, mat.Flat ? 1f : 0f), RL.ShaderUniformDataType.Vec2);
+        if (b.Key.Mirrored) RL.Rlgl.SetCullFace(1);
+        fixed (Matrix4x4* m = b.Matrices)
+        {
+            foreach (var part in gpu.Parts[b.Key.SubMesh])
+            {
+                RL.Raylib.DrawMeshInstanced(part, _material, m, b.Count);
+                _drawCalls++;
+                _triangles += part.TriangleCount * b.Count;
+            }
+        }
+        if (b.Key.Mirrored) RL.Rlgl.SetCullFace(0);
+    }
+
+    void DrawSky(Camera cam, PixelRect px, int fbH)
+    {
+        var t = cam.Transform;
+        float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * EulerMath.Deg2Rad / 2f);
+        float tanX = tanY * px.W / px.H;
+        RL.Raylib.BeginShaderMode(_sky);
+        if (_locSkyRect >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyRect, new Vector4(px.X, fbH - px.Y - px.H, px.W, px.H), RL.ShaderUniformDataType.Vec4);
+        Set3(_sky, _locSkyRight, t.Right);
+        Set3(_sky, _locSkyUp, t.Up);
+        Set3(_sky, _locSkyForward, t.Forward);
+        if (_locSkyTan >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyTan, new Vector2(tanX, tanY), RL.ShaderUniformDataType.Vec2);
+        Set3(_sky, _locSkyTop, Vec3(RenderSettings.SkyTop));
+        Set3(_sky, _locSkyHorizon, Vec3(RenderSettings.SkyHorizon));
+        if (_locSkyTurn >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyTurn, RenderSettings.SkyRotation * EulerMath.Deg2Rad, RL.ShaderUniformDataType.Float);
+        RL.Raylib.DrawRectangle(px.X, px.Y, px.W, px.H, RL.Color.White);
+        RL.Raylib.EndShaderMode();
+        _drawCalls++;
+    }
+
+    void DrawParticles(Camera cam)
+    {
+        var sim = Runtime.GetSystem<ParticleSimulation>();
+        if (sim == null || sim.Systems.Count == 0) return;
+        var right = GlSpace.Point(cam.Transform.Right);
+        var up = GlSpace.Point(cam.Transform.Up);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var ps in sim.Systems)
+        {
+            if (ps.ParticleCount == 0 || !ps.IsActiveAndEnabled) continue;
+            if ((cam.CullingMask & (1 << (ps.GameObject.Layer & 31))) == 0) continue;
+            RL.Raylib.BeginBlendMode(ps.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
+            RL.Rlgl.SetTexture(_particleTexture.Id);
+            RL.Rlgl.Begin(RL.DrawMode.Quads);
+            for (int i = 0; i < ps.ParticleCount; i++)
+            {
+                ref var p = ref ps.Particles[i];
+                var (col, size) = ps.Look(p.Age / p.Life);
+                if (size <= 0f || col.A <= 0f) continue;
+                var c = GlSpace.Point(ps.WorldPosition(i));
+                var r = right * (size * 0.5f); var u = up * (size * 0.5f);
+                var rc = col.ToRaylib();
+                RL.Rlgl.CheckRenderBatchLimit(4);
+                RL.Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
+                RL.Rlgl.TexCoord2f(0, 0); V(c - r + u);
+                RL.Rlgl.TexCoord2f(0, 1); V(c - r - u);
+                RL.Rlgl.TexCoord2f(1, 1); V(c + r - u);
+                RL.Rlgl.TexCoord2f(1, 0); V(c + r + u);
+                _particles++;
+            }
+            RL.Rlgl.End();
+            // rlgl batches lazily: draw now, while blending, depth and culling are set for particles.
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.SetTexture(0);
+            RL.Raylib.EndBlendMode();
+            _drawCalls++;
+        }
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+
+        static void V(Vector3 v) => RL.Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    // ---- GPU resources ----
+    GpuMesh? EnsureMesh(Mesh mesh)
+    {
+        if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
+        try
+        {
+            if (mesh.GpuHandle is GpuMesh old) old.Unload();
+            else _uploadedMeshes.Add(mesh);
+            var fresh = GpuMesh.Upload(mesh);
+            mesh.GpuHandle = fresh;
+            return fresh;
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"Uploading mesh '{mesh.Name}'", e);
+            return null;
+        }
+    }
+
+    sealed class GpuTexture { public RL.Texture2D Texture; public int Version; }
+
+    RL.Texture2D EnsureTexture(Texture2D tex)
+    {
+        if (tex.GpuHandle is GpuTexture g && g.Version == tex.Version) return g.Texture;
+        var bytes = new byte[tex.Width * tex.Height * 4];
+        for (int i = 0; i < tex.Pixels.Length; i++)
+        {
+            var c = tex.Pixels[i].ToRaylib();
+            bytes[i * 4] = c.R; bytes[i * 4 + 1] = c.G; bytes[i * 4 + 2] = c.B; bytes[i * 4 + 3] = c.A;
+        }
+        if (tex.GpuHandle is GpuTexture existing)
+        {
+            fixed (byte* p = bytes) RL.Raylib.UpdateTexture(existing.Texture, p);
+            existing.Version = tex.Version;
+            return existing.Texture;
+        }
+        RL.Texture2D t;
+        fixed (byte* p = bytes)
+        {
+            var img = new RL.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            t = RL.Raylib.LoadTextureFromImage(img);
+        }
+        RL.Raylib.SetTextureFilter(t, RL.TextureFilter.Bilinear);
+        tex.GpuHandle = new GpuTexture { Texture = t, Version = tex.Version };
+        _uploadedTextures.Add(tex);
+        return t;
+    }
+
+    sealed class GpuTarget { public RL.RenderTexture2D Target; }
+
+    RL.RenderTexture2D EnsureTarget(RenderTexture rt)
+    {
+        if (rt.GpuHandle is GpuTarget g) return g.Target;
+        var target = RL.Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        rt.GpuHandle = new GpuTarget { Target = target };
+        _targets.Add(rt);
+        return target;
+    }
+
+    /// <summary>The GPU texture behind an off-screen target once a camera has drawn into it (rows bottom-up).</summary>
+    public static bool TryGetTexture(RenderTexture rt, out RL.Texture2D texture)
+    {
+        if (rt.GpuHandle is GpuTarget g) { texture = g.Target.Texture; return true; }
+        texture = default;
+        return false;
+    }
+
+    public override void Dispose()
+    {
+        if (!_gpuReady) return;
+        _gpuReady = false;
+        foreach (var m in _uploadedMeshes) { (m.GpuHandle as GpuMesh)?.Unload(); m.GpuHandle = null; }
+        _uploadedMeshes.Clear();
+        foreach (var t in _uploadedTextures) { if (t.GpuHandle is GpuTexture g) RL.Raylib.UnloadTexture(g.Texture); t.GpuHandle = null; }
+        _uploadedTextures.Clear();
+        foreach (var rt in _targets) { if (rt.GpuHandle is GpuTarget g) RL.Raylib.UnloadRenderTexture(g.Target); rt.GpuHandle = null; }
+        _targets.Clear();
+        RL.Raylib.UnloadTexture(_particleTexture);
+        RL.Raylib.UnloadShader(_lit);
+        RL.Raylib.UnloadShader(_sky);
+        RL.Raylib.MemFree(_material.Maps);
+    }
+}

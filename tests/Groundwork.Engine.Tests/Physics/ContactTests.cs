@@ -1,0 +1,97 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    static GameObject Zone(string name = "Zone", string tag = "checkPoint")
+    {
+        var z = new GameObject(name) { Tag = tag };
+        z.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2, 2, 2); b.IsTrigger = true; });
+        return z;
+    }
+
+    static (GameObject Go, Rigidbody Rb) Runner(Vector3 at, string tag = "Player")
+    {
+        var g = new GameObject("Runner") { Tag = tag };
+        g.Transform.Position = at;
+        g.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+        var rb = g.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; });
+        return (g, rb);
+    }
+
+    [Fact]
+    public void TriggerEnterAndExitFireOncePerCrossingOnBothObjects()
+    {
+        using var s = new PhysicsScene();
+        var zone = Zone();
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var (runner, rb) = Runner(new Vector3(-5, 0, 0));
+        var runnerLog = runner.AddComponent<ContactRecorder>();
+        rb.Velocity = new Vector3(5, 0, 0);
+        s.Seconds(2f);   // through the zone and out the far side
+        rb.Velocity = new Vector3(-5, 0, 0);
+        s.Seconds(2f);   // and back again
+
+        Assert.Equal(new[] { "TriggerEnter:Runner:Player", "TriggerExit:Runner:Player", "TriggerEnter:Runner:Player", "TriggerExit:Runner:Player" }, zoneLog.Events);
+        Assert.Equal(new[] { "TriggerEnter:Zone:checkPoint", "TriggerExit:Zone:checkPoint", "TriggerEnter:Zone:checkPoint", "TriggerExit:Zone:checkPoint" }, runnerLog.Events);
+        // A trigger never pushes.
+        Assert.Equal(-5f, rb.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void DeactivatingAnObjectInsideATriggerSendsExitOnce()
+    {
+        using var s = new PhysicsScene();
+        var zoneLog = Zone().AddComponent<ContactRecorder>();
+        var (runner, _) = Runner(Vector3.Zero);
+        s.Seconds(0.2f);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter"));
+        runner.SetActive(false);
+        s.Seconds(0.2f);
+        Assert.Equal(1, zoneLog.Count("TriggerExit"));
+        runner.SetActive(true);
+        s.Seconds(0.2f);
+        Assert.Equal(2, zoneLog.Count("TriggerEnter"));
+        GameObject.Destroy(runner);
+        s.Seconds(0.2f);
+        Assert.Equal(2, zoneLog.Count("TriggerExit"));
+    }
+
+    [Fact]
+    public void CollisionReachesBothSidesAndTheBodyOfAChildCollider()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        ground.Tag = "Road";
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var crate = new GameObject("Crate") { Tag = "Cargo" };
+        crate.Transform.Position = new Vector3(0, 2, 0);
+        var crateLog = crate.AddComponent<ContactRecorder>();
+        crate.AddComponent<Rigidbody>();
+        var part = new GameObject("Part", crate.Transform);
+        part.AddComponent<BoxCollider>();
+        s.Seconds(2f);
+        Assert.Equal(new[] { "CollisionEnter:Part:Untagged" }, groundLog.Events);
+        Assert.Equal(new[] { "CollisionEnter:Ground:Road" }, crateLog.Events);
+        crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 8, 0);
+        s.Seconds(0.5f);
+        Assert.Equal(1, crateLog.Count("CollisionExit:Ground"));
+        Assert.Equal(1, groundLog.Count("CollisionExit:Part"));
+    }
+
+    [Fact]
+    public void IgnoredLayersPassThroughEachOther()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Ground();
+        ground.Layer = 8;
+        var ghost = s.Box(new Vector3(0, 2, 0));
+        ghost.Layer = 9;
+        PhysicsWorld.IgnoreLayerCollision(8, 9);
+        s.Seconds(1.5f);
+        Assert.True(ghost.Transform.Position.Y < -1f);
+        Assert.True(PhysicsWorld.GetIgnoreLayerCollision(9, 8));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Groundwork.Engine;
+
+namespace Groundwork.Engine.Tests.Physics;
+
+public class JointTests
+{
+    [Fact]
+    public void HingeToTheWorldSwingsAtFixedRadiusWithinItsLimits()
+    {
+        using var s = new PhysicsScene();
+        var bob = s.Box(new Vector3(2, 5, 0), size: new Vector3(0.3f, 0.3f, 0.3f));
+        bob.AddComponent<HingeJoint>(h =>
+        {
+            h.Anchor = new Vector3(-2, 0, 0);   // the pivot at (0, 5, 0)
+            h.Axis = Vector3.UnitZ;
+            h.UseLimits = true; h.MinAngle = -45f; h.MaxAngle = 45f;
+        });
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 100; i++)
+        {
+            s.Runtime.RunFrames(1, 0.02f);
+            var p = bob.Transform.Position;
+            Assert.InRange(Vector3.Distance(p, new Vector3(0, 5, 0)), 1.9f, 2.1f);
+            Assert.InRange(p.Z, -0.05f, 0.05f);
+            lowest = MathF.Min(lowest, p.Y);
+        }
+        // 45° below horizontal (5 − 2·sin 45° ≈ 3.59), give or take the limit's softness.
+        Assert.InRange(lowest, 3.3f, 3.75f);
+    }
+
+    [Fact]
+    public void FixedJointCarriesTheOtherBody()
+    {
+        using var s = new PhysicsScene();
+        var a = s.Box(new Vector3(0, 10, 0));
+        var b = s.Box(new Vector3(1.5f, 10, 0));
+        a.GetComponent<Rigidbody>()!.UseGravity = false;
+        b.GetComponent<Rigidbody>()!.UseGravity = false;
+        var joint = b.AddComponent<FixedJoint>(j => j.ConnectedBody = a.GetComponent<Rigidbody>());
+        s.Runtime.RunFrames(1, 0.02f);
+        Assert.True(joint.IsFormed);
+        a.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 3);
+        s.Seconds(1f);
+        // The pair moves and turns as one piece.
+        Assert.Equal(1.5f, Vector3.Distance(a.Transform.Position, b.Transform.Position), 2);
+        Assert.True(Quaternion.Dot(a.Transform.Rotation, b.Transform.Rotation) > 0.9999f);
+        Assert.True(b.Transform.Position.Z > 0.5f);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Groundwork.Engine.Tests.Rendering;
+
+public sealed class RenderQueueTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly Material _red = new("Red", Color.Red), _blue = new("Blue", Color.Blue);
+    readonly Material _glass = new("Glass", new Color(1, 1, 1, 0.4f)) { Transparent = true };
+
+    public void Dispose() => _world.Dispose();
+
+    MeshRenderer Part(PrimitiveType type, Material m, Vector3 pos, int layer = 0)
+    {
+        var go = PrimitiveFactory.Create(type, $"{type} {m.Name}", m);
+        go.Layer = layer;
+        go.Transform.Position = pos;
+        return go.GetComponent<MeshRenderer>()!;
+    }
+
+    [Fact]
+    public void Parts_sharing_mesh_and_material_draw_in_one_call()
+    {
+        var parts = new List<MeshRenderer>();
+        for (int i = 0; i < 50; i++) parts.Add(Part(PrimitiveType.Cube, i % 2 == 0 ? _red : _blue, new Vector3(i, 0, 0)));
+        for (int i = 0; i < 10; i++) parts.Add(Part(PrimitiveType.Sphere, _red, new Vector3(i, 2, 0)));
+        var q = new RenderQueue();
+        q.Build(parts, LayerMask.Everything, Vector3.Zero);
+
+        Assert.Equal(3, q.DrawCalls);
+        Assert.Equal(60, q.Instances);
+        Assert.Equal(new[] { 10, 25, 25 }, q.Opaque.Select(b => b.Count).Order());
+        Assert.Single(q.Opaque, b => b.Key.Mesh == Mesh.Primitive(PrimitiveType.Sphere));
+    }
+
+    [Fact]
+    public void Culling_mask_inactive_and_disabled_renderers_are_left_out()
+    {
+        var shown = Part(PrimitiveType.Cube, _red, Vector3.Zero);
+        var otherLayer = Part(PrimitiveType.Cube, _red, Vector3.One, layer: 5);
+        var disabled = Part(PrimitiveType.Cube, _red, Vector3.One);
+        disabled.Enabled = false;
+        var hidden = Part(PrimitiveType.Cube, _red, Vector3.One);
+        hidden.GameObject.SetActive(false);
+        var q = new RenderQueue();
+
+        q.Build(new[] { shown, otherLayer, disabled, hidden }, ~(1 << 5), Vector3.Zero);
+        Assert.Equal(1, q.Instances);
+
+        q.Build(new[] { shown, otherLayer, disabled, hidden }, LayerMask.Everything, Vector3.Zero);
+        Assert.Equal(2, q.Instances);
+        Assert.Equal(1, q.DrawCalls);
+    }
+
+    [Fact]
+    public void Transparent_parts_come_back_to_front_after_opaque_ones()
+    {
+        var near = Part(PrimitiveType.Cube, _glass, new Vector3(0, 0, 2));
+        var far = Part(PrimitiveType.Cube, _glass, new Vector3(0, 0, 30));
+        var mid = Part(PrimitiveType.Sphere, _glass, new Vector3(0, 0, 10));
+        var solid = Part(PrimitiveType.Cube, _red, new Vector3(0, 0, 5));
+        var q = new RenderQueue();
+        q.Build(new[] { near, solid, far, mid }, LayerMask.Everything, Vector3.Zero);
+
+        Assert.Single(q.Opaque);
+        // Far cube, then the sphere, then the near cube: the cubes are not merged across the sphere.
+        Assert.Equal(new[] { 30f, 10f, 2f }, q.Transparent.Select(b => -b.Matrices[0].M34));
+        Assert.Equal(3, q.Transparent.Count);
+    }
+
+    [Fact]
+    public void Each_sub_mesh_draws_with_its_material_and_extra_sub_meshes_use_the_last()
+    {
+        var mesh = new Mesh { Name = "Three parts", Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ } };
+        for (int i = 0; i < 3; i++) mesh.SubMeshes.Add(new[] { 0, 1, 2 });
+        var go = new GameObject("Merged");
+        var r = go.AddComponent<MeshRenderer>(x => { x.Mesh = mesh; x.Materials = new[] { _red, _blue }; });
+        var q = new RenderQueue();
+        q.Build(new[] { r }, LayerMask.Everything, Vector3.Zero);
+
+        Assert.Equal(new[] { (0, _red), (1, _blue), (2, _blue) }, q.Opaque.Select(b => (b.Key.SubMesh, b.Key.Material)).OrderBy(k => k.SubMesh));
+    }
+
+    [Fact]
+    public void Mirrored_parts_get_their_own_batch()
+    {
+        var a = Part(PrimitiveType.Cube, _red, Vector3.Zero);
+        var b = Part(PrimitiveType.Cube, _red, Vector3.One);
+        b.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var q = new RenderQueue();
+        q.Build(new[] { a, b }, LayerMask.Everything, Vector3.Zero);
+        Assert.Equal(new[] { false, true }, q.Opaque.Select(x => x.Key.Mirrored).Order());
+    }
+
+    [Fact]
+    public void Gpu_matrices_are_the_world_pose_mirrored_through_z()
+    {
+        var r = Part(PrimitiveType.Cube, _red, new Vector3(3, 4, 5));
+        r.Transform.EulerAngles = new Vector3(10, 70, 20);
+        r.Transform.LocalScale = new Vector3(2, 1, 3);
+        var gl = GlSpace.Model(r.Transform.LocalToWorldMatrix);
+        var local = new Vector3(0.3f, -0.2f, 0.5f);
+        var expected = GlSpace.Point(r.Transform.TransformPoint(local));
+        // Column-vector layout: row i of the matrix dotted with (local, 1).
+        var got = new Vector3(
+            gl.M11 * local.X + gl.M12 * local.Y + gl.M13 * local.Z + gl.M14,
+            gl.M21 * local.X + gl.M22 * local.Y + gl.M23 * local.Z + gl.M24,
+            gl.M31 * local.X + gl.M32 * local.Y + gl.M33 * local.Z + gl.M34);
+        Assert.True(Vector3.Distance(expected, got) < 1e-4f, $"{expected} vs {got}");
+    }
+
+    [Fact]
+    public void Renderer_tracks_renderers_as_they_are_enabled_disabled_and_destroyed()
+    {
+        var renderer = _world.Runtime.AddSystem(new Renderer3D());
+        var a = Part(PrimitiveType.Cube, _red, Vector3.Zero);
+        var b = Part(PrimitiveType.Sphere, _blue, Vector3.One);
+        Assert.Equal(2, renderer.Renderers.Count);
+
+        b.GameObject.SetActive(false);
+        Assert.Equal(new[] { a }, renderer.Renderers);
+        b.GameObject.SetActive(true);
+        GameObject.Destroy(a.GameObject);
+        _world.Frame();
+        Assert.Equal(new[] { b }, renderer.Renderers);
+    }
+
+    [Fact]
+    public void Renderer_added_late_finds_what_is_already_there_and_draws_nothing_headless()
+    {
+        Part(PrimitiveType.Cube, _red, Vector3.Zero);
+        var renderer = _world.Runtime.AddSystem(new Renderer3D());
+        _world.Frame();
+        Assert.Single(renderer.Renderers);
+        Assert.False(_world.Runtime.HasGraphics);
+    }
+}

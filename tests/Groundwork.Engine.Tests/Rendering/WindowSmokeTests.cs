@@ -1,0 +1,44 @@
+using Xunit.Abstractions;
+using RL = Raylib_cs;
+
+namespace Groundwork.Engine.Tests.Rendering;
+
+public sealed class WindowSmokeTests
+{
+    readonly ITestOutputHelper _out;
+    public WindowSmokeTests(ITestOutputHelper output) => _out = output;
+
+    [Fact]
+    public unsafe void Sample_scene_draws_a_real_window_and_writes_a_screenshot()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _out.WriteLine("Skipped: no DISPLAY (run under xvfb-run to include the window test)");
+            return;
+        }
+        using var log = new LogCapture();
+        using var world = new TestWorld();
+        var shot = Path.Combine(world.DataDirectory, "shots", "sample.png");
+        SampleScene.Register(world.Runtime.Scenes);
+        world.Runtime.Scenes.LoadNow(SampleScene.Name);
+
+        int code = WindowHost.Run(world.Runtime, new HostOptions { Frames = 60, ScreenshotPath = shot, VSync = false, TargetFps = 0 });
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), "screenshot written");
+        Assert.True(Renderer3D.Stats.DrawCalls > 0 && Renderer3D.Stats.Particles > 0, Renderer3D.Stats.ToString());
+        Assert.True(log.Contains("First frame drawn"));
+        Assert.Empty(log.Errors);
+        var img = RL.Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, img.Width);
+            var colours = RL.Raylib.LoadImageColors(img);
+            var distinct = new HashSet<int>();
+            for (int i = 0; i < img.Width * img.Height; i += 97) distinct.Add(colours[i].R << 16 | colours[i].G << 8 | colours[i].B);
+            RL.Raylib.UnloadImageColors(colours);
+            Assert.True(distinct.Count > 50, $"only {distinct.Count} colours: the frame looks blank");
+        }
+        finally { RL.Raylib.UnloadImage(img); }
+    }
+}
