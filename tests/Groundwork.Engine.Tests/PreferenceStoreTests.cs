@@ -245,6 +245,29 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void AFlushThatCannotWriteKeepsItsChangesAndWritesThemLater()
+    {
+        using var w = new TestWorld();
+        PlayerPrefs.SetInt("TotalCoins", 1);
+        w.Frame();
+        using var log = new LogCapture();
+        using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = w.PrefsPath, Pooling = false }.ToString()))
+        {
+            other.Open();
+            using (var lockCmd = other.CreateCommand()) { lockCmd.CommandText = "BEGIN EXCLUSIVE"; lockCmd.ExecuteNonQuery(); }
+            PlayerPrefs.SetInt("TotalCoins", 2);
+            w.Frame(); // another program holds the file
+            Assert.Equal(2, PlayerPrefs.GetInt("TotalCoins"));
+            Assert.Equal(1, PlayerPrefs.Store.PendingWrites);
+            Assert.Contains(log.Errors, e => e.Contains("Could not save preferences", StringComparison.Ordinal));
+        }
+        w.Frame();
+        Assert.Equal(0, PlayerPrefs.Store.PendingWrites);
+        Assert.Equal(2L, ReadFromDisk(w.PrefsPath, "TotalCoins"));
+        Assert.True(log.Contains("being saved"));
+    }
+
+    [Fact]
     public void DumpListsKeysInOrdinalOrderWithTypesAndRoundTrippableFloats()
     {
         using var w = new TestWorld();

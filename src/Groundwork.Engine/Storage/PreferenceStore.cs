@@ -242,7 +242,8 @@ public sealed class PreferenceStore : EngineSystem
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = 2,
+            // Another program holding the file makes a flush fail fast; the next frame tries again.
+            DefaultTimeout = 1,
         }.ToString();
         var db = new SqliteConnection(cs);
         try
