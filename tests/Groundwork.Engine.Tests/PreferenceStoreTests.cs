@@ -127,6 +127,20 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void AWriteAfterShutdownIsLoggedNotLostSilently()
+    {
+        using var w = new TestWorld();
+        var store = PlayerPrefs.Store;
+        store.SetInt("kept", 1);
+        using var log = new LogCapture();
+        store.Dispose();
+        store.SetInt("late", 2);
+        Assert.True(log.Contains("changed after the store was closed"));
+        w.Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("kept"));
+    }
+
+    [Fact]
     public void EachRuntimeGetsItsOwnStore()
     {
         using var a = new TestWorld();
