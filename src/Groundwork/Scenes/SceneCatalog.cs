@@ -15,5 +15,6 @@ public static class SceneCatalog
         scenes.Register("ProvingGround", Groundwork.Engine.ProvingGround.Build);
         scenes.Register("Showroom", Showroom.Build);
         scenes.Register("UIGallery", Groundwork.Engine.UI.UIGallery.Build);
+        scenes.Register(Gameplay.SceneName, Gameplay.Build);
     }
 }
