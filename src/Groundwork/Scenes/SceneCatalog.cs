@@ -6,11 +6,15 @@ namespace Groundwork.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene a plain start opens.</summary>
-    public static string StartScene = "Sample";
+    public static string StartScene = Scenes.StartScene.Name;
 
     public static void RegisterAll(SceneManager scenes)
     {
         // One line per scene; the builders live beside this file or in the engine's sample scenes.
         scenes.Register("Sample", SampleScene.Build);
+        scenes.Register(Scenes.StartScene.Name, Scenes.StartScene.Build);
+        scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        scenes.Register(MainMenu.Name, MainMenu.Build);
+        scenes.Register(LevelSelection.Name, LevelSelection.Build);
     }
 }
