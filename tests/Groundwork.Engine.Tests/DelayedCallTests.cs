@@ -87,6 +87,25 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void CancellingAllOfOneComponentLeavesOtherComponentsCalls()
+    {
+        using var w = new TestWorld();
+        var a = Make();
+        var b = Make();
+        a.Invoke("Tick", 0.1f);
+        b.Invoke("Tick", 0.1f);
+        b.Invoke("Tock", 0.1f);
+        b.CancelInvoke();
+        Assert.True(a.IsInvoking("Tick"));
+        Assert.False(b.IsInvoking());
+        w.Runtime.RunFrames(10, Frame);
+        Assert.Single(a.Fired);
+        Assert.Empty(b.Fired);
+        Assert.Empty(b.Other);
+        Assert.False(a.IsInvoking());
+    }
+
+    [Fact]
     public void CallsOnADestroyedComponentAreDropped()
     {
         using var w = new TestWorld();

@@ -408,8 +408,20 @@ public sealed class PhysicsWorld : EngineSystem
                 if (other == null || !jt.ConnectedBody.IsActiveAndEnabled) continue;
                 if (other == own) { Log.Error($"Joint on '{jt.Name}' connects the body to itself"); continue; }
             }
+            SyncToTransform(own);
+            if (other != null) SyncToTransform(other);
             jt.CreateConstraints(World, own, other);
         }
+    }
+
+    /// <summary>A body whose object was placed by hand jumps there now (joints form from true poses).</summary>
+    void SyncToTransform(PhysicsBody body)
+    {
+        var t = body.Transform;
+        if (body.IsStatic || t.Version == body.WrittenVersion) return;
+        body.TargetPose(t.Position, t.Rotation, out var p, out var q);
+        body.J.Position = p; body.J.Orientation = q;
+        if (body.IsDynamic) body.WrittenVersion = t.Version;
     }
 
     void RecomputeInterest()

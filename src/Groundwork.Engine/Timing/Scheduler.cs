@@ -16,8 +16,9 @@ internal sealed class Scheduler
     }
 
     readonly PriorityQueue<Entry, (double, long)> _queue = new();
-    readonly Dictionary<(Component, string), List<Entry>> _live = new();
-    readonly Dictionary<Component, int> _liveCount = new(ReferenceEqualityComparer.Instance);
+    // Live calls by component, then by operation: cancelling all of one component (every
+    // destroy does) touches only that component's calls. A component's table goes when it is destroyed.
+    readonly Dictionary<Component, Dictionary<string, List<Entry>>> _live = new(ReferenceEqualityComparer.Instance);
     readonly List<Entry> _deferred = new();
     readonly Func<double> _now;
     long _sequence;
@@ -31,43 +32,34 @@ internal sealed class Scheduler
     {
         if (float.IsNaN(delay) || float.IsNaN(period)) { Log.Error($"Invoke '{operation}' on {target} with a bad time; ignored"); return; }
         var e = new Entry { Target = target, Operation = operation, Due = _now() + Math.Max(0f, delay), Period = period };
-        if (!_live.TryGetValue((target, operation), out var list)) _live[(target, operation)] = list = new List<Entry>(1);
+        if (!_live.TryGetValue(target, out var byName)) _live[target] = byName = new Dictionary<string, List<Entry>>(StringComparer.Ordinal);
+        if (!byName.TryGetValue(operation, out var list)) byName[operation] = list = new List<Entry>(1);
         list.Add(e);
-        _liveCount[target] = _liveCount.GetValueOrDefault(target) + 1;
         if (_running) _deferred.Add(e);
         else _queue.Enqueue(e, (e.Due, _sequence++));
     }
 
     public void Cancel(Component target, string operation)
     {
-        if (!_live.Remove((target, operation), out var list)) return;
+        if (!_live.TryGetValue(target, out var byName) || !byName.Remove(operation, out var list)) return;
         foreach (var e in list) e.Cancelled = true;
-        DecrementLive(target, list.Count);
     }
 
     public void CancelAll(Component target)
     {
-        if (!_liveCount.ContainsKey(target)) return;
-        foreach (var key in _live.Keys.Where(k => ReferenceEquals(k.Item1, target)).ToArray())
-            Cancel(key.Item1, key.Item2);
+        if (!_live.Remove(target, out var byName)) return;
+        foreach (var list in byName.Values)
+            foreach (var e in list) e.Cancelled = true;
     }
 
-    public bool IsInvoking(Component target, string operation) => _live.ContainsKey((target, operation));
-    public bool IsInvoking(Component target) => _liveCount.ContainsKey(target);
-
-    void DecrementLive(Component target, int n)
-    {
-        int left = _liveCount.GetValueOrDefault(target) - n;
-        if (left <= 0) _liveCount.Remove(target); else _liveCount[target] = left;
-    }
+    public bool IsInvoking(Component target, string operation) => _live.TryGetValue(target, out var byName) && byName.ContainsKey(operation);
+    public bool IsInvoking(Component target) => _live.TryGetValue(target, out var byName) && byName.Count > 0;
 
     void Retire(Entry e)
     {
-        if (_live.TryGetValue((e.Target, e.Operation), out var list) && list.Remove(e))
-        {
-            if (list.Count == 0) _live.Remove((e.Target, e.Operation));
-            DecrementLive(e.Target, 1);
-        }
+        if (!_live.TryGetValue(e.Target, out var byName) || !byName.TryGetValue(e.Operation, out var list) || !list.Remove(e)) return;
+        // The component's (now maybe empty) table stays until it is destroyed: rescheduling allocates nothing.
+        if (list.Count == 0) byName.Remove(e.Operation);
     }
 
     /// <summary>Fires every call due by now. Calls scheduled while firing wait for the next pass.</summary>
@@ -102,6 +94,6 @@ internal sealed class Scheduler
 
     public void Clear()
     {
-        _queue.Clear(); _live.Clear(); _liveCount.Clear(); _deferred.Clear();
+        _queue.Clear(); _live.Clear(); _deferred.Clear();
     }
 }

@@ -44,7 +44,7 @@ public sealed class SelectionSceneButtons : Component
         }
 
         LevelButtons.Clear();
-        var children = LevelButtonsParent.Transform.ChildList;
+        var children = LevelButtonsParent.Transform.Children;
         for (int k = 0; k < TotalLevels && k < children.Count; k++) LevelButtons.Add(children[k].GameObject);
         if (LevelButtons.Count < TotalLevels)
             Log.Error($"The level button layout has {LevelButtons.Count} buttons for {TotalLevels} levels");

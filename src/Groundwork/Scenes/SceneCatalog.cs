@@ -11,7 +11,10 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         // One line per scene; the builders live beside this file or in the engine's sample scenes.
-        scenes.Register("Sample", SampleScene.Build);
+        scenes.Register("Sample", Groundwork.Engine.SampleScene.Build);
+        scenes.Register("ProvingGround", Groundwork.Engine.ProvingGround.Build);
+        scenes.Register("Showroom", Showroom.Build);
+        scenes.Register("UIGallery", Groundwork.Engine.UI.UIGallery.Build);
         scenes.Register(Scenes.StartScene.Name, Scenes.StartScene.Build);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         scenes.Register(MainMenu.Name, MainMenu.Build);

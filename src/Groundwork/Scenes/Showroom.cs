@@ -12,14 +12,27 @@ public static class Showroom
     {
         new (string, Func<GameObject>, float)[]
         {
-            ("Truck", Vehicles.Truck, 6f), ("SmallTruck", Vehicles.SmallTruck, 5f), ("DumpTruck", Vehicles.DumpTruck, 6f),
-            ("Trolley", Trailers.Trolley, 5f),
+            ("Truck", Vehicles.Truck, 3.5f), ("SmallTruck", Vehicles.SmallTruck, 3f), ("DumpTruck", Vehicles.DumpTruck, 3.5f),
+            ("Excavator", Vehicles.Excavator, 4.5f), ("CraneTruck", Vehicles.CraneTruck, 4f),
+            ("Trolley", Trailers.Trolley, 3f), ("HouseTrailer", Trailers.HouseTrailer, 4f),
         },
         new (string, Func<GameObject>, float)[]
         {
-            ("Driver", People.Driver, 2f), ("CheckPoint", () => Props.CheckpointMarker(), 8f),
-            ("WayPointArrow", () => Props.WayPointArrow(), 4f), ("FinishLine", () => Props.FinishLine(), 12f),
-            ("ParkingSpot", () => Props.ParkingSpot(), 6f),
+            ("Driver", People.Driver, 1f), ("Cow", Animals.Cow, 1.5f), ("Chicken", Animals.Chicken, 0.6f),
+            ("House", () => Props.House(0), 9f), ("House2", () => Props.House(1), 9f),
+            ("HydraulicPump", () => Props.HydraulicPump(), 1f), ("SteelRod", () => Props.SteelRod(), 0.5f),
+            ("DirtPile", () => Props.DirtPile(), 6f), ("DigSpot", () => Props.DigSpot(), 3.5f), ("DumpPile", () => Props.DumpPile(), 4f),
+        },
+        new (string, Func<GameObject>, float)[]
+        {
+            ("Rock", () => Props.Rock(0, 1.4f), 1.5f), ("Rock2", () => Props.Rock(1, 0.9f), 1f), ("RailPiece", Props.RailPiece, 2f),
+            ("Barrel", () => Props.Barrel(null, Vector3.Zero), 0.7f), ("Box", () => Props.CardboardBox(null, Vector3.Zero), 0.9f),
+            ("CementBag", () => Props.CementBag(null, Vector3.Zero), 0.9f), ("Crate", () => Props.Crate(null, Vector3.Zero), 1f),
+            ("CheckPoint", () => Props.CheckpointMarker(), 6f), ("WayPointArrow", () => Props.WayPointArrow(), 2f),
+            ("FinishLine", () => Props.FinishLine(), 10f), ("ParkingSpot", () => Props.ParkingSpot(), 4f),
+            ("CraneTarget", () => Props.CraneTargetMarkers(), 7f),
+            ("PineTree", Props.PineTree, 3f), ("RoundTree", Props.RoundTree, 3.5f), ("TrafficCone", Props.TrafficCone, 0.5f),
+            ("RoadSign", Props.RoadSign, 1.5f), ("UtilityPole", Props.UtilityPole, 2.2f), ("Fence", Props.Fence, 4f), ("HayBale", Props.HayBale, 1.4f),
         },
     };
 
@@ -27,10 +40,11 @@ public static class Showroom
     {
         Lighting.Apply(s, 150f, 600f);
         var floor = new GameObject("Floor");
-        Parts.Shape(floor.Transform, "Disc", Shapes.Cylinder(24), Palette.Grass, new Vector3(0, -0.25f, 0), new Vector3(90, 0.5f, 90));
-        Parts.Shape(floor.Transform, "Stage", Shapes.Cylinder(24), Palette.Concrete, new Vector3(0, -0.2f, 0), new Vector3(70, 0.5f, 70));
+        Parts.Shape(floor.Transform, "Disc", Shapes.Cylinder(24), Palette.Grass, new Vector3(0, -0.25f, 0), new Vector3(130, 0.5f, 130));
+        Parts.Shape(floor.Transform, "Stage", Shapes.Cylinder(24), Palette.Concrete, new Vector3(0, -0.2f, 0), new Vector3(110, 0.5f, 110));
+        floor.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.5f, 0); c.Size = new Vector3(130, 1f, 130); });
 
-        float z = 8f;
+        float z = 16f;
         foreach (var row in Rows)
         {
             float total = row.Sum(r => r.Width) + (row.Length - 1) * 2f;
@@ -39,14 +53,14 @@ public static class Showroom
             {
                 var go = build();
                 go.Transform.Position = new Vector3(x + width / 2f, 0, z);
-                go.Transform.Rotation = EulerMath.FromEuler(0, 150, 0);
+                go.Transform.Rotation = EulerMath.FromEuler(0, 160, 0);
                 x += width + 2f;
             }
-            z -= 14f;
+            z -= 16f;
         }
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 800f; });
-        cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 34f; t.Height = 13f; });
+        cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 55f; t.Height = 20f; });
     }
 }

@@ -15,6 +15,14 @@ public class PrefabPartsTests
         ["Driver"] = People.Driver,
         ["SeatedDriver"] = People.SeatedDriver,
         ["CheckPoint"] = () => Props.CheckpointMarker(),
+        ["Excavator"] = Vehicles.Excavator,
+        ["CraneTruck"] = Vehicles.CraneTruck,
+        ["HouseTrailer"] = Trailers.HouseTrailer,
+        ["House"] = () => Props.House(0),
+        ["Cow"] = Animals.Cow,
+        ["Chicken"] = Animals.Chicken,
+        ["CraneTarget"] = () => Props.CraneTargetMarkers(),
+        ["DumpPile"] = () => Props.DumpPile(),
     };
 
     [Theory]
@@ -54,11 +62,55 @@ public class PrefabPartsTests
     [InlineData("SeatedDriver", "HintLeft")]
     [InlineData("CheckPoint", "Glow")]
     [InlineData("CheckPoint", "Arrow")]
+    [InlineData("Excavator", "RotatingBody/LargeArm/SmallArm/Handle/HandTrigger")]
+    [InlineData("Excavator", "RotatingBody/LargeArm/SmallArm/Handle/ExcavatorDirt")]
+    [InlineData("Excavator", "RotatingBody/Seat/SeatedDriver")]
+    [InlineData("Excavator", "Wheels/Wheel_RR")]
+    [InlineData("Excavator", "GetInPoint/DoorTrigger")]
+    [InlineData("CraneTruck", "CraneBase/LargeArm/SmallArm/Hook")]
+    [InlineData("CraneTruck", "Cab/SteeringWheel")]
+    [InlineData("CraneTruck", "HitchPoint")]
+    [InlineData("HouseTrailer", "HouseSeat")]
+    [InlineData("HouseTrailer", "Machinery")]
+    [InlineData("HouseTrailer", "TowEye")]
+    [InlineData("House", "HouseBody")]
+    [InlineData("House", "PumpSlots/Pump4/PumpRod")]
+    [InlineData("House", "SteelRods/SteelRod4")]
+    [InlineData("Cow", "Body/Head")]
+    [InlineData("Cow", "Legs/Leg_RR")]
+    [InlineData("Chicken", "Body/Head")]
+    [InlineData("Chicken", "Legs/Leg_FR")]
+    [InlineData("CraneTarget", "parkingPosition")]
+    [InlineData("CraneTarget", "parkingPosition1")]
+    [InlineData("CraneTarget", "parkingPosition2")]
+    [InlineData("CraneTarget", "parkingAlphabet")]
+    [InlineData("DumpPile", "Pile")]
     public void Prefab_has_named_part(string prefab, string path)
     {
         using var fx = new PrefabFixture();
         var go = fx.Build(Factories[prefab]);
         Assert.True(go.Transform.Find(path) != null, $"{prefab} lacks {path}");
+    }
+
+    [Fact]
+    public void Excavator_bucket_trigger_is_a_trigger_and_its_load_starts_hidden()
+    {
+        using var fx = new PrefabFixture();
+        var exc = fx.Build(Vehicles.Excavator);
+        var hand = exc.Transform.FindDeep("HandTrigger")!.GameObject;
+        Assert.True(hand.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.False(exc.Transform.FindDeep("ExcavatorDirt")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Crane_markers_recolour_one_by_one()
+    {
+        using var fx = new PrefabFixture();
+        var target = fx.Build(() => Props.CraneTargetMarkers());
+        var mats = new[] { "parkingPosition", "parkingPosition1", "parkingPosition2", "parkingAlphabet" }
+            .Select(n => target.Transform.Find(n)!.GameObject.GetComponent<MeshRenderer>()!.Material).ToArray();
+        Assert.Equal(4, mats.Distinct().Count());
+        Assert.DoesNotContain(Palette.MarkerSolid, mats);
     }
 
     [Fact]

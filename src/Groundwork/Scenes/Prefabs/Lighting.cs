@@ -7,7 +7,7 @@ namespace Groundwork.Scenes.Prefabs;
 public static class Lighting
 {
     public static readonly Color SunColor = Color.Hex("#FFF1DA");
-    public static readonly Color Ambient = Color.Hex("#8C9BB0");
+    public static readonly Color Ambient = Color.Hex("#7F8A9E");
 
     /// <summary>Sets the sun, ambient, sky and fog for a scene; returns the sun object.</summary>
     public static GameObject Apply(Scene? scene = null, float fogStart = 120f, float fogEnd = 520f)
@@ -23,7 +23,7 @@ public static class Lighting
         var sun = new GameObject("Sun");
         // Down 50°, from the south-east, so trucks heading along the roads show lit and shaded sides.
         sun.Transform.Rotation = EulerMath.FromEuler(new Vector3(50f, -35f, 0f));
-        sun.AddComponent<Light>(l => { l.Color = SunColor; l.Intensity = 1.05f; l.Shadows = true; });
+        sun.AddComponent<Light>(l => { l.Color = SunColor; l.Intensity = 0.85f; l.Shadows = true; });
         return sun;
     }
 }

@@ -18,6 +18,18 @@ public sealed class ModelBuilder
 
     public ModelBuilder Add(MeshPart part) { _parts.Add(part); return this; }
 
+    /// <summary>Adds another model's description placed by a matrix (many props baked into one scenery mesh).</summary>
+    public ModelBuilder Include(Action<ModelBuilder> describe, Matrix4x4 placement)
+    {
+        var inner = new ModelBuilder();
+        describe(inner);
+        foreach (var p in inner._parts) _parts.Add(p with { Placement = p.Placement * placement });
+        return this;
+    }
+
+    public ModelBuilder Include(Action<ModelBuilder> describe, Vector3 position, float yawDegrees = 0f, float scale = 1f) =>
+        Include(describe, MeshPart.Place(position, new Vector3(scale), new Vector3(0, yawDegrees, 0)));
+
     public ModelBuilder Box(Vector3 position, Vector3 size, Material material, Vector3 euler = default) =>
         Add(Shapes.Box, position, size, material, euler);
 

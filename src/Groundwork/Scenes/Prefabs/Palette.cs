@@ -49,7 +49,7 @@ public static class Palette
 
     // Ground and nature
     public static readonly Material Grass = Lit("Grass", "#6DBE45");
-    public static readonly Material GrassDark = Lit("GrassDark", "#58A83A");
+    public static readonly Material GrassDark = Lit("GrassDark", "#63B441");
     public static readonly Material Dirt = Lit("Dirt", "#B9824F");
     public static readonly Material DirtDark = Lit("DirtDark", "#94643A");
     public static readonly Material Gravel = Lit("Gravel", "#B7AE9E");

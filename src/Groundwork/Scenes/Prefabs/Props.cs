@@ -89,6 +89,7 @@ public static class Props
         var arrow = Parts.Pivot(root.Transform, PartNames.Arrow, new Vector3(0, 7f, 0));
         ModelCache.Attach(arrow, "MarkerArrow", DescribeDownArrow);
         root.AddComponent<MarkerPulse>();
+        Solids.Trigger(root, new Vector3(0, 2.5f, 0), new Vector3(diameter, 5f, diameter));
         return root;
     }
 
@@ -131,6 +132,7 @@ public static class Props
             for (int i = 0; i < 6; i++)
                 b.Box(new Vector3(-width / 2f + (i + 0.5f) * width / 6f, 4.6f, -0.06f), new Vector3(width / 14f, 0.5f, 0.02f), Palette.White);
         });
+        Solids.Trigger(root, new Vector3(0, 2f, 0), new Vector3(width, 4f, 2f));
         return root;
     }
 
@@ -151,6 +153,181 @@ public static class Props
             b.Box(new Vector3(0.05f, y, 0.1f), new Vector3(0.8f, 0.02f, 0.2f), Palette.MarkerSolid);
             b.Box(new Vector3(0.45f, y, 0.4f), new Vector3(0.2f, 0.02f, 0.6f), Palette.MarkerSolid);
         });
+        Solids.Trigger(root, new Vector3(0, 1.5f, 0), new Vector3(width * 0.8f, 3f, length * 0.8f));
+        return root;
+    }
+
+    // ---- dirt and rocks ----
+
+    /// <summary>A big heap of dirt on the ground (the level dirt piles).</summary>
+    public static GameObject DirtPile(string name = "DirtPile", float size = 6f)
+    {
+        var root = new GameObject(name);
+        Parts.Model(root.Transform, "Heap", "DirtPile", b =>
+        {
+            b.Add(Shapes.Mound, Vector3.Zero, new Vector3(1f, 0.45f, 0.9f), Palette.Dirt);
+            b.Add(Shapes.Mound, new Vector3(0.25f, 0, 0.2f), new Vector3(0.6f, 0.35f, 0.55f), Palette.DirtDark, new Vector3(0, 40, 0));
+            b.Add(Shapes.Mound, new Vector3(-0.3f, 0, -0.15f), new Vector3(0.5f, 0.3f, 0.5f), Palette.Dirt, new Vector3(0, 110, 0));
+        }).Transform.LocalScale = new Vector3(size);
+        return root;
+    }
+
+    /// <summary>A dig spot: a mound of loose dirt (the "dirt" the bucket takes) in a shallow ring, with a trigger.</summary>
+    public static GameObject DigSpot(string name = "DigSpot")
+    {
+        var root = new GameObject(name);
+        Parts.Shape(root.Transform, "Patch", Shapes.Cylinder(10), Palette.DirtDark, new Vector3(0, 0.03f, 0), new Vector3(4.2f, 0.06f, 4.2f));
+        Parts.Shape(root.Transform, "Mound", Shapes.Mound, Palette.Dirt, Vector3.Zero, new Vector3(2.4f, 0.9f, 2.2f));
+        Solids.Trigger(root, new Vector3(0, 0.8f, 0), new Vector3(3f, 1.6f, 3f));
+        return root;
+    }
+
+    /// <summary>
+    /// The dump pile that grows with each load: its "Pile" child is scaled (10, 12, 14) … (17, 17, 17)
+    /// by the dump point; at scale 8 it stands 1.6 m high, at 17 about 3.4 m.
+    /// </summary>
+    public static GameObject DumpPile(string name = "DumpPile")
+    {
+        var root = new GameObject(name);
+        var pile = Parts.Model(root.Transform, "Pile", "DumpPile", b =>
+        {
+            b.Add(Shapes.Mound, Vector3.Zero, new Vector3(0.4f, 0.2f, 0.4f), Palette.Dirt);
+            b.Add(Shapes.Mound, new Vector3(0.08f, 0, 0.06f), new Vector3(0.25f, 0.16f, 0.22f), Palette.DirtDark, new Vector3(0, 60, 0));
+        });
+        pile.Transform.LocalScale = new Vector3(8f);
+        Solids.Trigger(root, new Vector3(0, 1.5f, 0), new Vector3(5f, 3f, 5f));
+        return root;
+    }
+
+    /// <summary>A loose boulder under physics, about <paramref name="size"/> metres across.</summary>
+    public static GameObject Rock(int variant = 0, float size = 1.2f)
+    {
+        var root = new GameObject("Rock");
+        var mesh = Shapes.Boulder(variant);
+        var r = root.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = (variant & 1) == 0 ? Palette.Rock : Palette.RockDark;
+        root.Transform.LocalScale = new Vector3(size);
+        root.AddComponent<MeshCollider>(c => { c.SharedMesh = mesh; c.Material = Solids.RockMaterial; });
+        // Granite: about 2.6 t per cubic metre of a lumpy ball.
+        float volume = 0.5f * size * size * size;
+        Solids.Body(root, MathF.Max(50f, 2600f * volume), angularDrag: 0.3f);
+        return root;
+    }
+
+    // ---- rails, rods and houses ----
+
+    public const string RailTag = "Rail";
+
+    /// <summary>A 4 m rail section tagged "Rail" with a body so it can drop off a tipping bed.</summary>
+    public static GameObject RailPiece()
+    {
+        var root = new GameObject("RailPiece") { Tag = RailTag };
+        ModelCache.Attach(root, "RailPiece", Scenery.RailPiece);
+        Solids.Box(root, new Vector3(0, 0.15f, 0), new Vector3(1.9f, 0.3f, 4f), material: Solids.Cargo);
+        Solids.Body(root, 250f, angularDrag: 0.2f);
+        return root;
+    }
+
+    /// <summary>A steel rod: the props that brace a lifted house.</summary>
+    public static GameObject SteelRod(string name = "SteelRod", float length = 3f)
+    {
+        var root = new GameObject(name);
+        Parts.Shape(root.Transform, "Rod", Shapes.Cylinder(8), Palette.SteelGrey, new Vector3(0, length / 2f, 0), new Vector3(0.12f, length, 0.12f));
+        return root;
+    }
+
+    /// <summary>
+    /// A house on cribbing, ready to be lifted: "HouseBody" is what rises; "PumpSlots" holds the four
+    /// pumps shown one by one under it (each with its extending "PumpRod"); "SteelRods" brace it once lifted.
+    /// Variant 0 is cream with a red roof, 1 blue with a grey roof.
+    /// </summary>
+    public static GameObject House(int variant = 0)
+    {
+        var root = new GameObject(variant == 0 ? "House" : "House2");
+        const float w = 8f, d = 7f, lift = 0.9f;
+        Parts.Model(root.Transform, "Cribbing", "House.Cribbing", b =>
+        {
+            foreach (float x in new[] { -w / 2f + 0.6f, 0f, w / 2f - 0.6f })
+                foreach (float z in new[] { -d / 2f + 0.6f, d / 2f - 0.6f })
+                    for (int i = 0; i < 3; i++)
+                        b.Box(new Vector3(x, 0.15f + i * 0.3f, z), new Vector3(i % 2 == 0 ? 1.0f : 0.3f, 0.3f, i % 2 == 0 ? 0.3f : 1.0f), Palette.Wood);
+        });
+        var body = Parts.Pivot(root.Transform, PartNames.HouseBody, new Vector3(0, lift, 0));
+        ModelCache.Attach(body, $"House.Body{variant}", b =>
+        {
+            // Steel beams under the floor: what the pumps push on.
+            foreach (float z in new[] { -d / 2f + 0.6f, d / 2f - 0.6f })
+                b.Box(new Vector3(0, 0.15f, z), new Vector3(w + 1f, 0.3f, 0.35f), Palette.DarkMetal);
+            b.Box(new Vector3(0, 0.4f, 0), new Vector3(w, 0.2f, d), Palette.Concrete);
+            b.Include(x => Scenery.TownHouse(x, variant == 0 ? Palette.WallCream : Palette.WallBlue, variant == 0 ? Palette.Roof : Palette.RoofGrey, w, d, 3.2f), new Vector3(0, 0.5f, 0));
+        });
+        Solids.Box(body, new Vector3(0, 2.2f, 0), new Vector3(w, 3.6f, d));
+        Solids.Box(body, new Vector3(0, 5.0f, 0), new Vector3(w * 0.8f, 2f, d * 0.6f));
+
+        var slots = Parts.Pivot(root.Transform, PartNames.PumpSlots, Vector3.Zero);
+        int k = 0;
+        foreach (float x in new[] { -w / 2f - 0.2f, w / 2f + 0.2f })
+            foreach (float z in new[] { -d / 2f + 0.6f, d / 2f - 0.6f })
+            {
+                var pump = HydraulicPump($"Pump{++k}");
+                pump.Transform.SetParent(slots.Transform, false);
+                pump.Transform.LocalPosition = new Vector3(x, 0, z);
+                pump.Transform.LocalScale = new Vector3(0.75f);
+                var rod = Parts.Shape(pump.Transform, PartNames.PumpRod, Shapes.Cylinder(8), Palette.Chrome, new Vector3(0, 1.0f, 0), new Vector3(0.16f, 0.05f, 0.16f));
+                rod.SetActive(false);
+                pump.SetActive(false);
+            }
+        var rods = Parts.Pivot(root.Transform, PartNames.SteelRods, Vector3.Zero);
+        int r = 0;
+        foreach (float x in new[] { -w / 2f + 1.5f, w / 2f - 1.5f })
+            foreach (float z in new[] { -d / 2f + 0.6f, d / 2f - 0.6f })
+            {
+                var rod = SteelRod($"SteelRod{++r}", 2.4f);
+                rod.Transform.SetParent(rods.Transform, false);
+                rod.Transform.LocalPosition = new Vector3(x, 0, z);
+            }
+        rods.SetActive(false);
+        return root;
+    }
+
+    // ---- road furniture and nature, single pieces ----
+
+    public static GameObject TrafficCone() => Single("TrafficCone", "TrafficCone", Scenery.TrafficCone);
+    public static GameObject PineTree() => Single("PineTree", "PineTree", Scenery.PineTree);
+    public static GameObject RoundTree() => Single("RoundTree", "RoundTree", Scenery.RoundTree);
+    public static GameObject UtilityPole() => Single("UtilityPole", "UtilityPole", Scenery.UtilityPole);
+    public static GameObject RoadSign() => Single("RoadSign", "RoadSign.Stop", b => Scenery.RoadSign(b, Palette.SignRed));
+    public static GameObject Fence() => Single("Fence", "Fence", Scenery.Fence);
+    public static GameObject HayBale() => Single("HayBale", "HayBale", Scenery.HayBale);
+    public static GameObject Bush() => Single("Bush", "Bush", Scenery.Bush);
+
+    static GameObject Single(string name, string key, Action<ModelBuilder> describe)
+    {
+        var go = new GameObject(name);
+        ModelCache.Attach(go, key, describe);
+        return go;
+    }
+
+    /// <summary>The crane job's target: a painted square on the ground and three posts, named as the crane colours them.</summary>
+    public static GameObject CraneTargetMarkers(string name = "CraneTarget")
+    {
+        var root = new GameObject(name);
+        // Each marker keeps its own material: the crane turns them yellow or green one by one.
+        var pad = Parts.Shape(root.Transform, "parkingPosition", Shapes.Box, Palette.MarkerSolid, new Vector3(0, 0.06f, 0), new Vector3(6f, 0.04f, 6f));
+        pad.GetComponent<MeshRenderer>()!.OwnMaterial();
+        var p1 = Parts.Shape(root.Transform, "parkingPosition1", Shapes.Cylinder(8), Palette.MarkerSolid, new Vector3(-3.2f, 1f, 3.2f), new Vector3(0.3f, 2f, 0.3f));
+        p1.GetComponent<MeshRenderer>()!.OwnMaterial();
+        var p2 = Parts.Shape(root.Transform, "parkingPosition2", Shapes.Cylinder(8), Palette.MarkerSolid, new Vector3(3.2f, 1f, 3.2f), new Vector3(0.3f, 2f, 0.3f));
+        p2.GetComponent<MeshRenderer>()!.OwnMaterial();
+        var letter = Parts.Pivot(root.Transform, "parkingAlphabet", new Vector3(0, 0.1f, 0));
+        ModelCache.Attach(letter, "CraneTarget.H", b =>
+        {
+            b.Box(new Vector3(-0.8f, 0, 0), new Vector3(0.35f, 0.02f, 2.6f), Palette.White);
+            b.Box(new Vector3(0.8f, 0, 0), new Vector3(0.35f, 0.02f, 2.6f), Palette.White);
+            b.Box(Vector3.Zero, new Vector3(1.6f, 0.02f, 0.35f), Palette.White);
+        });
+        letter.GetComponent<MeshRenderer>()!.OwnMaterial();
         return root;
     }
 }

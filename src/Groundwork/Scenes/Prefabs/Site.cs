@@ -13,26 +13,44 @@ public static class Site
     public const string GroundTag = "ground";
     /// <summary>Tag of the rock faces and quarry floor falling rocks count hits on.</summary>
     public const string TerrainTag = "Terrain";
+    /// <summary>Height of the asphalt surface above the ground.</summary>
+    public const float RoadTop = 0.05f;
 
     public static GameObject Build(Transform? parent = null)
     {
         var root = new GameObject("Site", parent);
         Ground(root.Transform);
         Roads(root.Transform);
+        SiteAreas.River(root.Transform);
+        SiteAreas.Town(root.Transform);
+        SiteAreas.Farm(root.Transform);
+        SiteAreas.Quarry(root.Transform);
+        SiteAreas.Yard(root.Transform);
+        SiteAreas.RailBed(root.Transform);
+        SiteAreas.HousePlot(root.Transform);
+        SiteAreas.RoadFurniture(root.Transform);
+        SiteAreas.Nature(root.Transform);
         return root;
     }
 
     public static GameObject Ground(Transform parent)
     {
         var go = new GameObject("Terrain", parent) { Tag = GroundTag };
+        go.Transform.LocalPosition = SiteTerrain.Origin;
         var (mesh, mats) = TerrainModel();
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh; r.Materials = mats; r.CastShadows = false;
+        var heights = TerrainHeights();
+        go.AddComponent<TerrainCollider>(c => { c.CellSize = SiteTerrain.CellSize; c.Heights = heights; c.Material = Solids.Ground; });
         return go;
     }
 
     static (Mesh, Material[])? _terrain;
-    static (Mesh, Material[]) TerrainModel() => _terrain ??= SiteTerrain.BuildMesh();
+    static float[,]? _heights;
+    static readonly object Gate = new();
+    static (Mesh, Material[]) TerrainModel() { lock (Gate) return _terrain ??= SiteTerrain.BuildMesh(); }
+    // Shared read-only by every site built in this process.
+    static float[,] TerrainHeights() { lock (Gate) return _heights ??= SiteTerrain.Heights(); }
 
     public static GameObject Roads(Transform parent)
     {
@@ -45,6 +63,16 @@ public static class Site
         });
         go.Tag = GroundTag;
         go.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // The asphalt stands a few centimetres proud of the ground; wheels roll on its top.
+        foreach (var road in SiteLayout.Roads)
+            for (int i = 0; i + 1 < road.Length; i++)
+            {
+                var d = road[i + 1] - road[i];
+                float len = d.Length();
+                var seg = Parts.Pivot(go.Transform, $"RoadDeck{i}", (road[i] + road[i + 1]) / 2f, new Vector3(0, MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg, 0));
+                seg.Tag = GroundTag;
+                Solids.Box(seg, new Vector3(0, RoadTop - 0.25f, 0), new Vector3(SiteLayout.RoadWidth, 0.5f, len + SiteLayout.RoadWidth), material: Solids.Ground);
+            }
         return go;
     }
 
@@ -60,15 +88,15 @@ public static class Site
         var rot = new Vector3(0, heading, 0);
         float w = SiteLayout.RoadWidth;
         // Reach past the ends so bends and junctions close without gaps.
-        b.Box(mid + new Vector3(0, 0.02f, 0), new Vector3(w + 3f, 0.04f, len + w + 3f), Palette.Gravel, rot);
-        b.Box(mid + new Vector3(0, 0.05f, 0), new Vector3(w, 0.06f, len + w), Palette.Asphalt, rot);
+        b.Box(mid + new Vector3(0, 0.015f, 0), new Vector3(w + 3f, 0.03f, len + w + 3f), Palette.Gravel, rot);
+        b.Box(mid + new Vector3(0, RoadTop / 2f, 0), new Vector3(w, RoadTop, len + w), Palette.Asphalt, rot);
         var right = new Vector3(dir.Z, 0, -dir.X);
         foreach (float side in new[] { -1f, 1f })
-            b.Box(mid + right * side * (w * 0.5f - 0.35f) + new Vector3(0, 0.085f, 0), new Vector3(0.22f, 0.01f, len), Palette.LaneWhite, rot);
+            b.Box(mid + right * side * (w * 0.5f - 0.35f) + new Vector3(0, RoadTop + 0.003f, 0), new Vector3(0.22f, 0.01f, len), Palette.LaneWhite, rot);
         if (!dashes) return;
         const float dash = 3f, gap = 5f;
         for (float s = w; s + dash < len - w * 0.5f; s += dash + gap)
-            b.Box(from + dir * (s + dash / 2f) + new Vector3(0, 0.085f, 0), new Vector3(0.2f, 0.01f, dash), Palette.LaneWhite, rot);
+            b.Box(from + dir * (s + dash / 2f) + new Vector3(0, RoadTop + 0.003f, 0), new Vector3(0.2f, 0.01f, dash), Palette.LaneWhite, rot);
     }
 
     static void Bridge(ModelBuilder b)

@@ -68,7 +68,10 @@ public static class SiteTerrain
         return Vector2.Distance(p, a + ab * t);
     }
 
-    /// <summary>The height grid ((Cells+1)², row by row from the south-west corner) for the terrain collider.</summary>
+    /// <summary>Where the terrain object (mesh and collider grid) has its origin.</summary>
+    public static Vector3 Origin => new(-SiteLayout.SiteHalfSize, 0, -SiteLayout.SiteHalfSize);
+
+    /// <summary>The height grid [x, z] from the south-west corner, <see cref="CellSize"/> apart, for the terrain collider.</summary>
     public static float[,] Heights()
     {
         int n = Cells + 1;
@@ -85,24 +88,25 @@ public static class SiteTerrain
         var grass = new FacetMeshBuilder(); var grassDark = new FacetMeshBuilder();
         var dirt = new FacetMeshBuilder(); var gravel = new FacetMeshBuilder();
         int n = Cells;
-        float o = -SiteLayout.SiteHalfSize;
         var heights = Heights();
-        Vector3 V(int ix, int iz) => new(o + ix * CellSize, heights[ix, iz], o + iz * CellSize);
+        // Local to the terrain object, which sits at the site's south-west corner like its collider grid.
+        Vector3 V(int ix, int iz) => new(ix * CellSize, heights[ix, iz], iz * CellSize);
+        float o = -SiteLayout.SiteHalfSize;
         for (int iz = 0; iz < n; iz++)
             for (int ix = 0; ix < n; ix++)
             {
                 var a = V(ix, iz); var b = V(ix + 1, iz); var c = V(ix + 1, iz + 1); var d = V(ix, iz + 1);
                 var centre = (a + c) / 2f;
-                var target = PickSurface(centre.X, centre.Z, ix, iz, grass, grassDark, dirt, gravel);
-                // Up-facing winding: cross(b - a, c - a) must point up.
-                target.Tri(a, d, c);
-                target.Tri(a, c, b);
+                var target = PickSurface(centre.X + o, centre.Z + o, grass, grassDark, dirt, gravel);
+                // Split along the same diagonal as the collider's triangles; faces wound to point up.
+                target.Tri(a, d, b);
+                target.Tri(b, d, c);
             }
         var parts = new List<(FacetMeshBuilder, Material)> { (grass, Palette.Grass), (grassDark, Palette.GrassDark), (dirt, Palette.Dirt), (gravel, Palette.Gravel) };
         return MeshMerger.Merge(parts.Select(p => new MeshPart(p.Item1.Build("Ground"), Matrix4x4.Identity, p.Item2)), "SiteGround");
     }
 
-    static FacetMeshBuilder PickSurface(float x, float z, int ix, int iz, FacetMeshBuilder grass, FacetMeshBuilder grassDark, FacetMeshBuilder dirt, FacetMeshBuilder gravel)
+    static FacetMeshBuilder PickSurface(float x, float z, FacetMeshBuilder grass, FacetMeshBuilder grassDark, FacetMeshBuilder dirt, FacetMeshBuilder gravel)
     {
         if (InArea(SiteLayout.Yard, 55, 50, x, z) || InArea(SiteLayout.Quarry, 45, 35, x, z) || InArea(SiteLayout.HousePlot, 14, 10, x, z)) return dirt;
         if (MathF.Abs(x - RiverX(z)) < SiteLayout.RiverWidth * 0.75f) return dirt;

@@ -85,4 +85,64 @@ public static class Trailers
 
         foreach (var set in new[] { dirt, barrels, boxes, cement, crates }) set.SetActive(false);
     }
+
+    /// <summary>
+    /// The large low-loader that carries a house: a long deck on three axles behind a gooseneck,
+    /// "HouseSeat" where the house sits, and "Machinery" (a small loader) shown by the level.
+    /// </summary>
+    public static GameObject HouseTrailer()
+    {
+        var root = Parts.Root("HouseTrailer", TrailerTag);
+        root.Layer = WorldLayers.Vehicle;
+        const float w = 3.2f, l = 11f, deck = 1.05f, wheelD = 0.8f, track = 1.2f;
+        var body = Parts.Model(root.Transform, PartNames.TrolleyBody, "HouseTrailer.Body", b =>
+        {
+            b.Box(new Vector3(0, deck - 0.1f, 0), new Vector3(w, 0.2f, l), Palette.SteelGrey);
+            foreach (float s in new[] { -1f, 1f })
+            {
+                b.Box(new Vector3(s * (w / 2f - 0.1f), deck - 0.3f, 0), new Vector3(0.2f, 0.4f, l), Palette.TruckRed);
+                for (int i = 0; i < 6; i++)
+                    b.Box(new Vector3(s * (w / 2f + 0.01f), deck - 0.3f, -l / 2f + 1f + i * 1.8f), new Vector3(0.04f, 0.2f, 0.6f), Palette.MachineYellow);
+                b.Box(new Vector3(s * 1.3f, deck - 0.1f, -l / 2f - 0.02f), new Vector3(0.3f, 0.14f, 0.05f), Palette.TailLight);
+            }
+            // Gooseneck up to the tow eye.
+            b.Box(new Vector3(0, deck + 0.25f, l / 2f + 0.6f), new Vector3(2.4f, 0.5f, 1.6f), Palette.TruckRed);
+            b.Box(new Vector3(0, 0.85f, l / 2f + 1.9f), new Vector3(0.5f, 0.25f, 1.4f), Palette.DarkMetal);
+            foreach (float z in new[] { -l / 2f + 0.8f, -l / 2f + 2.0f, -l / 2f + 3.2f })
+                foreach (float s in new[] { -1f, 1f })
+                    b.Box(new Vector3(s * track, wheelD + 0.03f, z), new Vector3(0.5f, 0.05f, 1.0f), Palette.DarkMetal);
+        });
+        body.Tag = TruckTrolleyTag;
+        Solids.Box(body, new Vector3(0, deck - 0.2f, 0), new Vector3(w, 0.4f, l), material: Solids.Cargo);
+        Parts.Pivot(root.Transform, PartNames.HouseSeat, new Vector3(0, deck, -0.5f));
+        var machine = Parts.Pivot(root.Transform, PartNames.Machinery, new Vector3(0, deck, 3.6f));
+        Parts.Model(machine.Transform, "Loader", "HouseTrailer.Loader", DescribeLoader);
+        machine.SetActive(false);
+
+        var wheels = Parts.Pivot(root.Transform, PartNames.Wheels, Vector3.Zero);
+        const float r = wheelD / 2f;
+        string[] left = { PartNames.WheelRL, PartNames.WheelRL2, "Wheel_RL3" }, right = { PartNames.WheelRR, PartNames.WheelRR2, "Wheel_RR3" };
+        for (int i = 0; i < 3; i++)
+        {
+            float z = -l / 2f + 3.2f - i * 1.2f;
+            VehicleParts.Wheel(wheels.Transform, left[i], new Vector3(-track, r, z), wheelD);
+            VehicleParts.Wheel(wheels.Transform, right[i], new Vector3(track, r, z), wheelD);
+        }
+        Parts.Pivot(root.Transform, TowEye, new Vector3(0, 0.85f, l / 2f + 2.6f));
+        return root;
+    }
+
+    /// <summary>A compact wheel loader, the machinery riding on the low-loader.</summary>
+    static void DescribeLoader(ModelBuilder b)
+    {
+        b.Box(new Vector3(0, 0.9f, -0.3f), new Vector3(1.5f, 0.8f, 2.2f), Palette.MachineYellow);
+        b.Box(new Vector3(0, 1.75f, -0.1f), new Vector3(1.2f, 1.0f, 1.1f), Palette.Glass);
+        b.Box(new Vector3(0, 2.3f, -0.1f), new Vector3(1.3f, 0.1f, 1.2f), Palette.MachineYellow);
+        foreach (float s in new[] { -1f, 1f })
+            foreach (float z in new[] { -1.0f, 0.6f })
+                b.Cylinder(new Vector3(s * 0.85f, 0.45f, z), 0.9f, 0.4f, Palette.Tyre, 'x', 10);
+        foreach (float s in new[] { -1f, 1f })
+            b.Box(new Vector3(s * 0.55f, 0.9f, 1.2f), new Vector3(0.14f, 0.16f, 1.4f), Palette.MachineYellow, new Vector3(20, 0, 0));
+        b.Box(new Vector3(0, 0.45f, 1.95f), new Vector3(1.8f, 0.6f, 0.5f), Palette.DarkMetal);
+    }
 }

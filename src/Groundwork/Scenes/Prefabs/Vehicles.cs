@@ -18,7 +18,24 @@ public static class Vehicles
     /// <summary>The blue small truck (vehicle 3).</summary>
     public static GameObject SmallTruck() => RoadTruck("SmallTruck", Palette.TruckBlue, big: false);
 
-    static GameObject RoadTruck(string name, Material paint, bool big)
+    /// <summary>The crane truck: a flat-deck truck carrying a turret crane (boom, extension, hook).</summary>
+    public static GameObject CraneTruck()
+    {
+        var root = RoadTruck("CraneTruck", Palette.MachineYellow, big: true, flatDeck: true);
+        Machines.BuildCrane(root.Transform, deckTop: 1.15f, turretZ: -1.7f);
+        return root;
+    }
+
+    /// <summary>The tracked excavator (vehicle 2): swing body, boom, stick and bucket with its "HandTrigger".</summary>
+    public static GameObject Excavator()
+    {
+        var root = Parts.Root("Excavator", PlayerTag);
+        root.Layer = WorldLayers.Vehicle;
+        Machines.BuildExcavator(root);
+        return root;
+    }
+
+    static GameObject RoadTruck(string name, Material paint, bool big, bool flatDeck = false)
     {
         var root = Parts.Root(name, PlayerTag);
         root.Layer = WorldLayers.Vehicle;
@@ -47,11 +64,14 @@ public static class Vehicles
             b.Cylinder(new Vector3(cabW / 2f - 0.2f, floor + cabH * 0.9f, front - cabL - 0.15f), 0.16f, cabH * 1.3f, Palette.Chrome, 'y', 8);
             // Load deck with low sides: reads as a truck bed from the chase camera.
             float deckFront = front - cabL - 0.25f, deckL = deckFront - tail;
-            b.Box(new Vector3(0, frameY + 0.26f, tail + deckL / 2f), new Vector3(2.3f * scale, 0.12f, deckL), Palette.Wood);
-            foreach (float s in new[] { -1f, 1f })
-                b.Box(new Vector3(s * 1.12f * scale, frameY + 0.52f, tail + deckL / 2f), new Vector3(0.08f, 0.42f, deckL), paint);
-            b.Box(new Vector3(0, frameY + 0.52f, tail + 0.04f), new Vector3(2.3f * scale, 0.42f, 0.08f), paint);
+            b.Box(new Vector3(0, frameY + 0.26f, tail + deckL / 2f), new Vector3(2.3f * scale, 0.12f, deckL), flatDeck ? Palette.SteelGrey : Palette.Wood);
             b.Box(new Vector3(0, frameY + 0.75f, deckFront), new Vector3(2.3f * scale, 0.9f, 0.1f), Palette.SteelGrey);
+            if (!flatDeck)
+            {
+                foreach (float s in new[] { -1f, 1f })
+                    b.Box(new Vector3(s * 1.12f * scale, frameY + 0.52f, tail + deckL / 2f), new Vector3(0.08f, 0.42f, deckL), paint);
+                b.Box(new Vector3(0, frameY + 0.52f, tail + 0.04f), new Vector3(2.3f * scale, 0.42f, 0.08f), paint);
+            }
             // Rear mudguards, lamps and the tow coupling.
             foreach (float s in new[] { -1f, 1f })
             {

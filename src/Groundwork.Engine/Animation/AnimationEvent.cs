@@ -1,0 +1,4 @@
+namespace Groundwork.Engine;
+
+/// <summary>At <see cref="Time"/> seconds into a state, the operation is sent to the animator's object.</summary>
+public sealed record AnimationEvent(float Time, string Operation, object? Argument = null);

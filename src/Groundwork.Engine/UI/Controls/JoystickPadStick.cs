@@ -1,0 +1,4 @@
+namespace Groundwork.Engine.UI;
+
+/// <summary>Which gamepad stick also drives an on-screen joystick.</summary>
+public enum JoystickPadStick { None = 0, Left = 1, Right = 2 }

@@ -1,0 +1,4 @@
+namespace Groundwork.Engine.UI;
+
+/// <summary>Which clock drives an animated effect.</summary>
+public enum ShineUpdateMode { Normal = 0, Physics = 1, UnscaledTime = 2 }

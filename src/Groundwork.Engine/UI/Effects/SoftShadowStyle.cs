@@ -1,0 +1,3 @@
+namespace Groundwork.Engine.UI;
+
+public enum SoftShadowStyle { Outer = 0, Inner = 1 }

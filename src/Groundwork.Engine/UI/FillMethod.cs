@@ -1,0 +1,4 @@
+namespace Groundwork.Engine.UI;
+
+/// <summary>How a filled image shows its fill amount.</summary>
+public enum FillMethod { Horizontal = 0, Vertical = 1, Radial90 = 2, Radial180 = 3, Radial360 = 4 }

@@ -1,0 +1,3 @@
+namespace Groundwork.Engine.UI;
+
+public enum InputType { Standard = 0, AutoCorrect = 1, Password = 2 }

@@ -1,0 +1,4 @@
+namespace Groundwork.Engine.UI;
+
+/// <summary>How a selectable shows its state.</summary>
+public enum Transition { None = 0, ColorTint = 1, SpriteSwap = 2, Animation = 3 }

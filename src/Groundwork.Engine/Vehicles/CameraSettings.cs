@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Groundwork.Engine;
+
+/// <summary>How the chase camera frames one vehicle.</summary>
+public sealed class CameraSettings
+{
+    /// <summary>Metres behind the vehicle.</summary>
+    public float Distance = 9f;
+    /// <summary>Metres above the vehicle's origin.</summary>
+    public float Height = 3.5f;
+    /// <summary>Point looked at, in the vehicle's frame.</summary>
+    public Vector3 LookOffset = new(0f, 1.5f, 0f);
+    /// <summary>How quickly the camera catches up (per second); higher is tighter.</summary>
+    public float FollowStiffness = 4f;
+    /// <summary>How quickly the camera turns to the vehicle's heading (per second).</summary>
+    public float RotationStiffness = 3f;
+    /// <summary>Degrees of orbit per unit of "Mouse X".</summary>
+    public float OrbitSpeed = 120f;
+    /// <summary>How quickly a released orbit springs back behind the vehicle (per second).</summary>
+    public float OrbitReturn = 2f;
+
+    public CameraSettings Clone() => (CameraSettings)MemberwiseClone();
+}
