@@ -8,6 +8,8 @@ public sealed class LevelSelectionButton : Component
 {
     public GameObject? Lock;
     public Text? t;
+    /// <summary>The tile's own number and title, hidden while the padlock shows (optional).</summary>
+    public GameObject? Face;
 
     public bool IsLocked { get; private set; }
 
@@ -23,5 +25,6 @@ public sealed class LevelSelectionButton : Component
         var toggle = GetComponent<Toggle>();
         if (toggle != null) toggle.Interactable = !locked;
         Lock?.SetActive(locked);
+        Face?.SetActive(!locked);
     }
 }

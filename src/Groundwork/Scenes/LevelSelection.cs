@@ -26,8 +26,7 @@ public static class LevelSelection
     {
         var canvas = Canvas.Create("Level Selection Canvas");
         var root = canvas.RectTransform;
-        var sky = ShellLook.SkyBackdrop(root);
-        ShellLook.Crane(sky, 0.94f, 520f);
+        ShellLook.SkyBackdrop(root);
 
         var top = new Vector2(0.5f, 1f);
         ShellLook.Title(root, "Select Level", UIBuilder.TitleSize).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
@@ -52,11 +51,11 @@ public static class LevelSelection
         // One layout of level buttons; the settings pick a layout by index.
         var centre = new Vector2(0.5f, 0.5f);
         // The frame of the picked level sits on its own layer under the tiles, sized like the grid.
-        var frames = ShellLook.Group(root, "Picked Frame Layer").At(centre, new Vector2(0, 30), new Vector2(1500, 640), centre);
+        var frames = ShellLook.Group(root, "Picked Frame Layer").At(centre, new Vector2(0, 60), new Vector2(1500, 600), centre);
         var highlight = ShellLook.Shape(frames, "Picked Frame", Color.White, Sprite.RoundedRect(28));
         ShellLook.SoftShadow(highlight.GameObject, 30f, 0f, 0.35f);
         highlight.GameObject.SetActive(false);
-        var grid = ShellLook.Group(root, "Simple Buttons").At(centre, new Vector2(0, 30), new Vector2(1500, 640), centre);
+        var grid = ShellLook.Group(root, "Simple Buttons").At(centre, new Vector2(0, 60), new Vector2(1500, 600), centre);
         var tiles = new List<Button>();
         for (int i = 0; i < SelectionSceneButtons.LevelCount; i++)
             tiles.Add(LevelTile(grid, i, handler));
@@ -92,31 +91,37 @@ public static class LevelSelection
     static Button LevelTile(RectTransform grid, int index, SelectionSceneButtons handler)
     {
         const int columns = 5;
-        var size = new Vector2(250, 190);
+        var size = new Vector2(240, 172);
         int row = index / columns, column = index % columns;
-        var position = new Vector2((column - 2) * 290f, (1 - row) * 220f);
+        var position = new Vector2((column - 2) * 280f, (1 - row) * 196f);
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
 
         var tile = UIBuilder.ButtonWithLabel(grid, "Level " + number, number);
         tile.At(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
+        tile.GameObject.AddComponent<FocusRing>();
         var label = tile.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         if (label != null)
         {
-            label.ResizeTextMaxSize = 80;
-            label.FontSize = 80;
-            label.RectTransform.AnchoredPosition = new Vector2(0, 18);
+            label.ResizeTextMaxSize = 72;
+            label.FontSize = 72;
+            label.RectTransform.AnchoredPosition = new Vector2(0, 16);
         }
-        ShellLook.Label(tile.GameObject.Rect(), "Title", LevelTitles[index], UIBuilder.HintSize, UIBuilder.Asphalt, Font.Get("Nunito-Bold"))
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(230, 34), new Vector2(0.5f, 0f));
+        var title = ShellLook.Label(tile.GameObject.Rect(), "Title", LevelTitles[index], UIBuilder.HintSize, UIBuilder.Asphalt, Font.Get("Nunito-Bold"))
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
         tile.OnClick.Bind(handler, nameof(SelectionSceneButtons.LevelDidSelected), index);
 
-        var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", UIBuilder.Asphalt.WithAlpha(0.78f), UIBuilder.Rounded);
+        // Locked: an asphalt cover with the padlock and the number small beneath it.
+        var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", UIBuilder.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded);
         padlock.RectTransform.Stretch();
-        ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 64, UIBuilder.Caption).RectTransform.Stretch();
+        ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 60, UIBuilder.Caption)
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(120, 90), new Vector2(0.5f, 0.5f));
+        ShellLook.Label(padlock.RectTransform, "Number", "Level " + number, UIBuilder.HintSize, UIBuilder.Caption, Font.Get("Nunito-Bold"))
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
         tile.GameObject.AddComponent<LevelSelectionButton>(b =>
         {
             b.Lock = padlock.GameObject;
             b.t = label;
+            b.Face = title.GameObject;
         });
         return tile;
     }

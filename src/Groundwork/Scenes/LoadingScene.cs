@@ -25,8 +25,7 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         var canvas = Canvas.Create("Loading Canvas").RectTransform;
-        var sky = ShellLook.SkyBackdrop(canvas);
-        ShellLook.Crane(sky, 0.86f, 560f);
+        ShellLook.SkyBackdrop(canvas);
         var centre = new Vector2(0.5f, 0.5f);
 
         var card = UIBuilder.Panel(canvas, "Loading Screen");

@@ -18,7 +18,7 @@ public static class MainMenu
         var canvas = Canvas.Create("Main Menu Canvas");
         var root = canvas.RectTransform;
         var sky = ShellLook.SkyBackdrop(root);
-        ShellLook.Crane(sky, 0.1f, 640f);
+        ShellLook.Crane(sky, 0.16f, 640f);
         ShellLook.Icon(sky, "Truck", ShellGlyphs.Truck, 110, UIBuilder.Red).At(new Vector2(0.78f, 0f), new Vector2(0, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
 
         var top = new Vector2(0.5f, 1f);

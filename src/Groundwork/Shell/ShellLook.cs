@@ -75,8 +75,8 @@ public static class ShellLook
         });
         var s = sky.RectTransform;
 
-        Shape(s, "Sun Glow", Color.Hex("#FFF3C4").WithAlpha(0.6f), Sprite.Circle(256)).At(new Vector2(0.84f, 0.8f), Vector2.Zero, new Vector2(300, 300), Centre);
-        Shape(s, "Sun", Color.Hex("#FFD95A"), Sprite.Circle(256)).At(new Vector2(0.84f, 0.8f), Vector2.Zero, new Vector2(190, 190), Centre);
+        Shape(s, "Sun Glow", Color.Hex("#FFF3C4").WithAlpha(0.6f), Sprite.Circle(256)).At(new Vector2(0.86f, 0.66f), Vector2.Zero, new Vector2(300, 300), Centre);
+        Shape(s, "Sun", Color.Hex("#FFD95A"), Sprite.Circle(256)).At(new Vector2(0.86f, 0.66f), Vector2.Zero, new Vector2(190, 190), Centre);
         Cloud(s, new Vector2(0.15f, 0.84f), 1f);
         Cloud(s, new Vector2(0.56f, 0.9f), 0.7f);
         Cloud(s, new Vector2(0.7f, 0.66f), 0.5f);
@@ -165,6 +165,7 @@ public static class ShellLook
     {
         var b = UIBuilder.ButtonWithLabel(parent, name, text);
         b.GameObject.Rect().SizeDelta = size;
+        b.GameObject.AddComponent<FocusRing>();
         var inkColor = ink ?? UIBuilder.Asphalt;
         if (face is { } f && b.TargetGraphic != null) b.TargetGraphic.Color = f;
         var label = b.GameObject.Rect().Transform.Find("Label")?.GameObject.GetComponent<Text>();

@@ -55,6 +55,21 @@ public sealed class ShellFixture : IDisposable
         Frames(1);
     }
 
+    /// <summary>Clicks the middle of a widget with the scripted mouse, the way a player would.</summary>
+    public void Click(Engine.Component widget)
+    {
+        var r = Engine.UI.RectTransformExtensions.Rect(widget.GameObject).ScreenRect;
+        Input.MoveMouse(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Frames(1);
+        Input.SetMouseButton(0, true);
+        Frames(1);
+        Input.SetMouseButton(0, false);
+        Frames(1);
+    }
+
+    public GameObject Named(string name) =>
+        GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in scene {ActiveScene}");
+
     public T Find<T>() where T : class =>
         GameObject.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in scene {ActiveScene}");
 
