@@ -127,6 +127,20 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void AWriteAfterShutdownIsLoggedNotLostSilently()
+    {
+        using var w = new TestWorld();
+        var store = PlayerPrefs.Store;
+        store.SetInt("kept", 1);
+        using var log = new LogCapture();
+        store.Dispose();
+        store.SetInt("late", 2);
+        Assert.True(log.Contains("changed after the store was closed"));
+        w.Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("kept"));
+    }
+
+    [Fact]
     public void EachRuntimeGetsItsOwnStore()
     {
         using var a = new TestWorld();
@@ -242,6 +256,29 @@ public class PreferenceStoreTests
         Assert.Contains(log.Errors, e => e.Contains("Cannot open the preference store", StringComparison.Ordinal));
         Assert.True(Directory.Exists(w.PrefsPath));
         Assert.Empty(Directory.GetFileSystemEntries(w.DataDirectory, "*.broken-*"));
+    }
+
+    [Fact]
+    public void AFlushThatCannotWriteKeepsItsChangesAndWritesThemLater()
+    {
+        using var w = new TestWorld();
+        PlayerPrefs.SetInt("TotalCoins", 1);
+        w.Frame();
+        using var log = new LogCapture();
+        using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = w.PrefsPath, Pooling = false }.ToString()))
+        {
+            other.Open();
+            using (var lockCmd = other.CreateCommand()) { lockCmd.CommandText = "BEGIN EXCLUSIVE"; lockCmd.ExecuteNonQuery(); }
+            PlayerPrefs.SetInt("TotalCoins", 2);
+            w.Frame(); // another program holds the file
+            Assert.Equal(2, PlayerPrefs.GetInt("TotalCoins"));
+            Assert.Equal(1, PlayerPrefs.Store.PendingWrites);
+            Assert.Contains(log.Errors, e => e.Contains("Could not save preferences", StringComparison.Ordinal));
+        }
+        w.Frame();
+        Assert.Equal(0, PlayerPrefs.Store.PendingWrites);
+        Assert.Equal(2L, ReadFromDisk(w.PrefsPath, "TotalCoins"));
+        Assert.True(log.Contains("being saved"));
     }
 
     [Fact]

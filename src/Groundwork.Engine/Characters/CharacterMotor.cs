@@ -64,8 +64,6 @@ public sealed class CharacterMotor : Component
         ShapeCapsule(Height);
     }
 
-    protected override void Start() => _animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
-
     /// <summary>Scripted control for the next physics step: a world direction (its length caps at 1).</summary>
     public void Move(Vector3 worldDirection, bool crouch, bool jump)
     {
@@ -217,6 +215,7 @@ public sealed class CharacterMotor : Component
             : MoveDirection.LengthSquared() > 0.01f ? "walk" : "idle";
         if (state == CurrentState) return;
         CurrentState = state;
+        if (_animator == null || _animator.IsDestroyed) _animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         if (_animator != null && _animator.HasState(state)) _animator.CrossFade(state, 0.15f);
     }
 }

@@ -73,10 +73,14 @@ public static class Tween
     public static int Stop(GameObject target) => System(quiet: true)?.Stop(target) ?? 0;
     public static int Stop(GameObject target, TweenType type) => System(quiet: true)?.Stop(target, type) ?? 0;
 
-    /// <summary>Stops the object's tweens of a type named like "move" or "PunchScale".</summary>
+    /// <summary>Stops the object's tweens of a type named like "move", "MoveTo", "scaleFrom" or "PunchScale".</summary>
     public static int Stop(GameObject target, string type)
     {
-        if (Enum.TryParse<TweenType>(type, true, out var t) && !int.TryParse(type, out _)) return Stop(target, t);
+        var name = type.Trim();
+        foreach (var suffix in new[] { "To", "From" })
+            if (name.Length > suffix.Length && name.EndsWith(suffix, StringComparison.OrdinalIgnoreCase) && !Enum.TryParse<TweenType>(name, true, out _))
+                name = name[..^suffix.Length];
+        if (!int.TryParse(name, out _) && Enum.TryParse<TweenType>(name, true, out var t)) return Stop(target, t);
         Log.Error($"Tween.Stop: no tween type '{type}'");
         return 0;
     }

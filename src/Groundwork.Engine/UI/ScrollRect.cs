@@ -130,7 +130,7 @@ public class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDrag
     {
         if (Content == null || e.Button != PointerButton.Left) return;
         _dragging = true;
-        _pointerStartLocal = Viewport.ScreenToLocal(e.Position);
+        _pointerStartLocal = Viewport.ScreenToLocal(e.PressPosition);
         _contentStart = Content.AnchoredPosition;
         _velocity = Vector2.Zero;
     }

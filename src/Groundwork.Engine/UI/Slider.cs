@@ -36,7 +36,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     {
         float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
         v = Math.Clamp(v, lo, hi);
-        return _whole ? MathF.Round(v) : v;
+        return _whole ? MathF.Round(v, MidpointRounding.AwayFromZero) : v;
     }
 
     void Set(float v, bool notify)

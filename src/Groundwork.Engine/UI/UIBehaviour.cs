@@ -8,7 +8,11 @@ public abstract class UIBehaviour : Component
     /// <summary>The layout rectangle of this object (added on first use).</summary>
     public RectTransform RectTransform => _rect is { IsDestroyed: false } ? _rect : _rect = RectTransform.Add(GameObject);
 
-    protected override void Awake() => UISystem.MarkLayoutDirty();
+    protected override void Awake()
+    {
+        Runtime.CurrentOrNull?.GetOrAddSystem<UISystem>();
+        UISystem.MarkLayoutDirty();
+    }
     protected override void OnEnable() => UISystem.MarkLayoutDirty();
     protected override void OnDisable() => UISystem.MarkLayoutDirty();
     protected override void OnDestroy() => UISystem.MarkLayoutDirty();

@@ -4,7 +4,8 @@ namespace Groundwork.Engine;
 
 /// <summary>
 /// A test track for the physics kit: flat ground, a ramp, a 15° slope, a box-built truck, a
-/// trolley to hitch, loose crates, the walking driver, a chase camera and the sun.
+/// trolley to hitch, loose crates, the walking driver, a chase camera and the sun. Arrows or WASD
+/// drive, Space brakes, E switches between the truck and the driver.
 /// </summary>
 public static class ProvingGround
 {
@@ -53,7 +54,9 @@ public static class ProvingGround
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => c.FieldOfView = 60f);
-        cam.AddComponent<ChaseCamera>(c => c.Target = truck.Transform);
+        var chase = cam.AddComponent<ChaseCamera>(c => c.Target = truck.Transform);
+        var controls = new GameObject("Controls");
+        controls.AddComponent<ProvingGroundControls>(p => { p.Truck = truck; p.Driver = driver.GetComponent<CharacterMotor>(); p.Camera = chase; });
     }
 
     /// <summary>A six-wheeled truck of boxes with its controller, heading <paramref name="yawDegrees"/>.</summary>

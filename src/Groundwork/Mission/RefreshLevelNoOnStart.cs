@@ -14,6 +14,6 @@ public sealed class RefreshLevelNoOnStart : Component
     {
         Label = GetComponent<Text>();
         if (Label == null) return;
-        Label.Value = LevelPrefix + PlayerPrefs.GetInt("SelectedLevel").ToString(CultureInfo.InvariantCulture);
+        Label.Value = LevelPrefix + PlayerPrefs.GetInt(ProgressKeys.SelectedLevel).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -26,7 +26,7 @@ public sealed class SelectionSceneButtons : Component
     protected override void Start()
     {
         SelectedLevelButtonStyle = TAVOGameplaySettings.getButtonsTypeInLevelSelectionIndex();
-        PlayerPrefs.SetInt("TotalLevels", LevelCount);
+        PlayerPrefs.SetInt(ProgressKeys.TotalLevels, LevelCount);
         if (LevelButtonStyleParents.All(p => p == null)) return;
         NotUsed = false;
 
@@ -34,13 +34,13 @@ public sealed class SelectionSceneButtons : Component
         LevelButtonsParent = StyleParent(SelectedLevelButtonStyle);
         LevelButtonsParent.SetActive(true);
 
-        TotalLevels = PlayerPrefs.GetInt("TotalLevels");
+        TotalLevels = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
         Log.Info("Getting Total Levels " + TotalLevels);
-        UnlockedLevelsCount = PlayerPrefs.GetInt("UnlockedLevelsCount");
+        UnlockedLevelsCount = PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount);
         if (UnlockedLevelsCount == 0)
         {
             UnlockedLevelsCount = 1;
-            PlayerPrefs.SetInt("UnlockedLevelsCount", 1);
+            PlayerPrefs.SetInt(ProgressKeys.UnlockedLevelsCount, 1);
         }
 
         LevelButtons.Clear();
@@ -69,13 +69,13 @@ public sealed class SelectionSceneButtons : Component
     public void LevelDidSelected(int i)
     {
         sLevelNo = i;
-        PlayerPrefs.SetInt("SelectedLevel", i);
+        PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, i);
         LevelPicked.Invoke(i);
     }
 
     public void NextButtonPressed()
     {
-        PlayerPrefs.SetInt("SelectedLevel", sLevelNo);
+        PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, sLevelNo);
         TAVOApplication.LoadLevel("Gameplay");
     }
 
@@ -83,13 +83,13 @@ public sealed class SelectionSceneButtons : Component
 
     public void StoreButtonPressed()
     {
-        PlayerPrefs.SetString("StoreBackScene", "LevelSelection");
+        PlayerPrefs.SetString(ProgressKeys.StoreBackScene, "LevelSelection");
         TAVOApplication.LoadLevel("Store");
     }
 
     public void ProductsPurchaseButtonPressed()
     {
-        PlayerPrefs.SetString("ProductBackScene", "MainMenu");
+        PlayerPrefs.SetString(ProgressKeys.ProductBackScene, "MainMenu");
         TAVOApplication.LoadLevel("ProductPurchase");
     }
 }

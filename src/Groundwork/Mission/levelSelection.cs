@@ -15,12 +15,12 @@ public sealed class levelSelection : Component
 
     protected override void Start()
     {
-        totalLevels = PlayerPrefs.GetInt("TotalLevels");
-        unlockedLevels = PlayerPrefs.GetInt("UnlockedLevelsCount");
+        totalLevels = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
+        unlockedLevels = PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount);
         Log.Error("unlockedLevels" + unlockedLevels);
         Log.Error("totalLevels" + totalLevels);
         totalLevels = SelectionSceneButtons.LevelCount;
-        int selected = PlayerPrefs.GetInt("SelectedLevel");
+        int selected = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
         for (int k = 0; k < totalLevels && k < levels.Count; k++)
         {
             var level = levels[k];
@@ -39,5 +39,5 @@ public sealed class levelSelection : Component
         }
     }
 
-    public void selectLevel(int i) => PlayerPrefs.SetInt("SelectedLevel", i);
+    public void selectLevel(int i) => PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, i);
 }

@@ -45,8 +45,8 @@ public static class LevelSelection
         ShellLook.KeyBadge(store.GameObject.Rect(), "S", new Vector2(0f, 1f));
         canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
 
-        var wallet = canvas.GameObject.AddComponent<WalletLabels>();
-        wallet.Coins = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-320, -44));
+        var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-320, -44));
 
         // One layout of level buttons; the settings pick a layout by index.
         var centre = new Vector2(0.5f, 0.5f);

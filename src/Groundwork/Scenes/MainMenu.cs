@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Engine.UI;
+using Groundwork.Mission;
 using Groundwork.Shell;
 
 namespace Groundwork.Scenes;
@@ -24,9 +25,9 @@ public static class MainMenu
         var top = new Vector2(0.5f, 1f);
         ShellLook.Title(root, "Groundwork", 120).At(top, new Vector2(0, -90), new Vector2(1400, 180), top);
 
-        var wallet = canvas.GameObject.AddComponent<WalletLabels>();
-        wallet.Coins = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-340, -36));
-        wallet.Diamonds = ShellLook.CurrencyPill(root, "Diamonds", ShellGlyphs.Gem, ShellLook.DiamondBlue, new Vector2(1f, 1f), new Vector2(-40, -36));
+        var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-340, -36));
+        wallet.DiamondsCountDisplay = ShellLook.CurrencyPill(root, "Diamonds", ShellGlyphs.Gem, ShellLook.DiamondBlue, new Vector2(1f, 1f), new Vector2(-40, -36));
 
         var centre = new Vector2(0.5f, 0.5f);
         var loader = canvas.GameObject.AddComponent<SceneLoader>();

@@ -15,6 +15,7 @@ public static class SceneCatalog
         scenes.Register("ProvingGround", Groundwork.Engine.ProvingGround.Build);
         scenes.Register("Showroom", Showroom.Build);
         scenes.Register("UIGallery", Groundwork.Engine.UI.UIGallery.Build);
+        scenes.Register(Gameplay.SceneName, Gameplay.Build);
         scenes.Register(Scenes.StartScene.Name, Scenes.StartScene.Build);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         scenes.Register(MainMenu.Name, MainMenu.Build);

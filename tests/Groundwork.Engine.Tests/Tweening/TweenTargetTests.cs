@@ -171,6 +171,24 @@ public class TweenTargetTests
     }
 
     [Theory]
+    [InlineData("move", 1)]
+    [InlineData("MoveTo", 1)]
+    [InlineData("moveFrom", 1)]
+    [InlineData("PunchScale", 1)]
+    [InlineData("color", 0)]
+    [InlineData("wiggle", 0)]
+    public void StopByTypeNameTakesTheOperationNamesToo(string name, int stopped)
+    {
+        using var w = new TestWorld();
+        using var log = new LogCapture();
+        var go = new GameObject("Box");
+        Tween.MoveTo(go, Args("position", Vector3.UnitX));
+        Tween.PunchScale(go, Vector3.One, 1f);
+        Assert.Equal(stopped, Tween.Stop(go, name));
+        Assert.Equal(name == "wiggle", log.Errors.Any());
+    }
+
+    [Theory]
     [InlineData("EaseType", "easeInQuad", EaseType.EaseInQuad)]
     [InlineData("easetype", 21, EaseType.Linear)]
     [InlineData("EASETYPE", EaseType.Spring, EaseType.Spring)]

@@ -1,5 +1,6 @@
 using Groundwork.Engine;
 using Groundwork.Engine.UI;
+using Groundwork.Mission;
 using Groundwork.Shell;
 
 namespace Groundwork.Tests.Shell;
@@ -17,12 +18,12 @@ public class MainMenuTests
         PlayerPrefs.SetInt("TotalDiamonds", 7);
         fx.Open("MainMenu");
         fx.Frames(1);
-        var wallet = fx.Find<WalletLabels>();
-        Assert.Equal(("1250", "7"), (wallet.Coins!.Value, wallet.Diamonds!.Value));
+        var wallet = fx.Find<CoinsDiamondsDisplayCount>();
+        Assert.Equal(("1250", "7"), (wallet.CoinsCountDisplay!.Value, wallet.DiamondsCountDisplay!.Value));
 
         PlayerPrefs.SetInt("TotalCoins", 30);
         fx.Frames(1);
-        Assert.Equal("30", wallet.Coins.Value);
+        Assert.Equal("30", wallet.CoinsCountDisplay.Value);
     }
 
     [Fact]

@@ -1,0 +1,8 @@
+using Groundwork.Engine;
+
+namespace Groundwork.UI.Animation;
+
+/// <summary>Kept so scenes that carry it still load; it does nothing.</summary>
+public class setAlpha : Component
+{
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Groundwork.Engine.UI;
+
+namespace Groundwork.Engine.Tests.UI;
+
+public class DragWidgetTests
+{
+    [Fact]
+    public void A_slider_follows_the_pointer_along_its_track_in_whole_steps_and_answers_the_arrows()
+    {
+        using var w = new UIWorld();
+        var s = UIBuilder.Slider(w.Root, "Volume", 0, 10, 0);
+        UIWorld.Place(s.RectTransform, 960, 540, 640, 48);
+        s.WholeNumbers = true;
+        var seen = new List<float>();
+        s.OnValueChanged.AddListener(seen.Add);
+        w.Frame();
+        // The handle slides in an area inset by 20 units at each end.
+        Vector2 At(float t)
+        {
+            var area = s.HandleRect!.ParentRect!;
+            var r = area.Rect;
+            return area.LocalToScreen(new Vector2(r.X + r.Width * t, 0));
+        }
+
+        w.ClickAt(At(0.25f));
+        Assert.Equal(3f, s.Value);     // 2.5 rounds to the nearest whole number
+        w.Drag(At(0.3f), At(0.8f));
+        Assert.Equal(8f, s.Value);
+        w.Drag(At(0.8f), At(1.5f));    // past the end clamps
+        Assert.Equal(10f, s.Value);
+        Assert.Equal(1f, s.HandleRect!.AnchorMin.X);
+
+        s.Select();
+        w.Tap(KeyCode.Left);
+        Assert.Equal(9f, s.Value);
+        Assert.Equal(10f, seen[^2]);
+        Assert.Equal(9f, seen[^1]);
+    }
+
+    static ScrollRect List(UIWorld w, MovementType movement)
+    {
+        var sv = UIBuilder.ScrollView(w.Root, "List", vertical: true);
+        UIWorld.Place(sv.RectTransform, 960, 540, 600, 400);
+        sv.MovementType = movement;
+        sv.Content!.SizeDelta = new Vector2(0, 1400);
+        w.Frame();
+        return sv;
+    }
+
+    [Fact]
+    public void Dragging_a_scroll_view_moves_its_content_and_a_fling_keeps_going_then_stops()
+    {
+        using var w = new UIWorld();
+        var sv = List(w, MovementType.Clamped);
+        Assert.Equal(1f, sv.VerticalNormalizedPosition, 3);  // starts at the top
+        var c = sv.RectTransform.ScreenCenter;
+
+        w.MoveTo(c);
+        w.Down();
+        for (int i = 1; i <= 5; i++) w.MoveTo(c + new Vector2(0, -40 * i)); // pointer up the screen = content up
+        float afterDrag = sv.Content!.AnchoredPosition.Y;
+        Assert.Equal(200f, afterDrag, 0);
+        w.Up();
+        w.Frame(3);
+        Assert.True(sv.Content.AnchoredPosition.Y > afterDrag + 5, "inertia carries the content on");
+        w.Frame(240);
+        Assert.Equal(0f, sv.Velocity.Length(), 1);
+        Assert.InRange(sv.VerticalNormalizedPosition, 0f, 1f);
+    }
+
+    [Fact]
+    public void An_elastic_scroll_view_springs_back_and_a_clamped_one_never_leaves_its_range()
+    {
+        using var w = new UIWorld();
+        var sv = List(w, MovementType.Elastic);
+        var c = sv.RectTransform.ScreenCenter;
+        w.Drag(c, c + new Vector2(0, 300), steps: 10);   // pull down past the top
+        Assert.True(sv.Content!.AnchoredPosition.Y < -10, "the content follows past the edge");
+        Assert.True(sv.Content.AnchoredPosition.Y > -300, "but less than the pointer moved");
+        w.Frame(120);
+        Assert.Equal(0f, sv.Content.AnchoredPosition.Y, 0);
+
+        sv.MovementType = MovementType.Clamped;
+        w.Drag(c, c + new Vector2(0, 300), steps: 10);
+        Assert.Equal(0f, sv.Content.AnchoredPosition.Y, 0);
+
+        w.MoveTo(c);
+        w.Input.Scroll(-3);                                // wheel down scrolls toward the end
+        w.Frame();
+        Assert.True(sv.VerticalNormalizedPosition < 1f);
+        sv.VerticalNormalizedPosition = 0f;
+        Assert.Equal(1000f, sv.Content.AnchoredPosition.Y, 0);
+        Assert.Equal(0f, sv.VerticalScrollbar!.Value, 3);
+    }
+}
