@@ -99,11 +99,15 @@ public class SceneTests
         var keeper = new GameObject("keeper");
         var child = new GameObject("child", keeper.Transform) { Tag = "Ad" };
         GameObject.DontDestroyOnLoad(keeper);
+        var later = new GameObject("later", keeper.Transform); // made under the kept tree
         child.Transform.SetParent(null);
         Assert.Same(child, GameObject.Find("child"));
         w.Runtime.Scenes.LoadNow("B");
-        Assert.False(child.IsDestroyed);
+        later.Transform.SetParent(null);
+        w.Runtime.Scenes.LoadNow("A");
+        Assert.False(child.IsDestroyed || later.IsDestroyed);
         Assert.Same(child, GameObject.FindWithTag("Ad"));
+        Assert.Same(later, GameObject.Find("later"));
     }
 
     [Fact]

@@ -288,6 +288,7 @@ public static class Props
                 rod.Transform.LocalPosition = new Vector3(x, 0, z);
             }
         rods.SetActive(false);
+        AnimationClips.House(root, lift);
         return root;
     }
 

@@ -1,0 +1,16 @@
+using Groundwork.Engine;
+using Groundwork.Mission;
+
+namespace Groundwork.Scenes;
+
+/// <summary>A trolley that starts the level hitched to the level's truck.</summary>
+public sealed class HitchAtStart : Component
+{
+    protected override void Start()
+    {
+        var trailer = GetComponent<Trailer>();
+        var truck = GameplayController.instance?.FindPlayer()?.GetComponent<VehicleController>();
+        if (trailer == null || truck == null) { Log.Error($"'{Name}' has no truck to hitch to"); return; }
+        if (!trailer.Attach(truck)) Log.Error($"'{Name}' could not hitch to '{truck.Name}'");
+    }
+}
