@@ -126,4 +126,28 @@ public class RigidbodyTests
         Assert.Equal(3f, rb.Mass);
         Assert.Contains(log.Errors, e => e.Contains("mass"));
     }
+
+    [Fact]
+    public void ColliderEditsAndReparentingReachTheBody()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Box(new Vector3(0, 0.5f, 0));
+        s.Seconds(1f);
+        box.GetComponent<BoxCollider>()!.Size = new Vector3(1, 3, 1);
+        s.Seconds(1f);
+        Assert.InRange(box.Transform.Position.Y, 1.45f, 1.55f);
+
+        // A loose static block parented under the box becomes part of its body and rides along.
+        var cargo = new GameObject("Cargo");
+        cargo.Transform.Position = new Vector3(0, 3.5f, 0);
+        cargo.AddComponent<BoxCollider>();
+        s.Seconds(0.1f);
+        cargo.Transform.SetParent(box.Transform);
+        s.Seconds(0.1f);
+        Assert.Same(box.GetComponent<Rigidbody>(), cargo.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
+        s.Seconds(0.5f);
+        Assert.True(cargo.Transform.Position.X > 0.5f);
+    }
 }
