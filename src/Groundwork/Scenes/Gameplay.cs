@@ -54,7 +54,7 @@ public static class Gameplay
         {
             GameplayVehicles.Setup(Vehicles.Truck(), fleet.Transform, new Vector3(-20, 0, -20)),
             GameplayVehicles.Setup(Vehicles.DumpTruck(), fleet.Transform, new Vector3(-30, 0, -20)),
-            GameplayVehicles.Setup(GameplayVehicles.Excavator(), fleet.Transform, new Vector3(-40, 0, -20)),
+            GameplayVehicles.Setup(Vehicles.Excavator(), fleet.Transform, new Vector3(-40, 0, -20)),
             GameplayVehicles.Setup(Vehicles.SmallTruck(), fleet.Transform, new Vector3(-50, 0, -20)),
         };
         // A level that names no vehicle drives the selected one from its start.
@@ -111,7 +111,7 @@ public static class Gameplay
             controller.Levels.Add(LevelBuilder.Build(levels.Transform, i, GameplayLevels.Plans[i], controller, hud));
         if (selected >= 0 && selected < GameplayLevels.Plans.Length)
         {
-            hud.ObjectiveTitle.Value = $"Level {selected + 1}: {GameplayLevels.Plans[selected].Title}";
+            hud.ObjectiveTitle.Value = $"Level {selected}: {GameplayLevels.Plans[selected].Title}";
             mission.AddComponent<setStartObjectiveText>(o => { o.objectiveText = hud.ObjectiveText; o.text = GameplayLevels.Plans[selected].Objective; });
         }
 

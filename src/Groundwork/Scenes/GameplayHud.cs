@@ -31,8 +31,8 @@ public static class GameplayHud
         p.HurryPanel.SetActive(false);
         var coinBox = Box(root, "CoinsPanel", Panel, TopLeft, new Vector2(24, -24), new Vector2(260, 80));
         p.CoinsText = Label(coinBox.Transform, "CoinsText", "0", Heading, Yellow, Centre, Vector2.Zero, new Vector2(240, 70), display: true);
-        p.PauseButton = HudStyle.Button(root, "PauseButton", "Pause", KeyCode.P, TopRight, new Vector2(-24, -24), new Vector2(180, 96),
-            () => controller().PauseButtonPressed(), primary: false);
+        p.PauseButton = HudStyle.Button(root, "PauseButton", "Pause", KeyCode.P, TopRight, new Vector2(-24, -24), new Vector2(230, 96),
+            () => controller().PauseButtonPressed(), primary: false, navigable: false);
 
         // ---- walking controls ----
         var walk = Layer(root, "CharacterControls");
@@ -42,10 +42,14 @@ public static class GameplayHud
         p.CameraDragArea = drag.AddComponent<fixedTouchField>();
         Label(drag.Transform, "Hint", "Drag or hold Q / E to look around", Hint, WarmGrey, BottomCentre, new Vector2(0, 24), new Vector2(600, 30));
         var stick = Box(walk.Transform, "WalkJoystick", Panel, BottomLeft, new Vector2(60, 60), new Vector2(300, 300));
-        p.WalkJoystick = stick.GameObject.AddComponent<OnScreenJoystick>();
-        Label(stick.Transform, "Keys", "W A S D", Hint, WarmGrey, BottomCentre, new Vector2(0, 10), new Vector2(280, 30));
+        stick.Sprite = Sprite.Circle();
+        stick.Type = ImageType.Simple;
+        var knob = Node(stick.Transform, "Handle");
+        Place(knob, Centre, Vector2.Zero, new Vector2(130, 130));
+        knob.AddComponent<Image>(i => { i.Sprite = Sprite.Circle(); i.Color = Yellow; i.RaycastTarget = false; });
+        p.WalkJoystick = stick.GameObject.AddComponent<OnScreenJoystick>(j => { j.Handle = knob.Rect(); j.KeyHint = "W A S D"; });
         p.GetInButton = HudStyle.Button(walk.Transform, "GetInButton", "Get In", KeyCode.G, BottomRight, new Vector2(-60, 60), new Vector2(260, 140),
-            () => controller().getInCar());
+            () => controller().getInCar(), navigable: false);
         p.GetInButton.GameObject.Tag = "getInCarBtn";
 
         // ---- driving controls ----
@@ -58,11 +62,11 @@ public static class GameplayHud
         pedals.Brake = Pedal(drive.Transform, "Brake", "Brake", KeyCode.Space, BottomRight, new Vector2(-440, 60), new Vector2(170, 130));
         pedals.Left = Pedal(drive.Transform, "SteerLeft", "Left", KeyCode.A, BottomLeft, new Vector2(60, 60), new Vector2(170, 170));
         pedals.Right = Pedal(drive.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
-        HudStyle.Button(drive.Transform, "MirrorsButton", "Mirrors", KeyCode.M, TopRight, new Vector2(-24, -140), new Vector2(180, 90),
-            () => controller().changeRearMirror(), primary: false);
-        HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.N, TopRight, new Vector2(-24, -245), new Vector2(180, 90),
-            () => controller().changeCarMirror(), primary: false);
-        var camButton = HudStyle.Button(drive.Transform, "CameraButton", "Camera", KeyCode.V, TopRight, new Vector2(-24, -350), new Vector2(180, 90), null, primary: false);
+        HudStyle.Button(drive.Transform, "MirrorsButton", "Mirrors", KeyCode.M, TopRight, new Vector2(-24, -140), new Vector2(230, 90),
+            () => controller().changeRearMirror(), primary: false, navigable: false);
+        HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.N, TopRight, new Vector2(-24, -245), new Vector2(230, 90),
+            () => controller().changeCarMirror(), primary: false, navigable: false);
+        var camButton = HudStyle.Button(drive.Transform, "CameraButton", "Camera", KeyCode.V, TopRight, new Vector2(-24, -350), new Vector2(230, 90), null, primary: false, navigable: false);
         camButton.GameObject.AddComponent<CameraViewButton>(c => c.Button = camButton);
 
         p.Dashboard = Box(drive.Transform, "Dashboard", Panel, BottomCentre, new Vector2(0, 24), new Vector2(420, 110)).GameObject;
@@ -99,7 +103,7 @@ public static class GameplayHud
             int job = i;
             var (hits, reward) = jobSelection.Jobs[i];
             var b = HudStyle.Button(p.JobPanel.Transform, "Job" + i, $"{cargo[i]}  +{reward}", KeyCode.Alpha1 + i, TopCentre,
-                new Vector2(0, -76 - i * 106), new Vector2(320, 96), () => ChooseJob(jobs, job), primary: i == 0);
+                new Vector2(0, -76 - i * 106), new Vector2(320, 96), () => ChooseJob(jobs, job), primary: i == 0, navigable: false);
             Label(b.Transform, "Hits", $"{hits} drops allowed", Hint, i == 0 ? Asphalt : WarmGrey, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(150, 26));
             p.JobButtons.Add(b);
         }
@@ -159,7 +163,6 @@ public static class GameplayHud
         hold.Key = key;
         hold.KeyHint = KeyboardShortcut.KeyName(key);
         Label(img.Transform, "Caption", caption, Body, White, Centre, new Vector2(0, 10), new Vector2(size.X - 10, 40), display: true);
-        Label(img.Transform, "KeyHint", "[" + KeyboardShortcut.KeyName(key) + "]", Hint, WarmGrey, BottomCentre, new Vector2(0, 8), new Vector2(size.X - 10, 26));
         return hold;
     }
 

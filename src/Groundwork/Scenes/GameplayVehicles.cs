@@ -50,7 +50,8 @@ internal static class GameplayVehicles
             vc.AddWheel(w, MathF.Max(0.3f, w.LocalPosition.Y), steer: front, drive: !front, handBrake: !front);
         }
         if (vehicle.Name == "Excavator") vc.MaxSpeedKmh = 20f;
-        vc.CameraSettings = new CameraSettings { Distance = 11f, Height = 4.5f };
+        // Far and high enough to see past a trolley.
+        vc.CameraSettings = new CameraSettings { Distance = 15f, Height = 6f };
     }
 
     /// <summary>The model's extent in its own frame, from the body's meshes (wheels left out).</summary>
@@ -80,14 +81,6 @@ internal static class GameplayVehicles
         foreach (var c in t.GameObject.GetComponents<Collider>())
             if (!c.IsTrigger && t.GameObject.Tag == "Untagged") t.GameObject.Tag = tag;
         foreach (var child in t.Children) TagSolidParts(child, tag);
-    }
-
-    /// <summary>Vehicle 2. The tracked excavator model is still to come; a tipper stands in for it.</summary>
-    public static GameObject Excavator()
-    {
-        var go = Vehicles.DumpTruck();
-        go.Name = "Excavator";
-        return go;
     }
 
     /// <summary>The dump truck's bed carries a part tagged "DumpTruck" that parking bays look for.</summary>

@@ -54,6 +54,7 @@ public static class HudStyle
         Place(go, anchor, offset, size);
         var img = go.AddComponent<Image>();
         img.Sprite = Rounded;
+        img.Type = ImageType.Sliced;
         img.Color = color;
         return img;
     }
@@ -72,18 +73,30 @@ public static class HudStyle
         return t;
     }
 
-    /// <summary>A rounded button with its caption and the key that presses it written on its face.</summary>
+    /// <summary>
+    /// A house-style button with its caption and the key that presses it written on its face.
+    /// Buttons that stay on screen while driving keep out of arrow-key navigation, which the
+    /// driving keys would otherwise wander through.
+    /// </summary>
     public static Button Button(Transform parent, string name, string caption, KeyCode key, Vector2 anchor, Vector2 offset, Vector2 size,
-        Action? onClick = null, bool primary = true, KeyCode altKey = KeyCode.None)
+        Action? onClick = null, bool primary = true, KeyCode altKey = KeyCode.None, bool navigable = true)
     {
-        var img = Box(parent, name, primary ? Yellow : Asphalt, anchor, offset, size);
-        var b = img.GameObject.AddComponent<Button>();
-        if (onClick != null) b.OnClick.AddListener(onClick);
-        var centre = new Vector2(0.5f, 0.5f);
-        Label(img.Transform, "Caption", caption, ButtonText, primary ? Asphalt : White, centre, new Vector2(0, 8), new Vector2(size.X - 20, size.Y * 0.6f), display: true);
-        Label(img.Transform, "KeyHint", "[" + KeyboardShortcut.KeyName(key) + "]", Hint, primary ? Asphalt : WarmGrey,
+        var b = UIBuilder.ButtonWithLabel(parent.GameObject, name, caption, onClick);
+        Place(b.GameObject, anchor, offset, size);
+        b.Navigable = navigable;
+        var face = b.GameObject.GetComponent<Image>()!;
+        var label = b.GameObject.GetComponentInChildren<Text>()!;
+        if (!primary)
+        {
+            face.Color = Asphalt;
+            label.Color = White;
+        }
+        // Room under the caption for the key.
+        label.RectTransform.SizeDelta = new Vector2(-32, -40);
+        label.RectTransform.AnchoredPosition = new Vector2(0, 10);
+        Label(b.Transform, "KeyHint", "[" + KeyboardShortcut.KeyName(key) + "]", Hint, primary ? Asphalt : WarmGrey,
             new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(size.X - 20, 26));
-        img.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Target = b; });
+        b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Target = b; });
         return b;
     }
 
@@ -91,6 +104,7 @@ public static class HudStyle
     public static GameObject Modal(Transform parent, string name, string title, Vector2 cardSize, out Transform card)
     {
         var layer = Layer(parent, name);
+        // The dimmed backdrop also keeps clicks from reaching the HUD below.
         var dim = layer.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.45f);
         var c = Box(layer.Transform, "Card", Panel, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);

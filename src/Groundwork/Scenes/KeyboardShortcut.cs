@@ -20,6 +20,9 @@ public sealed class KeyboardShortcut : Component
     {
         if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey))) return;
         if (!Usable(Target)) return;
+        // A selected button already answers Enter and Space through keyboard navigation.
+        if (Target.IsSelected && (Key is KeyCode.Enter or KeyCode.KeypadEnter or KeyCode.Space || AltKey is KeyCode.Enter or KeyCode.KeypadEnter)
+            && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space))) return;
         Target.Press();
     }
 
