@@ -115,6 +115,8 @@ public class PreferenceStoreTests
         w.Restart();
         Assert.Equal(new[] { "after" }, PlayerPrefs.Store.Keys.ToArray());
         Assert.Equal("kept", PlayerPrefs.GetString("after"));
+        foreach (var key in PlayerPrefs.Store.Keys) PlayerPrefs.DeleteKey(key); // a snapshot: deleting while listing is fine
+        Assert.False(PlayerPrefs.HasKey("after"));
     }
 
     [Fact]

@@ -76,7 +76,8 @@ public sealed class PreferenceStore : EngineSystem
         return key != null && _values.TryGetValue(key, out var e) ? e.Kind : null;
     }
 
-    public IReadOnlyCollection<string> Keys { get { EnsureLoaded(); return _values.Keys; } }
+    /// <summary>A snapshot of the stored keys, safe to iterate while changing the store.</summary>
+    public IReadOnlyCollection<string> Keys { get { EnsureLoaded(); return _values.Keys.ToArray(); } }
 
     // A key written as another type reads as the caller's default, as it would if absent.
     bool TryGet(string key, PreferenceKind kind, out Entry entry)
