@@ -1,4 +1,6 @@
+using System.Globalization;
 using Groundwork.Engine;
+using Groundwork.Mission;
 using Groundwork.Scenes;
 
 namespace Groundwork;
@@ -10,6 +12,20 @@ public static class GameLauncher
     {
         if (cl.DumpPrefs) return DumpPrefs(cl);
 
+        int? level = null;
+        if (cl.Extra.TryGetValue("level", out var levelText))
+        {
+            if (!int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n >= LevelCount)
+            {
+                Console.Error.WriteLine($"groundwork: --level needs a level number from 0 to {LevelCount - 1}, not '{levelText}'");
+                return 2;
+            }
+            level = n;
+        }
+        GameplayOptions.Level = level;
+        GameplayOptions.Bot = cl.Extra.ContainsKey("bot");
+        GameplayOptions.Headless = cl.Host.Headless;
+
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = cl.DataDirectory,
@@ -19,14 +35,40 @@ public static class GameLauncher
         Log.Info($"Data folder: {DataPaths.DataDirectory}");
         SceneCatalog.RegisterAll(runtime.Scenes);
 
-        string start = cl.Scene ?? SceneCatalog.StartScene;
+        if (level is int selected) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, selected);
+        string start = cl.Scene ?? (level != null || GameplayOptions.Bot ? Gameplay.SceneName : SceneCatalog.StartScene);
         if (!runtime.Scenes.Exists(start))
         {
             Console.Error.WriteLine($"groundwork: unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.SceneNames.Order())}");
             return 2;
         }
         runtime.Scenes.LoadNow(start);
+        if (GameplayOptions.Bot && cl.Host.Headless) return RunHeadlessBot(runtime, cl.Host);
         return cl.Host.Headless ? HeadlessHost.Run(runtime, cl.Host) : WindowHost.Run(runtime, cl.Host);
+    }
+
+    const int LevelCount = 15;
+    // A bot run ends with its level; this only guards against a level that never ends.
+    const int BotFrameBudget = 60 * 60 * 60;
+
+    /// <summary>Plays the level headless; prints one result line and exits 0 complete, 1 failed, 2 timeout.</summary>
+    static int RunHeadlessBot(Runtime runtime, HostOptions host)
+    {
+        LevelResult? result = null;
+        void OnFinished(LevelResult r) { result ??= r; runtime.RequestQuit(); }
+        LevelOutcome.Finished += OnFinished;
+        try
+        {
+            int budget = host.Frames ?? BotFrameBudget;
+            for (int i = 0; i < budget && result == null && !runtime.QuitRequested; i++)
+                runtime.Frame(host.HeadlessFrameSeconds);
+        }
+        finally { LevelOutcome.Finished -= OnFinished; }
+
+        result ??= new LevelResult(PlayerPrefs.GetInt(ProgressKeys.SelectedLevel), LevelEnd.Timeout,
+            (float)runtime.TimeState.GameTime, PlayerPrefs.GetInt(ProgressKeys.TotalCoins));
+        Console.Out.WriteLine(result.Line);
+        return result.ExitCode;
     }
 
     /// <summary>Prints the saved preferences as key, type and value lines, sorted by key.</summary>

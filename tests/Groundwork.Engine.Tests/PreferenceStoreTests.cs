@@ -115,6 +115,8 @@ public class PreferenceStoreTests
         w.Restart();
         Assert.Equal(new[] { "after" }, PlayerPrefs.Store.Keys.ToArray());
         Assert.Equal("kept", PlayerPrefs.GetString("after"));
+        foreach (var key in PlayerPrefs.Store.Keys) PlayerPrefs.DeleteKey(key); // a snapshot: deleting while listing is fine
+        Assert.False(PlayerPrefs.HasKey("after"));
     }
 
     [Fact]
@@ -124,6 +126,20 @@ public class PreferenceStoreTests
         PlayerPrefs.SetInt("SelectedLevel", 4);
         w.Restart();
         Assert.Equal(4, PlayerPrefs.GetInt("SelectedLevel"));
+    }
+
+    [Fact]
+    public void AWriteAfterShutdownIsLoggedNotLostSilently()
+    {
+        using var w = new TestWorld();
+        var store = PlayerPrefs.Store;
+        store.SetInt("kept", 1);
+        using var log = new LogCapture();
+        store.Dispose();
+        store.SetInt("late", 2);
+        Assert.True(log.Contains("changed after the store was closed"));
+        w.Restart();
+        Assert.Equal(1, PlayerPrefs.GetInt("kept"));
     }
 
     [Fact]

@@ -89,5 +89,42 @@ public class SceneTests
         Assert.Contains(keeper, w.Runtime.Scenes.KeptObjects);
     }
 
+    [Fact]
+    public void DetachingAChildOfAKeptObjectKeepsItAsItsOwnRoot()
+    {
+        using var w = new TestWorld();
+        var journal = new List<string>();
+        Register(w, journal, "A", "B");
+        w.Runtime.Scenes.LoadNow("A");
+        var keeper = new GameObject("keeper");
+        var child = new GameObject("child", keeper.Transform) { Tag = "Ad" };
+        GameObject.DontDestroyOnLoad(keeper);
+        var later = new GameObject("later", keeper.Transform); // made under the kept tree
+        child.Transform.SetParent(null);
+        Assert.Same(child, GameObject.Find("child"));
+        w.Runtime.Scenes.LoadNow("B");
+        later.Transform.SetParent(null);
+        w.Runtime.Scenes.LoadNow("A");
+        Assert.False(child.IsDestroyed || later.IsDestroyed);
+        Assert.Same(child, GameObject.FindWithTag("Ad"));
+        Assert.Same(later, GameObject.Find("later"));
+    }
+
+    [Fact]
+    public void PuttingAKeptObjectUnderASceneObjectMakesItPartOfThatScene()
+    {
+        using var w = new TestWorld();
+        var journal = new List<string>();
+        Register(w, journal, "A", "B");
+        w.Runtime.Scenes.LoadNow("A");
+        var kept = new GameObject("kept") { Tag = "Ad" };
+        GameObject.DontDestroyOnLoad(kept);
+        kept.Transform.SetParent(GameObject.Find("ARoot")!.Transform);
+        Assert.Single(GameObject.FindGameObjectsWithTag("Ad"));
+        Assert.DoesNotContain(kept, w.Runtime.Scenes.KeptObjects);
+        w.Runtime.Scenes.LoadNow("B");
+        Assert.True(kept.IsDestroyed);
+    }
+
     static string SceneNow(TestWorld w) => w.Runtime.Scenes.ActiveScene.Name;
 }

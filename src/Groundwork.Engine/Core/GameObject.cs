@@ -27,7 +27,8 @@ public sealed class GameObject
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
-        var scene = parent?.GameObject.Scene ?? Runtime.CurrentOrNull?.Scenes.SceneForNewObjects;
+        // A child belongs to its parent's scene; under a kept tree that is none.
+        var scene = parent != null ? parent.GameObject.Scene : Runtime.CurrentOrNull?.Scenes.SceneForNewObjects;
         Scene = scene;
         if (parent != null)
         {

@@ -46,6 +46,8 @@ public sealed class Transform : Component
         Vector3 wp = Position; Quaternion wr = Rotation; Vector3 ws = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
         if (_parent != null) _parent.ChildList.Remove(this);
+        // A kept root put under a scene object joins that scene.
+        else if (GameObject.KeptAcrossLoads) Runtime.CurrentOrNull?.Scenes.Unkeep(GameObject);
         else GameObject.Scene?.RemoveRoot(GameObject);
         _parent = parent;
         if (parent != null)
@@ -53,7 +55,9 @@ public sealed class Transform : Component
             parent.ChildList.Add(this);
             if (GameObject.Scene != parent.GameObject.Scene) GameObject.SetSceneRecursive(parent.GameObject.Scene);
         }
-        else GameObject.Scene?.AddRoot(GameObject);
+        else if (GameObject.Scene != null) GameObject.Scene.AddRoot(GameObject);
+        // A child detached from a kept tree stays kept, as its own root.
+        else Runtime.CurrentOrNull?.Scenes.Keep(GameObject);
 
         if (worldPositionStays)
         {
@@ -157,6 +161,15 @@ public sealed class Transform : Component
     public Vector3 Up { get => Vector3.Transform(Vector3.UnitY, Rotation); set => Rotation = EulerMath.FromToRotation(Vector3.UnitY, value); }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) { Position = position; Rotation = rotation; }
+
+    /// <summary>The physics write-back: a root object takes its world pose with one change mark.</summary>
+    internal void SetPoseFromPhysics(Vector3 position, Quaternion rotation)
+    {
+        if (_parent != null) { SetPositionAndRotation(position, rotation); return; }
+        _localPosition = position;
+        _localRotation = rotation;
+        MarkDirty();
+    }
 
     public void Translate(Vector3 delta, Space space = Space.Self)
     {

@@ -17,8 +17,6 @@ internal sealed class ColliderEntry
     public Vector3 UnitCenter;
 
     // Build inputs, compared each step to notice edits.
-    public Vector3 BuiltCenter;
-    public bool BuiltTrigger;
     public int BuiltGeometryVersion;
     public Transform? BuiltParent;
     public Matrix4x4 BuiltRelative;
@@ -28,11 +26,10 @@ internal sealed class ColliderEntry
     public bool IsTrigger => Collider.IsTrigger;
     public GameObject GameObject => Collider.GameObject;
 
+    /// <summary>Edits the collider could not report itself: a new parent or an edited mesh.</summary>
     public bool InputsChanged()
     {
         var c = Collider;
-        return c.Center != BuiltCenter || c.IsTrigger != BuiltTrigger
-            || (Geometry != null && Geometry.GeometryVersion != BuiltGeometryVersion)
-            || c.Transform.Parent != BuiltParent;
+        return c.Transform.Parent != BuiltParent || (Geometry != null && Geometry.GeometryVersion != BuiltGeometryVersion);
     }
 }

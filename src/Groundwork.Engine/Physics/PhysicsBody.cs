@@ -27,6 +27,8 @@ internal sealed class PhysicsBody
     public long WrittenChain = long.MinValue;
     public bool ShapesDirty = true;
     public bool HasTriggers;
+    /// <summary>Some collider sits on a child object or wraps a mesh: its edits are looked for each tick.</summary>
+    public bool NeedsPolling;
     public bool WantsContacts;
     public bool Removed;
     // Kinematic bodies snap onto their target after the step to stay exact.

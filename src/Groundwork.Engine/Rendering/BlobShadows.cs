@@ -16,11 +16,17 @@ internal sealed class BlobShadows
 
     readonly DrawBatch _batch = new(default);
     readonly Dictionary<Transform, (Vector3 Min, Vector3 Max, int Members)> _groups = new();
-    readonly Dictionary<Mesh, (int Version, Vector3 Min, Vector3 Max)> _bounds = new();
+    readonly BoundsCache _bounds;
+    Vector2 _sunSlide;
     readonly List<(Vector3 Min, Vector3 Max)> _fallback = new();
 
-    public DrawBatch Build(IReadOnlyList<MeshRenderer> renderers, int cullingMask, Func<Vector3, float?>? groundHeight)
+    public BlobShadows(BoundsCache bounds) => _bounds = bounds;
+
+    public DrawBatch Build(IReadOnlyList<MeshRenderer> renderers, int cullingMask, Func<Vector3, float?>? groundHeight, Vector3 sunDirection)
     {
+        // Blobs slide away from the sun with height, like a projected shadow; a low sun is capped.
+        _sunSlide = sunDirection.Y < -0.05f ? new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y : Vector2.Zero;
+        if (_sunSlide.Length() > 1.5f) _sunSlide = Vector2.Normalize(_sunSlide) * 1.5f;
         _batch.Count = 0;
         _groups.Clear();
         _fallback.Clear();
@@ -73,28 +79,12 @@ internal sealed class BlobShadows
         // Higher objects cast smaller, fainter-looking blobs.
         float shrink = 1f / (1f + MathF.Max(0f, height) * 0.12f);
         float sx = MathF.Max(0.2f, size.X * 1.25f * shrink), sz = MathF.Max(0.2f, size.Z * 1.25f * shrink);
-        var world = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(centre.X, ground.Value + GroundLift, centre.Z);
+        var slide = _sunSlide * (MathF.Max(0f, height) + size.Y * 0.3f);
+        var world = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(centre.X + slide.X, ground.Value + GroundLift, centre.Z + slide.Y);
         _batch.Add(GlSpace.Model(world));
     }
 
-    (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer r)
-    {
-        var mesh = r.Mesh!;
-        if (!_bounds.TryGetValue(mesh, out var b) || b.Version != mesh.Version)
-        {
-            var (mn, mx) = mesh.Bounds;
-            _bounds[mesh] = b = (mesh.Version, mn, mx);
-        }
-        var m = r.Transform.LocalToWorldMatrix;
-        // Transformed box: centre plus the absolute-valued axes times the half size.
-        var c = Vector3.Transform((b.Min + b.Max) * 0.5f, m);
-        var h = (b.Max - b.Min) * 0.5f;
-        var e = new Vector3(
-            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-        return (c - e, c + e);
-    }
+    (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer r) => _bounds.World(r.Mesh!, r.Transform.LocalToWorldMatrix);
 
     public int Count => _batch.Count;
 }

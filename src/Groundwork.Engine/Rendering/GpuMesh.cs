@@ -11,14 +11,42 @@ internal sealed unsafe class GpuMesh
 {
     public int Version;
     public RL.Mesh[][] Parts = Array.Empty<RL.Mesh[]>();
+    /// <summary>
+    /// Per sub-mesh, the same triangles with vertices shared by position and colour: flat-shaded,
+    /// untextured materials need neither normals nor UVs, and the software renderer's vertex
+    /// stage is its bottleneck (a cube drops from 24 vertices to 8). Made on first use.
+    /// </summary>
+    RL.Mesh[]?[]? _welded;
+    Mesh? _source;
 
     public static GpuMesh Upload(Mesh mesh)
     {
-        var g = new GpuMesh { Version = mesh.Version };
+        var g = new GpuMesh { Version = mesh.Version, _source = mesh };
         int subs = mesh.SubMeshes.Count;
         g.Parts = new RL.Mesh[subs][];
         for (int s = 0; s < subs; s++) g.Parts[s] = UploadSub(mesh, mesh.SubMeshes[s]);
         return g;
+    }
+
+    public RL.Mesh[] Welded(int sub)
+    {
+        _welded ??= new RL.Mesh[]?[Parts.Length];
+        if (_welded[sub] is { } w) return w;
+        var mesh = _source!;
+        var keyOf = new Dictionary<(Vector3, Color), int>();
+        var welded = new Mesh { Name = mesh.Name + " (welded)" };
+        var verts = new List<Vector3>(); var colors = new List<Color>(); var tris = new List<int>();
+        bool hasC = mesh.Colors != null && mesh.Colors.Length == mesh.Vertices.Length;
+        foreach (var i in mesh.SubMeshes[sub])
+        {
+            if ((uint)i >= (uint)mesh.Vertices.Length) return _welded[sub] = Parts[sub];
+            var key = (mesh.Vertices[i], hasC ? mesh.Colors![i] : Color.White);
+            if (!keyOf.TryGetValue(key, out int k)) { k = verts.Count; keyOf[key] = k; verts.Add(key.Item1); colors.Add(key.Item2); }
+            tris.Add(k);
+        }
+        welded.Vertices = verts.ToArray();
+        if (hasC) welded.Colors = colors.ToArray();
+        return _welded[sub] = UploadSub(welded, tris.ToArray());
     }
 
     public void Unload()
@@ -26,7 +54,13 @@ internal sealed unsafe class GpuMesh
         foreach (var part in Parts)
             foreach (var m in part)
                 if (m.VaoId != 0 || m.VboId != null) RL.Raylib.UnloadMesh(m);
+        if (_welded != null)
+            foreach (var part in _welded)
+                if (part != null && !Parts.Contains(part))
+                    foreach (var m in part)
+                        if (m.VaoId != 0 || m.VboId != null) RL.Raylib.UnloadMesh(m);
         Parts = Array.Empty<RL.Mesh[]>();
+        _welded = null;
     }
 
     static RL.Mesh[] UploadSub(Mesh mesh, int[] tris)

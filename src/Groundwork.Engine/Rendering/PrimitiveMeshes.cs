@@ -200,32 +200,32 @@ internal static class PrimitiveMeshes
         return b.Finish("Quad");
     }
 
-    /// <summary>A flat disc on the XZ plane, 1 m across, facing up; the rim fades out (blob shadows).</summary>
-    public static Mesh SoftDisc()
+    /// <summary>A flat 1 m square on the XZ plane facing up, UVs over the whole square (blob shadows).</summary>
+    public static Mesh GroundQuad()
     {
         var b = new Builder();
-        var colors = new List<Color>();
-        int centre = b.Add(Vector3.Zero, Vector3.UnitY, new Vector2(0.5f, 0.5f)); colors.Add(Color.White);
-        int first = b.V.Count;
-        for (int ring = 1; ring <= 2; ring++)
-        {
-            float rad = ring == 1 ? 0.3f : 0.5f;
-            var c = ring == 1 ? new Color(1, 1, 1, 0.75f) : Color.Clear;
-            for (int s = 0; s < Segments; s++)
+        var n = Vector3.UnitY;
+        int i0 = b.Add(new Vector3(-0.5f, 0, -0.5f), n, new Vector2(0, 1));
+        int i1 = b.Add(new Vector3(0.5f, 0, -0.5f), n, new Vector2(1, 1));
+        int i2 = b.Add(new Vector3(0.5f, 0, 0.5f), n, new Vector2(1, 0));
+        int i3 = b.Add(new Vector3(-0.5f, 0, 0.5f), n, new Vector2(0, 0));
+        b.QuadFace(i0, i1, i2, i3, n);
+        return b.Finish("GroundQuad");
+    }
+
+    /// <summary>A soft round spot: white, opaque in the middle, fading to clear at the rim.</summary>
+    public static Texture2D SoftSpot(int size = 64)
+    {
+        var t = new Texture2D(size, size) { Name = "SoftSpot" };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
-                float a = s * MathF.Tau / Segments;
-                b.Add(Ring(a, rad, 0), Vector3.UnitY, new Vector2(0.5f + MathF.Sin(a) * rad, 0.5f - MathF.Cos(a) * rad));
-                colors.Add(c);
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - d) / 0.6f, 0f, 1f);
+                t.SetPixel(x, y, new Color(1, 1, 1, a * a * (3f - 2f * a)));
             }
-        }
-        for (int s = 0; s < Segments; s++)
-        {
-            int n = (s + 1) % Segments;
-            b.Tri(centre, first + s, first + n, Vector3.UnitY);
-            b.QuadFace(first + s, first + Segments + s, first + Segments + n, first + n, Vector3.UnitY);
-        }
-        var m = b.Finish("SoftDisc");
-        m.Colors = colors.ToArray();
-        return m;
+        t.Apply();
+        return t;
     }
 }

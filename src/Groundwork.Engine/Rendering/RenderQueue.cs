@@ -13,19 +13,25 @@ internal sealed class RenderQueue
     readonly List<(float Distance, BatchKey Key, Matrix4x4 Matrix)> _transparentItems = new();
     readonly List<DrawBatch> _transparent = new();
     readonly List<DrawBatch> _runPool = new();
+    readonly BoundsCache _bounds;
     int _framesSincePrune;
+
+    public RenderQueue(BoundsCache? bounds = null) => _bounds = bounds ?? new BoundsCache();
 
     public IReadOnlyList<DrawBatch> Opaque => _opaque;
     public IReadOnlyList<DrawBatch> Transparent => _transparent;
     public int Instances { get; private set; }
+    /// <summary>Renderers left out because the camera cannot see them.</summary>
+    public int Culled { get; private set; }
 
-    public void Build(IEnumerable<MeshRenderer> renderers, int cullingMask, Vector3 viewPosition)
+    public void Build(IEnumerable<MeshRenderer> renderers, int cullingMask, Vector3 viewPosition, ViewFrustum? frustum = null)
     {
         foreach (var b in _byKey.Values) b.Count = 0;
         _opaque.Clear();
         _transparentItems.Clear();
         _transparent.Clear();
         Instances = 0;
+        Culled = 0;
 
         foreach (var r in renderers)
         {
@@ -33,6 +39,11 @@ internal sealed class RenderQueue
             if (mesh == null || r.Materials.Length == 0 || !r.IsActiveAndEnabled) continue;
             if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
+            if (frustum is ViewFrustum f)
+            {
+                var (min, max) = _bounds.World(mesh, world);
+                if (!f.Sees((min + max) * 0.5f, (max - min).Length() * 0.5f)) { Culled++; continue; }
+            }
             var gl = GlSpace.Model(world);
             bool mirrored = world.GetDeterminant() < 0;
             int subs = Math.Max(1, mesh.SubMeshes.Count);

@@ -31,23 +31,30 @@ public sealed unsafe class Renderer3D : EngineSystem
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
     readonly List<Camera> _cameraOrder = new();
-    readonly RenderQueue _queue = new();
-    readonly BlobShadows _shadows = new();
+    readonly RenderQueue _queue;
+    readonly BlobShadows _shadows;
     bool _seeded;
+
+    public Renderer3D()
+    {
+        _queue = new RenderQueue(_bounds);
+        _shadows = new BlobShadows(_bounds);
+    }
 
     // GPU side, created on the first drawn frame.
     bool _gpuReady, _gpuFailed;
-    RL.Shader _lit, _sky;
-    RL.Material _material;
+    RL.Shader _sky;
+    // World shader variants by (smooth ? 1 : 0) | (textured ? 2 : 0).
+    readonly LitProgram?[] _programs = new LitProgram?[4];
     RL.Texture2D _white, _particleTexture;
     Mesh? _disc;
-    readonly Material _shadowMaterial = new("BlobShadow", new Color(0.05f, 0.06f, 0.1f, 0.42f)) { Unlit = true, Transparent = true, Flat = false };
+    readonly Material _shadowMaterial = new("BlobShadow", new Color(0.05f, 0.06f, 0.1f, 0.55f)) { Unlit = true, Transparent = true, MainTexture = PrimitiveMeshes.SoftSpot() };
     readonly List<Mesh> _uploadedMeshes = new();
     readonly List<Texture2D> _uploadedTextures = new();
     readonly List<RenderTexture> _targets = new();
-    int _locEmission, _locLightDir, _locLightColor, _locAmbient, _locSkyAmbient, _locGroundAmbient, _locFogColor, _locFogRange, _locViewPos, _locShading;
     int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
-    int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount;
+    readonly BoundsCache _bounds = new();
+    int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount, _culled;
     double _lastStatsLog;
 
     public IReadOnlyList<MeshRenderer> Renderers { get { Seed(); return _renderers; } }
@@ -109,13 +116,13 @@ public sealed unsafe class Renderer3D : EngineSystem
     {
         if (!Runtime.HasGraphics || _gpuFailed) return;
         if (!_gpuReady && !InitGpu()) return;
-        _drawCalls = _triangles = _instances = _particles = _shadowCount = _cameraCount = 0;
+        _drawCalls = _triangles = _instances = _particles = _shadowCount = _cameraCount = _culled = 0;
         foreach (var cam in CamerasInOrder())
         {
             try { RenderCamera(cam); }
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
-        Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount);
+        Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
 #if DEBUG
         double now = Runtime.TimeState.RealTime;
         if (now - _lastStatsLog >= 5.0) { _lastStatsLog = now; Log.Info($"Renderer: {Stats}"); }
@@ -126,22 +133,10 @@ public sealed unsafe class Renderer3D : EngineSystem
     {
         try
         {
-            _lit = RL.Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+            _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            for (int v = 0; v < _programs.Length; v++) _programs[v] = new LitProgram(smooth: (v & 1) != 0, textured: (v & 2) != 0, _white);
             _sky = RL.Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
-            if (_lit.Id == RL.Rlgl.GetShaderIdDefault() || _sky.Id == RL.Rlgl.GetShaderIdDefault())
-                Log.Error("A world shader did not compile; drawing with raylib's default shader");
-            // raylib 5.5 sends instance matrices to the attribute in the model-matrix slot.
-            _lit.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(_lit, "instanceTransform");
-            _locEmission = RL.Raylib.GetShaderLocation(_lit, "emission");
-            _locLightDir = RL.Raylib.GetShaderLocation(_lit, "lightDir");
-            _locLightColor = RL.Raylib.GetShaderLocation(_lit, "lightColor");
-            _locAmbient = RL.Raylib.GetShaderLocation(_lit, "ambient");
-            _locSkyAmbient = RL.Raylib.GetShaderLocation(_lit, "skyAmbient");
-            _locGroundAmbient = RL.Raylib.GetShaderLocation(_lit, "groundAmbient");
-            _locFogColor = RL.Raylib.GetShaderLocation(_lit, "fogColor");
-            _locFogRange = RL.Raylib.GetShaderLocation(_lit, "fogRange");
-            _locViewPos = RL.Raylib.GetShaderLocation(_lit, "viewPos");
-            _locShading = RL.Raylib.GetShaderLocation(_lit, "shading");
+            if (_sky.Id == RL.Rlgl.GetShaderIdDefault()) Log.Error("The sky shader did not compile");
             _locSkyRect = RL.Raylib.GetShaderLocation(_sky, "viewportRect");
             _locSkyRight = RL.Raylib.GetShaderLocation(_sky, "camRight");
             _locSkyUp = RL.Raylib.GetShaderLocation(_sky, "camUp");
@@ -151,15 +146,10 @@ public sealed unsafe class Renderer3D : EngineSystem
             _locSkyHorizon = RL.Raylib.GetShaderLocation(_sky, "skyHorizon");
             _locSkyTurn = RL.Raylib.GetShaderLocation(_sky, "skyTurn");
 
-            _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
-            _material = RL.Raylib.LoadMaterialDefault();
-            _material.Shader = _lit;
-            _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = _white;
-
             var img = RL.Raylib.GenImageGradientRadial(64, 64, 0f, new RL.Color(255, 255, 255, 255), new RL.Color(255, 255, 255, 0));
             _particleTexture = RL.Raylib.LoadTextureFromImage(img);
             RL.Raylib.UnloadImage(img);
-            _disc = PrimitiveMeshes.SoftDisc();
+            _disc = PrimitiveMeshes.GroundQuad();
             _gpuReady = true;
             return true;
         }
@@ -208,7 +198,6 @@ public sealed unsafe class Renderer3D : EngineSystem
                 case CameraClear.DepthOnly: RL.Rlgl.DrawRenderBatchActive(); GlNative.ClearDepth(); break;
             }
             if (!full) RL.Raylib.EndScissorMode();
-            if (cam.ClearFlags == CameraClear.Sky) DrawSky(cam, px, fbH);
         }
 
         var camPos = cam.Transform.Position;
@@ -233,13 +222,16 @@ public sealed unsafe class Renderer3D : EngineSystem
         try
         {
             SetFrameUniforms(camPos);
-            _queue.Build(_renderers, cam.CullingMask, camPos);
+            _queue.Build(_renderers, cam.CullingMask, camPos, ViewFrustum.Of(cam, aspect));
             _instances += _queue.Instances;
+            _culled += _queue.Culled;
             foreach (var b in _queue.Opaque) DrawBatch(b);
+            // The sky goes behind what was drawn, so only the pixels left empty pay for it.
+            if (cam.ClearFlags == CameraClear.Sky) DrawSky(cam, px, fbH);
 
             if (Application.QualityLevel >= 1 && (CurrentLight()?.Shadows ?? false))
             {
-                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight);
+                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight, CurrentLight()!.Transform.Forward);
                 if (shadows.Count > 0)
                 {
                     _shadowCount += shadows.Count;
@@ -289,14 +281,9 @@ public sealed unsafe class Renderer3D : EngineSystem
         var dir = light != null ? Vector3.Normalize(GlSpace.Point(light.Transform.Forward)) : new Vector3(0, -1, 0);
         var lc = light != null ? Vec3(light.Color) * MathF.Max(0f, light.Intensity) * 0.68f : Vector3.Zero;
         var amb = Vec3(RenderSettings.AmbientColor) * (light != null ? 0.55f : 1.1f);
-        Set3(_lit, _locLightDir, dir);
-        Set3(_lit, _locLightColor, lc);
-        Set3(_lit, _locAmbient, amb);
-        Set3(_lit, _locSkyAmbient, Vec3(RenderSettings.SkyTop) * 0.22f);
-        Set3(_lit, _locGroundAmbient, new Vector3(0.09f, 0.08f, 0.06f));
-        Set3(_lit, _locFogColor, Vec3(RenderSettings.FogColor));
-        Set3(_lit, _locFogRange, new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f));
-        Set3(_lit, _locViewPos, GlSpace.Point(camPos));
+        var fog = new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f);
+        foreach (var p in _programs)
+            p!.SetFrame(dir, lc, amb, Vec3(RenderSettings.SkyTop) * 0.22f, new Vector3(0.09f, 0.08f, 0.06f), Vec3(RenderSettings.FogColor), fog, GlSpace.Point(camPos));
     }
 
     static Vector3 Vec3(Color c) => new(c.R, c.G, c.B);
@@ -312,16 +299,16 @@ public sealed unsafe class Renderer3D : EngineSystem
         var gpu = EnsureMesh(b.Key.Mesh);
         if (gpu == null || b.Key.SubMesh >= gpu.Parts.Length) return;
         var mat = b.Key.Material;
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
-        _material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = mat.MainTexture != null ? EnsureTexture(mat.MainTexture) : _white;
-        Set3(_lit, _locEmission, Vec3(mat.Emission));
-        if (_locShading >= 0) RL.Raylib.SetShaderValue(_lit, _locShading, new Vector2(mat.Unlit ? 1f : 0f, mat.Flat ? 1f : 0f), RL.ShaderUniformDataType.Vec2);
+        bool smooth = !mat.Flat && !mat.Unlit, textured = mat.MainTexture != null;
+        var program = _programs[(smooth ? 1 : 0) | (textured ? 2 : 0)]!;
+        program.SetMaterial(mat, textured ? EnsureTexture(mat.MainTexture!) : _white);
+        var parts = smooth || textured ? gpu.Parts[b.Key.SubMesh] : gpu.Welded(b.Key.SubMesh);
         if (b.Key.Mirrored) RL.Rlgl.SetCullFace(1);
         fixed (Matrix4x4* m = b.Matrices)
         {
-            foreach (var part in gpu.Parts[b.Key.SubMesh])
+            foreach (var part in parts)
             {
-                RL.Raylib.DrawMeshInstanced(part, _material, m, b.Count);
+                RL.Raylib.DrawMeshInstanced(part, program.Material, m, b.Count);
                 _drawCalls++;
                 _triangles += part.TriangleCount * b.Count;
             }
@@ -334,6 +321,7 @@ public sealed unsafe class Renderer3D : EngineSystem
         var t = cam.Transform;
         float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * EulerMath.Deg2Rad / 2f);
         float tanX = tanY * px.W / px.H;
+        RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.BeginShaderMode(_sky);
         if (_locSkyRect >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyRect, new Vector4(px.X, fbH - px.Y - px.H, px.W, px.H), RL.ShaderUniformDataType.Vec4);
         Set3(_sky, _locSkyRight, t.Right);
@@ -343,8 +331,16 @@ public sealed unsafe class Renderer3D : EngineSystem
         Set3(_sky, _locSkyTop, Vec3(RenderSettings.SkyTop));
         Set3(_sky, _locSkyHorizon, Vec3(RenderSettings.SkyHorizon));
         if (_locSkyTurn >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyTurn, RenderSettings.SkyRotation * EulerMath.Deg2Rad, RL.ShaderUniformDataType.Float);
-        RL.Raylib.DrawRectangle(px.X, px.Y, px.W, px.H, RL.Color.White);
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableDepthMask();
+        // A quad in clip space; the vertex shader puts it at the far plane.
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(255, 255, 255, 255);
+        RL.Rlgl.Vertex2f(-1, -1); RL.Rlgl.Vertex2f(1, -1); RL.Rlgl.Vertex2f(1, 1); RL.Rlgl.Vertex2f(-1, 1);
+        RL.Rlgl.End();
         RL.Raylib.EndShaderMode();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
         _drawCalls++;
     }
 
@@ -471,8 +467,8 @@ public sealed unsafe class Renderer3D : EngineSystem
         foreach (var rt in _targets) { if (rt.GpuHandle is GpuTarget g) RL.Raylib.UnloadRenderTexture(g.Target); rt.GpuHandle = null; }
         _targets.Clear();
         RL.Raylib.UnloadTexture(_particleTexture);
-        RL.Raylib.UnloadShader(_lit);
+        foreach (var p in _programs) p?.Unload();
+        Array.Clear(_programs);
         RL.Raylib.UnloadShader(_sky);
-        RL.Raylib.MemFree(_material.Maps);
     }
 }

@@ -76,7 +76,8 @@ public sealed class PreferenceStore : EngineSystem
         return key != null && _values.TryGetValue(key, out var e) ? e.Kind : null;
     }
 
-    public IReadOnlyCollection<string> Keys { get { EnsureLoaded(); return _values.Keys; } }
+    /// <summary>A snapshot of the stored keys, safe to iterate while changing the store.</summary>
+    public IReadOnlyCollection<string> Keys { get { EnsureLoaded(); return _values.Keys.ToArray(); } }
 
     // A key written as another type reads as the caller's default, as it would if absent.
     bool TryGet(string key, PreferenceKind kind, out Entry entry)
@@ -95,20 +96,28 @@ public sealed class PreferenceStore : EngineSystem
     {
         if (key == null) { Log.Error("A preference cannot be stored without a key; ignored"); return; }
         EnsureLoaded();
+        WarnIfClosed(key);
         _values[key] = entry;
         _dirty.Add(key);
+    }
+
+    void WarnIfClosed(string what)
+    {
+        if (_disposed) Log.Error($"Preference '{what}' changed after the store was closed at shutdown; the change is not saved");
     }
 
     public void DeleteKey(string key)
     {
         if (key == null) return;
         EnsureLoaded();
+        WarnIfClosed(key);
         if (_values.Remove(key)) _dirty.Add(key);
     }
 
     public void DeleteAll()
     {
         EnsureLoaded();
+        WarnIfClosed("(all keys)");
         _values.Clear();
         _dirty.Clear();
         _clearAll = true;
@@ -205,8 +214,8 @@ public sealed class PreferenceStore : EngineSystem
     void EnsureLoaded()
     {
         if (_loaded) return;
-        if (_disposed) throw new ObjectDisposedException(nameof(PreferenceStore));
         _loaded = true;
+        if (_disposed) { Log.Error("The preference store was used after shutdown; it reads as empty"); return; }
         string path = FilePath;
         try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,7 +6,7 @@ namespace Groundwork.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene a plain start opens.</summary>
-    public static string StartScene = "Sample";
+    public static string StartScene = Scenes.StartScene.Name;
 
     public static void RegisterAll(SceneManager scenes)
     {
@@ -15,5 +15,10 @@ public static class SceneCatalog
         scenes.Register("ProvingGround", Groundwork.Engine.ProvingGround.Build);
         scenes.Register("Showroom", Showroom.Build);
         scenes.Register("UIGallery", Groundwork.Engine.UI.UIGallery.Build);
+        scenes.Register(Gameplay.SceneName, Gameplay.Build);
+        scenes.Register(Scenes.StartScene.Name, Scenes.StartScene.Build);
+        scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        scenes.Register(MainMenu.Name, MainMenu.Build);
+        scenes.Register(LevelSelection.Name, LevelSelection.Build);
     }
 }

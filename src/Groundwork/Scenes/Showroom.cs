@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Engine.UI;
 using Groundwork.Scenes.Prefabs;
 
 namespace Groundwork.Scenes;
@@ -44,7 +45,8 @@ public static class Showroom
         Parts.Shape(floor.Transform, "Stage", Shapes.Cylinder(24), Palette.Concrete, new Vector3(0, -0.2f, 0), new Vector3(110, 0.5f, 110));
         floor.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.5f, 0); c.Size = new Vector3(130, 1f, 130); });
 
-        float z = 16f;
+        var plates = Canvas.Create("NamePlates", sortOrder: -10);
+        float z = 22f;
         foreach (var row in Rows)
         {
             float total = row.Sum(r => r.Width) + (row.Length - 1) * 2f;
@@ -52,15 +54,36 @@ public static class Showroom
             foreach (var (name, build, width) in row)
             {
                 var go = build();
-                go.Transform.Position = new Vector3(x + width / 2f, 0, z);
+                go.Transform.Position = new Vector3(x + width / 2f, 0.05f, z);
                 go.Transform.Rotation = EulerMath.FromEuler(0, 160, 0);
+                Exhibit(go);
+                NamePlate.Attach(plates, go.Transform, name, Height(go) + 0.6f);
                 x += width + 2f;
             }
-            z -= 16f;
+            z -= 22f;
         }
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 800f; });
-        cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 55f; t.Height = 20f; });
+        cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 62f; t.Height = 24f; });
+    }
+
+    /// <summary>On show, not on the road: machines stand parked and ignore the keys that turn the camera.</summary>
+    static void Exhibit(GameObject go)
+    {
+        foreach (var vc in go.GetComponentsInChildren<VehicleController>(true)) { vc.UseInput = false; vc.HandBrake = true; vc.BrakeInput = 100f; }
+        foreach (var m in go.GetComponentsInChildren<CharacterMotor>(true)) m.UseInput = false;
+    }
+
+    static float Height(GameObject go)
+    {
+        float top = 0f;
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Mesh == null) continue;
+            var (_, max) = r.Mesh.Bounds;
+            top = MathF.Max(top, Vector3.Transform(max, r.Transform.LocalToWorldMatrix).Y - go.Transform.Position.Y);
+        }
+        return MathF.Min(top, 9f);
     }
 }

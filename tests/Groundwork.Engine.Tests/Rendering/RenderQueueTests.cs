@@ -134,4 +134,21 @@ public sealed class RenderQueueTests : IDisposable
         Assert.Single(renderer.Renderers);
         Assert.False(_world.Runtime.HasGraphics);
     }
+
+    [Fact]
+    public void Parts_outside_the_camera_view_are_culled()
+    {
+        var ahead = Part(PrimitiveType.Cube, _red, new Vector3(0, 0, 20));
+        var behind = Part(PrimitiveType.Cube, _red, new Vector3(0, 0, -20));
+        var farLeft = Part(PrimitiveType.Cube, _red, new Vector3(-200, 0, 20));
+        // The right edge of the view is at x = 20.5 here: a centre just past it still shows part of the body.
+        var edge = Part(PrimitiveType.Sphere, _red, new Vector3(20.9f, 0, 20));
+        var pastEdge = Part(PrimitiveType.Sphere, _red, new Vector3(22f, 0, 20));
+        var beyondFar = Part(PrimitiveType.Cube, _red, new Vector3(0, 0, 2000));
+        var frustum = new ViewFrustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.3f, 1000f);
+        var q = new RenderQueue();
+        q.Build(new[] { ahead, behind, farLeft, edge, pastEdge, beyondFar }, LayerMask.Everything, Vector3.Zero, frustum);
+        Assert.Equal(2, q.Instances);
+        Assert.Equal(4, q.Culled);
+    }
 }

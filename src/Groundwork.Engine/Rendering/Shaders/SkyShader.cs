@@ -2,16 +2,16 @@ namespace Groundwork.Engine;
 
 /// <summary>
 /// The sky behind a camera: a gradient from horizon to zenith with a few soft cloud bands that
-/// turn with <see cref="RenderSettings.SkyRotation"/>. Drawn as a screen rectangle; the fragment
-/// rebuilds its world view direction from the camera basis.
+/// turn with <see cref="RenderSettings.SkyRotation"/>. Drawn after opaque geometry as a quad at
+/// the far plane, so only pixels the world left empty pay for it; the fragment rebuilds its
+/// world view direction from the camera basis.
 /// </summary>
 internal static class SkyShader
 {
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0); }
         """;
 
     public const string Fragment = """
@@ -32,12 +32,14 @@ internal static class SkyShader
             float e = dir.y;
             vec3 col = mix(skyHorizon, skyTop, pow(clamp(e, 0.0, 1.0), 0.6));
             if (e < 0.0) col = mix(skyHorizon, skyHorizon * 0.85, clamp(-e * 4.0, 0.0, 1.0));
-            float az = atan(dir.x, dir.z) + skyTurn;
             float band = smoothstep(0.02, 0.12, e) * (1.0 - smoothstep(0.2, 0.42, e));
-            float puff = 0.5 + 0.5 * sin(az * 5.0 + 1.7 * sin(az * 3.0) + e * 9.0);
-            puff *= 0.5 + 0.5 * sin(az * 11.0 - e * 23.0);
-            float cloud = band * smoothstep(0.35, 0.8, puff);
-            col = mix(col, vec3(1.0), cloud * 0.55);
+            if (band > 0.0)
+            {
+                float az = atan(dir.x, dir.z) + skyTurn;
+                float puff = 0.5 + 0.5 * sin(az * 5.0 + 1.7 * sin(az * 3.0) + e * 9.0);
+                puff *= 0.5 + 0.5 * sin(az * 11.0 - e * 23.0);
+                col = mix(col, vec3(1.0), band * smoothstep(0.35, 0.8, puff) * 0.55);
+            }
             finalColor = vec4(col, 1.0);
         }
         """;

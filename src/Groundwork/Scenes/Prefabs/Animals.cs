@@ -34,6 +34,9 @@ public static class Animals
         var tail = Parts.Pivot(body.Transform, PartNames.Tail, new Vector3(0, 0.25f, -0.8f), new Vector3(20, 0, 0));
         Parts.Shape(tail.Transform, "Tassel", Shapes.Box, Palette.CowPatch, new Vector3(0, -0.3f, -0.02f), new Vector3(0.05f, 0.6f, 0.05f));
         Legs(root.Transform, "Cow.Leg", 0.28f, 0.6f, 0.75f, Palette.CowWhite, Palette.CowPatch, 0.14f);
+        AnimationClips.Animal(root, twoLegs: false);
+        Call(root, "cow_moo");
+        Solids.Box(root, new Vector3(0, 1.05f, 0.2f), new Vector3(0.8f, 1.0f, 2.2f));
         return root;
     }
 
@@ -57,7 +60,17 @@ public static class Animals
             b.Box(new Vector3(0, -0.01f, 0.08f), new Vector3(0.03f, 0.05f, 0.03f), Palette.Comb);
         });
         Legs(root.Transform, "Chicken.Leg", 0.06f, 0f, 0.17f, Palette.Beak, Palette.Beak, 0.02f, two: true);
+        AnimationClips.Animal(root, twoLegs: true);
+        Call(root, "chicken_cluck");
         return root;
+    }
+
+    /// <summary>The animal's call, ready for the farm's sound script to play.</summary>
+    static void Call(GameObject root, string clip)
+    {
+        var sound = AudioClip.Load(clip);
+        if (sound == null) return;
+        root.AddComponent<AudioSource>(a => { a.Clip = sound; a.PlayOnAwake = false; a.SpatialBlend = 1f; a.Volume = 0.8f; });
     }
 
     /// <summary>Hip-jointed legs: each a named pivot at the hip, its shape hanging to the ground.</summary>

@@ -15,10 +15,15 @@ public static class People
     {
         var root = Parts.Root("Driver", CharacterTag);
         BuildRig(root.Transform, seated: false);
-        var col = Parts.Pivot(root.Transform, "PlayerCollider", new Vector3(0, Height / 2f, 0));
+        root.Layer = WorldLayers.Character;
+        root.AddComponent<CharacterMotor>(m => { m.Height = Height; m.Radius = 0.3f; });
+        // The collider other scripts recognise ("Player" on the "Character" layer) rides inside the
+        // motor's own capsule as part of the same body.
+        var col = Parts.Pivot(root.Transform, "PlayerCollider", Vector3.Zero);
         col.Tag = PlayerTag;
         col.Layer = WorldLayers.Character;
-        root.Layer = WorldLayers.Character;
+        col.AddComponent<CapsuleCollider>(c => { c.Radius = 0.26f; c.Height = 1.5f; c.Center = new Vector3(0, 0.95f, 0); c.Material = new PhysicsMaterial(0f, 0f) { Name = "Character" }; });
+        AnimationClips.Driver(root, seated: false);
         var carried = Props.HydraulicPump(PartNames.CarriedPump);
         carried.Transform.SetParent(root.Transform.FindDeep(PartNames.Spine)!, false);
         carried.Transform.LocalPosition = new Vector3(0, 0.15f, 0.35f);
@@ -50,6 +55,7 @@ public static class People
         }
         Parts.Pivot(root.Transform, PartNames.HintLeft, new Vector3(-0.45f, 0.2f, 0.25f));
         Parts.Pivot(root.Transform, PartNames.HintRight, new Vector3(0.45f, 0.2f, 0.25f));
+        AnimationClips.Driver(root, seated: true);
         return root;
     }
 

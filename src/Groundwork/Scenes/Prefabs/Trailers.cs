@@ -58,7 +58,26 @@ public static class Trailers
         VehicleParts.Wheel(wheels.Transform, PartNames.WheelRR2, new Vector3(track, r, -1.4f), wheelD);
         Parts.Pivot(root.Transform, TowEye, new Vector3(0, 0.8f, l / 2f + 1.75f));
         var dust = Parts.Pivot(root.Transform, PartNames.TrolleyDust, new Vector3(0, 0.2f, -l / 2f - 0.5f));
+        foreach (float s in new[] { -1f, 1f })
+        {
+            var puff = Parts.Pivot(dust.Transform, s < 0 ? "DustLeft" : "DustRight", new Vector3(s * track, 0, 1.2f), new Vector3(-160, 0, 0));
+            puff.AddComponent<ParticleSystem>(p =>
+            {
+                p.EmissionRate = 18f; p.Lifetime = 1.6f; p.StartSpeed = 2.2f; p.SpreadAngle = 35f; p.GravityModifier = -0.05f;
+                p.StartSize = 0.5f; p.EndSize = 2.2f; p.StartColor = Color.Hex("#C9A37A").WithAlpha(0.55f); p.EndColor = Color.Hex("#E3CFB5").WithAlpha(0f);
+                p.MaxParticles = 80; p.PlayOnAwake = false;
+            });
+        }
         dust.SetActive(false);
+        const float f = TrolleyFloor;
+        VehicleParts.Tow(root, 1500f, new Vector3(0, 0.9f, -0.6f), new[]
+        {
+            (new Vector3(0, f - 0.1f, 0), new Vector3(w, 0.2f, l)),
+            (new Vector3(-(w / 2f - 0.05f), f + 0.42f, 0), new Vector3(0.1f, 0.7f, l)),
+            (new Vector3(w / 2f - 0.05f, f + 0.42f, 0), new Vector3(0.1f, 0.7f, l)),
+            (new Vector3(0, f + 0.42f, l / 2f - 0.05f), new Vector3(w, 0.7f, 0.1f)),
+            (new Vector3(0, f + 0.42f, -l / 2f + 0.05f), new Vector3(w, 0.7f, 0.1f)),
+        });
         return root;
     }
 
@@ -113,7 +132,6 @@ public static class Trailers
                     b.Box(new Vector3(s * track, wheelD + 0.03f, z), new Vector3(0.5f, 0.05f, 1.0f), Palette.DarkMetal);
         });
         body.Tag = TruckTrolleyTag;
-        Solids.Box(body, new Vector3(0, deck - 0.2f, 0), new Vector3(w, 0.4f, l), material: Solids.Cargo);
         Parts.Pivot(root.Transform, PartNames.HouseSeat, new Vector3(0, deck, -0.5f));
         var machine = Parts.Pivot(root.Transform, PartNames.Machinery, new Vector3(0, deck, 3.6f));
         Parts.Model(machine.Transform, "Loader", "HouseTrailer.Loader", DescribeLoader);
@@ -129,6 +147,7 @@ public static class Trailers
             VehicleParts.Wheel(wheels.Transform, right[i], new Vector3(track, r, z), wheelD);
         }
         Parts.Pivot(root.Transform, TowEye, new Vector3(0, 0.85f, l / 2f + 2.6f));
+        VehicleParts.Tow(root, 4000f, new Vector3(0, 0.8f, -1f), new[] { (new Vector3(0, deck - 0.2f, 0), new Vector3(w, 0.4f, l)) });
         return root;
     }
 

@@ -82,9 +82,67 @@ internal static class VehicleParts
         Parts.Pivot(cab.Transform, PartNames.MirrorLeft, new Vector3(-(w / 2f + 0.38f), gy, l / 2f - 0.15f), new Vector3(0, 180, 0));
         Parts.Pivot(cab.Transform, PartNames.MirrorRight, new Vector3(w / 2f + 0.38f, gy, l / 2f - 0.15f), new Vector3(0, 180, 0));
         var getIn = Parts.Pivot(root, PartNames.GetInPoint, new Vector3(-(w / 2f + 1.2f), 0, cz));
-        Parts.Pivot(getIn.Transform, PartNames.DoorTrigger, new Vector3(0, 1f, 0));
+        var door = Parts.Pivot(getIn.Transform, PartNames.DoorTrigger, new Vector3(0, 1f, 0));
+        Solids.Trigger(door, Vector3.Zero, new Vector3(2.5f, 2f, Math.Max(3f, l + 0.6f)));
         var driver = People.SeatedDriver();
         driver.Transform.SetParent(seat.Transform, false);
         return cab;
+    }
+
+    /// <summary>
+    /// Puts a built vehicle under physics: a heavy body with its centre of mass low between the
+    /// axles, box colliders for the shell, ray-cast wheels from the "Wheels" pivots (front pair
+    /// steers, the rest drive), the chase camera's framing and the engine hum.
+    /// </summary>
+    public static VehicleController Drive(GameObject root, float mass, Vector3 centreOfMass, float maxKmh, CameraSettings camera,
+        (Vector3 Centre, Vector3 Size)[] shell, float hiddenWheelRadius = 0.5f)
+    {
+        var body = root.Transform.Find(PartNames.Body)?.GameObject ?? root;
+        foreach (var (c, size) in shell) Solids.Box(body, c, size);
+        Solids.Body(root, mass, drag: 0.02f, angularDrag: 0.5f);
+        var vc = root.AddComponent<VehicleController>(v =>
+        {
+            v.CenterOfMass = centreOfMass;
+            v.MaxSpeedKmh = maxKmh;
+            // Torque and brakes in proportion to the weight, so every machine pulls and stops alike.
+            v.EngineTorque = 1400f * mass / 8000f;
+            v.BrakeForce = 9000f * mass / 8000f;
+            v.HandBrakeForce = 12000f * mass / 8000f;
+            v.AntiRoll = 30000f * mass / 8000f;
+            v.CameraSettings = camera;
+            v.HitchPoint = root.Transform.Find(PartNames.HitchPoint);
+            v.WheelLayerMask = ~(1 << WorldLayers.Character);
+        });
+        var wheels = root.Transform.Find(PartNames.Wheels);
+        if (wheels != null)
+            foreach (var w in wheels.Children)
+            {
+                var tyre = w.Find("Tyre");
+                float radius = tyre != null ? tyre.LocalScale.Y / 2f : hiddenWheelRadius;
+                bool front = w.GameObject.Name is PartNames.WheelFL or PartNames.WheelFR;
+                var spec = vc.AddWheel(w, radius, steer: front, drive: !front, handBrake: !front);
+                if (tyre == null) spec.Visual = null;
+            }
+        var clip = AudioClip.Load("engine_loop");
+        if (clip != null)
+            vc.EngineAudio = root.AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; a.Volume = 0.55f; a.SpatialBlend = 1f; });
+        return vc;
+    }
+
+    /// <summary>Puts a trailer under physics: body, bed colliders, unpowered wheels that brake when parked.</summary>
+    public static Trailer Tow(GameObject root, float mass, Vector3 centreOfMass, (Vector3 Centre, Vector3 Size)[] bed)
+    {
+        var body = root.Transform.Find(PartNames.TrolleyBody)?.GameObject ?? root;
+        foreach (var (c, size) in bed) Solids.Box(body, c, size, material: Solids.Cargo);
+        var rb = Solids.Body(root, mass, centreOfMass, drag: 0.02f, angularDrag: 0.5f);
+        var trailer = root.AddComponent<Trailer>(t => t.WheelLayerMask = ~(1 << WorldLayers.Character));
+        var wheels = root.Transform.Find(PartNames.Wheels);
+        if (wheels != null)
+            foreach (var w in wheels.Children)
+            {
+                var tyre = w.Find("Tyre");
+                trailer.AddWheel(w, tyre != null ? tyre.LocalScale.Y / 2f : 0.45f);
+            }
+        return trailer;
     }
 }

@@ -23,6 +23,11 @@ public static class Vehicles
     {
         var root = RoadTruck("CraneTruck", Palette.MachineYellow, big: true, flatDeck: true);
         Machines.BuildCrane(root.Transform, deckTop: 1.15f, turretZ: -1.7f);
+        var vc = root.GetComponent<VehicleController>()!;
+        const float heavier = 11000f / 8000f;
+        vc.MaxSpeedKmh = 55f;
+        vc.EngineTorque *= heavier; vc.BrakeForce *= heavier; vc.HandBrakeForce *= heavier; vc.AntiRoll *= heavier;
+        root.GetComponent<Rigidbody>()!.Mass = 11000f;
         return root;
     }
 
@@ -32,6 +37,14 @@ public static class Vehicles
         var root = Parts.Root("Excavator", PlayerTag);
         root.Layer = WorldLayers.Vehicle;
         Machines.BuildExcavator(root);
+        VehicleParts.Drive(root, 14000f, new Vector3(0, 0.7f, 0), 12f,
+            new CameraSettings { Distance = 12f, Height = 6f, LookOffset = new Vector3(0, 2.2f, 1.5f) },
+            new[]
+            {
+                (new Vector3(0, 0.8f, 0), new Vector3(3.2f, 0.7f, 3.4f)),
+            }, hiddenWheelRadius: 0.45f);
+        Solids.Box(root.Transform.Find(PartNames.RotatingBody)!.GameObject, new Vector3(0, 0.9f, -0.4f), new Vector3(2.6f, 1.6f, 3.2f));
+        AnimationClips.Unloading(root, new Vector3(0.35f, 0, 6.5f), bucket: $"{PartNames.RotatingBody}/{PartNames.LargeArm}/{PartNames.SmallArm}/{PartNames.Handle}");
         return root;
     }
 
@@ -96,6 +109,16 @@ public static class Vehicles
         Parts.Pivot(root.Transform, PartNames.HitchPoint, new Vector3(0, frameY - 0.05f, tail - 0.45f));
         Parts.Pivot(root.Transform, PartNames.CameraTarget, new Vector3(0, 2f, 0));
         Parts.Pivot(root.Transform, PartNames.Exhaust, new Vector3(cabW / 2f - 0.2f, floor + cabH * 1.55f, front - cabL - 0.15f));
+        float cz = front - cabL / 2f, deckMid = (front - cabL + tail) / 2f;
+        VehicleParts.Drive(root, big ? 8000f : 6000f, new Vector3(0, wheelD * 0.55f, (frontAxle + rear1) / 2f + 0.3f), big ? 75f : 80f,
+            new CameraSettings { Distance = big ? 12f : 10f, Height = big ? 4.8f : 4.2f, LookOffset = new Vector3(0, 1.8f, 0) },
+            new[]
+            {
+                (new Vector3(0, frameY + 0.1f, (front + tail) / 2f), new Vector3(2.1f * scale, 0.5f, front - tail)),
+                (new Vector3(0, floor + cabH / 2f, cz), new Vector3(cabW, cabH, cabL)),
+                (new Vector3(0, frameY + 0.55f, deckMid), new Vector3(2.3f * scale, 0.5f, front - cabL - tail)),
+            });
+        AnimationClips.Unloading(root, new Vector3(0, 0, (big ? -12.2f : -11.7f)));
         return root;
     }
 
@@ -159,6 +182,19 @@ public static class Vehicles
         VehicleParts.Wheel(wheels.Transform, PartNames.WheelRR2, new Vector3(track, r, rear1 - 1.3f), wheelD);
         Parts.Pivot(root.Transform, PartNames.CameraTarget, new Vector3(0, 2f, 0));
         Parts.Pivot(root.Transform, PartNames.Exhaust, new Vector3(cabW / 2f - 0.2f, floor + cabH * 1.55f, front - cabL - 0.15f));
+        VehicleParts.Drive(root, 9000f, new Vector3(0, 0.65f, 0.4f), 70f,
+            new CameraSettings { Distance = 11f, Height = 4.6f, LookOffset = new Vector3(0, 1.8f, 0) },
+            new[]
+            {
+                (new Vector3(0, frameY + 0.05f, (front + tail) / 2f), new Vector3(2.1f, 0.45f, front - tail)),
+                (new Vector3(0, floor + cabH / 2f, front - cabL / 2f), new Vector3(cabW, cabH, cabL)),
+            });
+        // The bed is its own collider so what it carries slides off when it tips.
+        Solids.Box(bed, new Vector3(0, 0.12f, bedL / 2f), new Vector3(2.4f, 0.14f, bedL), material: Solids.Cargo);
+        foreach (float s in new[] { -1f, 1f })
+            Solids.Box(bed, new Vector3(s * 1.16f, 0.7f, bedL / 2f), new Vector3(0.1f, 1.05f, bedL), material: Solids.Cargo);
+        Solids.Box(bed, new Vector3(0, 0.85f, bedL - 0.05f), new Vector3(2.4f, 1.35f, 0.1f), material: Solids.Cargo);
+        AnimationClips.Unloading(root, new Vector3(0, 0, tail - 1.8f), bed: PartNames.TippingBed);
         return root;
     }
 }

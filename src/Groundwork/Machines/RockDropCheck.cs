@@ -1,0 +1,16 @@
+using Groundwork.Engine;
+
+namespace Groundwork.Machines;
+
+/// <summary>On each rock: counts every touch of the terrain, shared by all rocks for the whole run.</summary>
+public sealed class RockDropCheck : Component
+{
+    public static int FallCount;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.GameObject.CompareTag("Terrain")) return;
+        FallCount++;
+        Log.Info("Rocks fallen " + FallCount);
+    }
+}

@@ -1,0 +1,374 @@
+using System.Collections;
+using System.Globalization;
+using Groundwork.Ads;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Machines;
+
+namespace Groundwork.Mission;
+
+/// <summary>
+/// Runs one level of the gameplay scene: picks the level and vehicle from the stored selection,
+/// starts the timer, shows the objective, swaps the control panels when the driver gets in,
+/// plays the end animation, pays the reward and raises failure.
+/// </summary>
+public sealed class GameplayController : Component
+{
+    public static GameplayController? instance;
+
+    // Time scales the screens use; delayed calls stand still while they hold.
+    public const float ObjectiveTimeScale = 0.00001f;
+    public const float HelpTimeScale = 0.0001f;
+    public const float FailTimeScale = 0.0001f;
+    public const float DialogTimeScale = 0.01f;
+
+    // which control set is live
+    public bool isCharacterOn, isTruckOn, isExcavatorOn;
+    public bool levelHasTruck, levelHasSmallTruck, levelHasTruckWithoutTrolley, levelHasExcavator;
+
+    public int selectedVehicle;
+    public int SelectedLevel;
+    int UnlockedLevelsCount;
+    int TotalLevels;
+
+    public List<LevelInfo> Levels = new();
+    /// <summary>Fixed order: 0 truck, 1 truck without trolley, 2 excavator, 3 small truck.</summary>
+    public List<GameObject> Vehicles = new();
+    public GameObject? currentVehicle;
+    public GameObject? player;
+
+    // panels
+    public CanvasGroup? characterCanvas, vehCanvas;
+    public GameObject? craneControlBtnsParent, excavatorControlBtnsParent, vehDashBoardBtnsParent;
+    public GameObject? missionSelection, BlackOut, GFScreen, PauseScreen, GCScreen;
+    public Text? CashReward;
+
+    // level props, shown by level index only
+    public GameObject? DirtPile, DirtPile1, Barrel, Boxes, Cement, Barrels;
+
+    // mirrors
+    public GameObject? mirrors;
+    public GameObject? leftmirror, rightmirror, rearmirror;
+    public int mirrorMode;
+    int rearMirrorCount = 1;
+
+    // links
+    public helpText? help;
+    public Timer? timer;
+    public GameplayScreensHandler? gpScreensHandler;
+    public CoinsManager? coins;
+    public AudioSource? obj1;
+
+    // scene references the operations here do not use
+    public GameObject? characterParent, charactercontroller, trolleys, vehCanvasToDisable, EngineStartButton, MainCam, mainCanvas, TruckControls;
+
+    /// <summary>Set once the level has completed or failed; later outcomes are ignored.</summary>
+    public bool LevelEnded { get; private set; }
+
+    public LevelInfo? CurrentLevel => SelectedLevel >= 0 && SelectedLevel < Levels.Count ? Levels[SelectedLevel] : null;
+
+    protected override void Awake()
+    {
+        PlayerPrefs.SetInt(ProgressKeys.TotalLevels, Levels.Count);
+        instance = this;
+        gpScreensHandler ??= GameObject.FindObjectOfType<GameplayScreensHandler>();
+        coins ??= GameObject.FindObjectOfType<CoinsManager>();
+
+        selectedVehicle = PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle);
+        SelectedLevel = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        UnlockedLevelsCount = PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount);
+        TotalLevels = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
+
+        if (SelectedLevel < 0 || SelectedLevel >= Levels.Count)
+        {
+            Log.Error($"Selected level {SelectedLevel} does not exist; playing level 0");
+            SelectedLevel = 0;
+        }
+
+        for (int i = 0; i < Levels.Count; i++)
+        {
+            var level = Levels[i];
+            if (i == SelectedLevel)
+            {
+                level.LevelItem?.SetActive(true);
+                timer?.StartTimer(level.time);
+                if (level.hasTruck) levelHasTruck = true;
+                if (level.hasSmallTruck) levelHasSmallTruck = true;
+                if (level.hasTruckWithoutTrolley) levelHasTruckWithoutTrolley = true;
+                if (level.hasExcavator) levelHasExcavator = true;
+            }
+            else level.LevelItem?.SetActive(false);
+        }
+
+        DirtPile?.SetActive(SelectedLevel == 3);
+        DirtPile1?.SetActive(SelectedLevel == 6);
+        Barrel?.SetActive(SelectedLevel == 8);
+        Boxes?.SetActive(SelectedLevel == 10);
+        Cement?.SetActive(SelectedLevel == 12);
+        Barrels?.SetActive(SelectedLevel == 14);
+
+        PlaceVehicles();
+        SetUpControls();
+    }
+
+    /// <summary>Levels that start on foot show the walking controls and place the driver; the rest start in the seat.</summary>
+    void SetUpControls()
+    {
+        var level = CurrentLevel;
+        bool onFoot = level != null && level.startWithCharacter;
+        var driver = charactercontroller ?? GameObject.FindWithTag("character");
+        if (driver != null)
+        {
+            if (onFoot && level!.characterPosition != null)
+            {
+                driver.Transform.Position = level.characterPosition.Position;
+                driver.Transform.Rotation = level.characterPosition.Rotation;
+            }
+            driver.SetActive(onFoot);
+        }
+        isCharacterOn = onFoot;
+        isTruckOn = !onFoot;
+        SetPanelLive(characterCanvas, onFoot);
+        SetPanelLive(vehCanvas, !onFoot);
+        FollowWithCamera(!onFoot);
+        // A parked vehicle must not answer the walking keys.
+        var drive = (FindPlayer() ?? currentVehicle)?.GetComponent<VehicleController>();
+        if (drive != null) drive.ControlOn = !onFoot;
+    }
+
+    /// <summary>The chase camera follows the vehicle while driving; on foot the walking camera has the view.</summary>
+    void FollowWithCamera(bool driving)
+    {
+        var chase = Camera.Main?.GetComponent<ChaseCamera>();
+        if (chase == null) return;
+        chase.Enabled = driving;
+        if (!driving) return;
+        var vehicle = FindPlayer() ?? currentVehicle;
+        chase.Target = vehicle?.Transform;
+        chase.Snap();
+    }
+
+    void PlaceVehicles()
+    {
+        if (Vehicles.Count > 0 && (selectedVehicle < 0 || selectedVehicle >= Vehicles.Count))
+        {
+            Log.Error($"Selected vehicle {selectedVehicle} does not exist; using vehicle 0");
+            selectedVehicle = 0;
+        }
+        for (int i = 0; i < Vehicles.Count; i++)
+        {
+            if (i != selectedVehicle) Vehicles[i].SetActive(false);
+            else currentVehicle = Vehicles[i];
+        }
+        if (levelHasTruck) UseVehicle(0);
+        if (levelHasSmallTruck) UseVehicle(3);
+        if (levelHasTruckWithoutTrolley) { UseVehicle(1); Log.Error("TruckWithoutTrolley"); }
+        if (levelHasExcavator) UseVehicle(2);
+    }
+
+    void UseVehicle(int index)
+    {
+        if (index >= Vehicles.Count) { Log.Error($"The vehicle list has no vehicle {index}"); return; }
+        var v = Vehicles[index];
+        v.SetActive(true);
+        currentVehicle = v;
+        var at = CurrentLevel?.PlayerPosition;
+        if (at != null)
+        {
+            v.Transform.Position = at.Position;
+            v.Transform.Rotation = at.Rotation;
+        }
+    }
+
+    protected override void Start()
+    {
+        Invoke(nameof(DisplayObjective), 1f);
+        FindPlayer();
+        if (player == null) return;
+        if (HasComponentNamed(player, "excavatorController"))
+        {
+            excavatorControlBtnsParent?.SetActive(true);
+            vehDashBoardBtnsParent?.SetActive(false);
+        }
+        else if (HasComponentNamed(player, "craneController"))
+        {
+            craneControlBtnsParent?.SetActive(true);
+            vehDashBoardBtnsParent?.SetActive(false);
+        }
+    }
+
+    /// <summary>The last object tagged "Player" that carries a vehicle controller.</summary>
+    public GameObject? FindPlayer()
+    {
+        foreach (var go in GameObject.FindGameObjectsWithTag("Player"))
+            if (go.GetComponent<VehicleController>() != null) player = go;
+        return player;
+    }
+
+    // The machine controllers live with their own subsystems; the scene only needs to know which one is aboard.
+    static bool HasComponentNamed(GameObject go, string typeName)
+    {
+        foreach (var c in go.Components) if (c.GetType().Name == typeName) return true;
+        return false;
+    }
+
+    public void DisplayObjective()
+    {
+        Time.TimeScale = ObjectiveTimeScale;
+        missionSelection?.SetActive(true);
+        if (obj1 != null) StartCoroutine(PlayObjectiveVoice());
+    }
+
+    IEnumerator PlayObjectiveVoice()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        obj1?.Play();
+    }
+
+    public void Ok_Objective() => Time.TimeScale = 1f;
+
+    // ---- getting in ----
+    public void getInCar() => GetIn("Follow the arrow to take the truck to the required location");
+
+    public void getInExcavator() => GetIn("Follow the arrow to park the excavator");
+
+    void GetIn(string helpMessage)
+    {
+        if (vehCanvas != null) vehCanvas.Alpha = 1f;
+        SetPanelLive(vehCanvas, true);
+        SetPanelLive(characterCanvas, false);
+        FindPlayer();
+        player?.GetComponent<getInCar>()?.getincar();
+        var drive = player?.GetComponent<VehicleController>();
+        if (drive != null) drive.ControlOn = true;
+        CurrentLevel?.LevelItem?.GetComponent<secondWayPointControllerHolder>()?.secondWayPoint?.SetActive(true);
+        help?.show(helpMessage);
+        FollowWithCamera(true);
+        isCharacterOn = false;
+        isTruckOn = true;
+    }
+
+    /// <summary>A hidden panel must not take key presses or clicks either.</summary>
+    static void SetPanelLive(CanvasGroup? panel, bool live)
+    {
+        if (panel == null) return;
+        panel.Alpha = live ? 1f : 0f;
+        panel.Interactable = live;
+        panel.BlocksRaycasts = live;
+    }
+
+    // ---- end of the level ----
+    public void endAnim()
+    {
+        var anim = player?.GetComponent<Animator>();
+        if (player == null || anim == null) { LevelComplete(); return; }
+        BlackOut?.SetActive(true);
+        CurrentLevel?.animCam?.GameObject.SetActive(true);
+        string? state = selectedVehicle switch
+        {
+            0 => "deloadDirt3",
+            1 => "deloadDirt4",
+            2 => "deloadDirt5",
+            3 => "deloadDirt2",
+            4 => "deloadDirt5",
+            _ => null,
+        };
+        if (state != null) anim.Play(state);
+        var body = player.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        var at = CurrentLevel?.endAnimTruckPos;
+        if (at != null)
+        {
+            player.Transform.Position = at.Position;
+            player.Transform.Rotation = at.Rotation;
+        }
+        Invoke(nameof(LevelComplete), 3f);
+    }
+
+    public void LevelComplete()
+    {
+        // A bounce on the finish schedules two completions; the reward is paid once.
+        if (LevelEnded) { Log.Info("Level already ended; completion ignored"); return; }
+        LevelEnded = true;
+        timer?.StopTimer();
+        GameplayScreensHandler.LevelDidCompleted();
+        int reward = CurrentLevel?.CashReward ?? 0;
+        if (CashReward != null) CashReward.Value = reward.ToString(CultureInfo.InvariantCulture);
+        ProgressKeys.AddCoins(reward);
+        ProgressKeys.AddCoins(PlayerPrefs.GetInt(ProgressKeys.LevelReward));
+        coins?.RefreshCoins();
+        if (isTruckOn) SetPanelLive(vehCanvas, false);
+        else if (isCharacterOn) SetPanelLive(characterCanvas, false);
+        Report(LevelEnd.Complete);
+    }
+
+    public void LevelFailed()
+    {
+        if (LevelEnded) { Log.Info("Level already ended; failure ignored"); return; }
+        LevelEnded = true;
+        GFScreen?.SetActive(true);
+        Time.TimeScale = FailTimeScale;
+        AdInitializer.ShowGameFaillScreenAdd();
+        Report(timer != null && timer.TimedOut ? LevelEnd.Timeout : LevelEnd.Failed);
+    }
+
+    void Report(LevelEnd end)
+    {
+        float seconds = 0f;
+        if (timer != null && CurrentLevel != null) seconds = MathF.Max(0f, (CurrentLevel.time - MathF.Max(0f, timer.CurrentTime)) / 60f);
+        var result = new LevelResult(SelectedLevel, end, seconds, ProgressKeys.Coins);
+        Log.Info(result.Line);
+        LevelOutcome.Report(result);
+    }
+
+    public void LevelCompleted() => GameplayScreensHandler.LevelDidCompleted();
+
+    // ---- mirrors ----
+    public void changeRearMirror()
+    {
+        if (rearMirrorCount == 1) { mirrors?.SetActive(true); rearMirrorCount = 0; }
+        else { mirrors?.SetActive(false); rearMirrorCount = 1; }
+    }
+
+    public void changeCarMirror()
+    {
+        mirrorMode = mirrorMode >= 5 ? 0 : mirrorMode + 1;
+        bool left = mirrorMode is 2 or 4 or 5, right = mirrorMode is 3 or 4 or 5, rear = mirrorMode is 1 or 5;
+        leftmirror?.SetActive(left);
+        rightmirror?.SetActive(right);
+        rearmirror?.SetActive(rear);
+    }
+
+    // ---- screen buttons ----
+    public void PauseButtonPressed()
+    {
+        Handler?.PauseButtonPressed();
+        if (isTruckOn) SetPanelLive(vehCanvas, false);
+        else if (isCharacterOn) SetPanelLive(characterCanvas, false);
+    }
+
+    public void ResumeButtonPressed()
+    {
+        Handler?.ResumeButtonPressed();
+        if (isTruckOn) SetPanelLive(vehCanvas, true);
+        else if (isCharacterOn) SetPanelLive(characterCanvas, true);
+    }
+
+    public void RestartButtonPressed() => Handler?.RestartButtonPressed();
+    public void HomeButtonPressed() => Handler?.HomeButtonPressed();
+    public void NextButtonPressed() => Handler?.NextLevelButtonPressed();
+
+    GameplayScreensHandler? Handler => gpScreensHandler ??= GameplayScreensHandler.Instance;
+
+    // Messages and buttons that have nothing to do here.
+    public void TimesUp() { }
+    public void MapButtonPressed() { }
+    public void ResetButtonPressed() { }
+    public void turnOffBanner() { }
+    public void Disable_SmoothFollow() { }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,110 @@
+using Groundwork.Ads;
+using Groundwork.Engine;
+
+namespace Groundwork.Mission;
+
+/// <summary>The pause, level-complete, level-failed and gift-card screens, the unlock of the next level, and the ways out of a level.</summary>
+public sealed class GameplayScreensHandler : Component
+{
+    public static GameplayScreensHandler? Instance;
+
+    public GameObject? PauseScreen;
+    public GameObject? GCScreen;
+    public GameObject? GFScreen;
+    public GameObject? RandomCardScreen;
+    public bool GiveCardOnLevelComplete;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        Instance = this;
+        PauseScreen ??= GameObject.Find("PauseScreen");
+        GCScreen ??= GameObject.Find("GameCompleteScreen");
+        GFScreen ??= GameObject.Find("GameFailScreen");
+        PauseScreen?.SetActive(false);
+        GCScreen?.SetActive(false);
+        GFScreen?.SetActive(false);
+    }
+
+    public static void LevelDidCompleted() => Instance?.LevelDidCompletedNonStatic();
+    public static void LevelDidFailed() => Instance?.LevelDidFailedNonStatic();
+
+    public void LevelDidCompletedNonStatic()
+    {
+        Time.TimeScale = 0f;
+        if (GiveCardOnLevelComplete && RandomCardScreen != null) RandomCardScreen.SetActive(true);
+        else ShowLevelCompleteScreen();
+    }
+
+    public void LevelDidFailedNonStatic()
+    {
+        Time.TimeScale = GameplayController.DialogTimeScale;
+        if (GFScreen != null && GFScreen.ActiveSelf) return;
+        GFScreen?.SetActive(true);
+        AdInitializer.ShowGameFaillScreenAdd();
+    }
+
+    public void GiftDidGivenNonStatic()
+    {
+        Log.Info("Gift Did Given Non Static");
+        RandomCardScreen?.SetActive(false);
+        ShowLevelCompleteScreen();
+    }
+
+    public void ShowLevelCompleteScreen()
+    {
+        if (GCScreen != null && GCScreen.ActiveSelf) return;
+        int u = PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount);
+        int s = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        int t = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
+        // Only finishing the highest unlocked level opens the next; the last level opens nothing.
+        if (s + 1 < t && s + 1 == u)
+        {
+            PlayerPrefs.SetInt(ProgressKeys.UnlockedLevelsCount, u + 1);
+            Log.Error("UnlockedLevelsCount is " + u);
+        }
+        GCScreen?.SetActive(true);
+        AdInitializer.ShowGameCompleteScreenAdd();
+    }
+
+    public void PauseButtonPressed()
+    {
+        Time.TimeScale = GameplayController.DialogTimeScale;
+        if (PauseScreen == null || PauseScreen.ActiveSelf) return;
+        PauseScreen.SetActive(true);
+        AdInitializer.ShowGamePausedAdd();
+    }
+
+    public void ResumeButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        if (PauseScreen != null && PauseScreen.ActiveSelf) PauseScreen.SetActive(false);
+    }
+
+    public void RestartButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        MissionScenes.Load(MissionScenes.Gameplay);
+    }
+
+    public void HomeButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        MissionScenes.Load(MissionScenes.MainMenu);
+        AdInitializer.ShowBackToMainMenuScreenAdd();
+    }
+
+    public void NextLevelButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        int s = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        if (s < PlayerPrefs.GetInt(ProgressKeys.TotalLevels) - 1) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, s + 1);
+        MissionScenes.Load(MissionScenes.Gameplay);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

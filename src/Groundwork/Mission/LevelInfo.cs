@@ -1,0 +1,21 @@
+using Groundwork.Engine;
+
+namespace Groundwork.Mission;
+
+/// <summary>One level of the gameplay scene; its index in the list is the stored "SelectedLevel".</summary>
+public sealed class LevelInfo
+{
+    public string Title = "";
+    public Transform? PlayerPosition;
+    public Transform? characterPosition;
+    public GameObject? LevelItem;
+    public int CashReward;
+    public int distance_kilometres;
+    /// <summary>Time limit in sixtieths of a second.</summary>
+    public float time;
+    public bool hasTrolley, hasCharacter, startWithCharacter, hasEndAnim;
+    public bool hasTruck, hasSmallTruck, hasTruckWithoutTrolley, hasExcavator;
+    public Transform? trolley1Pos, trolley2Pos, trolley3Pos;
+    public Transform? endAnimTruckPos;
+    public Camera? animCam;
+}

@@ -1,0 +1,16 @@
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+
+namespace Groundwork.Mission;
+
+/// <summary>Writes the level's objective into the objective panel when the level starts.</summary>
+public sealed class setStartObjectiveText : Component
+{
+    public Text? objectiveText;
+    public string text = "";
+
+    protected override void Start()
+    {
+        if (objectiveText != null) objectiveText.Value = text;
+    }
+}

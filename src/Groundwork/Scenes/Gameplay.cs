@@ -1,0 +1,141 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Machines;
+using Groundwork.Mission;
+using Groundwork.Scenes.Prefabs;
+using Timer = Groundwork.Mission.Timer;
+
+namespace Groundwork.Scenes;
+
+/// <summary>
+/// The gameplay scene: the site, the four vehicles in their fixed order, the driver on foot,
+/// the level props, the HUD, the mission components and all fifteen levels. The controller
+/// picks the level from the stored selection when the scene starts.
+/// </summary>
+public static class Gameplay
+{
+    public const string SceneName = "Gameplay";
+
+    public static void Build(Scene scene)
+    {
+        int selected = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        _ = WorldLayers.Character;
+
+        // ---- the world ----
+        Lighting.Apply(scene);
+        Site.Build();
+        var camera = MainCamera();
+
+        // ---- the mission ----
+        var mission = new GameObject("GamePlaySceneHandler");
+        var controller = mission.AddComponent<GameplayController>();
+        var screens = mission.AddComponent<GameplayScreensHandler>();
+        var coins = mission.AddComponent<CoinsManager>();
+        var timer = mission.AddComponent<Timer>();
+        var help = mission.AddComponent<helpText>();
+        var back = mission.AddComponent<GamePlaySceneBackHandler>();
+        back.ExitDialogue = ExitDialog.Prefab;
+        controller.timer = timer;
+        controller.gpScreensHandler = screens;
+        controller.coins = coins;
+        controller.help = help;
+        controller.obj1 = mission.AddComponent<AudioSource>(a =>
+        {
+            a.PlayOnAwake = false;
+            a.Clip = AudioClip.Load($"Sounds/objective_{Math.Clamp(selected, 0, 14):00}");
+        });
+        timer.g_Controller = mission;
+        timer.isCheckPointFormat = selected >= 0 && selected < GameplayLevels.Plans.Length && GameplayLevels.Plans[selected].CheckPointTimerFormat;
+
+        // ---- the vehicles, in their fixed order ----
+        var fleet = new GameObject("Vehicles");
+        controller.Vehicles = new List<GameObject>
+        {
+            GameplayVehicles.Setup(Vehicles.Truck(), fleet.Transform, new Vector3(-20, 0, -20)),
+            GameplayVehicles.Setup(Vehicles.DumpTruck(), fleet.Transform, new Vector3(-30, 0, -20)),
+            GameplayVehicles.Setup(Vehicles.Excavator(), fleet.Transform, new Vector3(-40, 0, -20)),
+            GameplayVehicles.Setup(Vehicles.SmallTruck(), fleet.Transform, new Vector3(-50, 0, -20)),
+        };
+        // A level that names no vehicle drives the selected one from its start.
+        if (selected >= 0 && selected < GameplayLevels.Plans.Length && !GameplayLevels.Plans[selected].NamesAVehicle)
+        {
+            int chosen = Math.Clamp(PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle), 0, controller.Vehicles.Count - 1);
+            var (at, heading) = GameplayLevels.Plans[selected].Start ?? SiteLayout.LevelStart(selected);
+            controller.Vehicles[chosen].Transform.Position = RouteBuilder.OnGround(at);
+            controller.Vehicles[chosen].Transform.Rotation = RouteBuilder.Heading(heading);
+        }
+        // A dump-truck part the parking bays recognise.
+        GameplayVehicles.AddDumpTruckMarker(controller.Vehicles[1]);
+
+        // ---- the driver on foot ----
+        var hud = GameplayHud.Build(() => controller, () => screens, () => JobsOfSelectedLevel(controller));
+        var driver = GameplayVehicles.Driver(hud);
+        controller.charactercontroller = driver;
+
+        // ---- panels ----
+        controller.characterCanvas = hud.WalkingControls;
+        controller.vehCanvas = hud.DrivingControls;
+        controller.vehDashBoardBtnsParent = hud.Dashboard;
+        controller.excavatorControlBtnsParent = hud.ExcavatorPanel;
+        controller.craneControlBtnsParent = hud.CranePanel;
+        controller.missionSelection = hud.ObjectivePanel;
+        controller.BlackOut = hud.BlackOut;
+        controller.GFScreen = hud.FailScreen;
+        controller.PauseScreen = hud.PauseScreen;
+        controller.GCScreen = hud.CompleteScreen;
+        controller.CashReward = hud.CashRewardText;
+        controller.mainCanvas = hud.Canvas.GameObject;
+        controller.MainCam = camera.GameObject;
+        screens.PauseScreen = hud.PauseScreen;
+        screens.GCScreen = hud.CompleteScreen;
+        screens.GFScreen = hud.FailScreen;
+        timer.TimerText = hud.TimerText;
+        timer.HurryText = hud.HurryPanel;
+        coins.Display = hud.CoinsText;
+        help.helpScreen = hud.HelpPanel;
+        help.helpScreenText = hud.HelpText;
+        mission.AddComponent<FuelConsumption>(f => f.FuelText = hud.FuelText);
+        mission.AddComponent<SpeedReadout>(s => s.Label = hud.SpeedText);
+
+        // ---- mirrors ----
+        controller.mirrors = hud.MirrorsGroup;
+        controller.leftmirror = hud.LeftMirror.Transform.Parent!.GameObject;
+        controller.rightmirror = hud.RightMirror.Transform.Parent!.GameObject;
+        controller.rearmirror = hud.RearMirror.Transform.Parent!.GameObject;
+        RearViewMirrors.Build(hud);
+
+        // ---- the levels ----
+        var levels = new GameObject("Levels");
+        for (int i = 0; i < GameplayLevels.Plans.Length; i++)
+            controller.Levels.Add(LevelBuilder.Build(levels.Transform, i, GameplayLevels.Plans[i], controller, hud));
+        if (selected >= 0 && selected < GameplayLevels.Plans.Length)
+        {
+            hud.ObjectiveTitle.Value = $"Level {selected}: {GameplayLevels.Plans[selected].Title}";
+            mission.AddComponent<setStartObjectiveText>(o => { o.objectiveText = hud.ObjectiveText; o.text = GameplayLevels.Plans[selected].Objective; });
+        }
+
+        // ---- props shown by level index ----
+        controller.DirtPile = LevelBuilder.Prop(controller.Levels, 3, "DirtPile");
+        controller.DirtPile1 = LevelBuilder.Prop(controller.Levels, 6, "DirtPile1");
+        controller.Barrel = LevelBuilder.Prop(controller.Levels, 8, "Barrel");
+        controller.Boxes = LevelBuilder.Prop(controller.Levels, 10, "Boxes");
+        controller.Cement = LevelBuilder.Prop(controller.Levels, 12, "Cement");
+        controller.Barrels = LevelBuilder.Prop(controller.Levels, 14, "Barrels");
+
+        if (GameplayOptions.Bot) mission.AddComponent<LevelBot>();
+    }
+
+    static jobSelection? JobsOfSelectedLevel(GameplayController controller) =>
+        controller.CurrentLevel?.LevelItem?.GetComponentInChildren<jobSelection>();
+
+    static Camera MainCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClip = 900f;
+        go.AddComponent<ChaseCamera>();
+        return cam;
+    }
+}

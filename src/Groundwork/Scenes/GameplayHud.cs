@@ -1,0 +1,178 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Machines;
+using Groundwork.Mission;
+using static Groundwork.Scenes.HudStyle;
+
+namespace Groundwork.Scenes;
+
+/// <summary>
+/// The gameplay HUD: timer and coins, the walking and driving control panels (switched by
+/// panel opacity), the dashboard and mirrors, the objective, help and job panels, and the
+/// pause, complete and fail screens. Buttons call the controller and the screens handler.
+/// </summary>
+public static class GameplayHud
+{
+    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 1), BottomCentre = new(0.5f, 0);
+
+    public static GameplayHudParts Build(Func<GameplayController> controller, Func<GameplayScreensHandler> screens, Func<jobSelection?> jobs)
+    {
+        var p = new GameplayHudParts();
+        p.Canvas = Canvas.Create("GameplayCanvas", 10);
+        var root = p.Canvas.Transform;
+
+        // ---- status bar ----
+        var timerBox = Box(root, "TimerPanel", Panel, TopCentre, new Vector2(0, -24), new Vector2(300, 96));
+        p.TimerText = Label(timerBox.Transform, "TimerText", "00:00", Heading, White, Centre, Vector2.Zero, new Vector2(280, 80), display: true);
+        var hurry = Box(root, "HurryPanel", Bad, TopCentre, new Vector2(0, -132), new Vector2(300, 56));
+        Label(hurry.Transform, "Text", "Hurry up!", Body, White, Centre, Vector2.Zero, new Vector2(280, 50), display: true);
+        p.HurryPanel = hurry.GameObject;
+        p.HurryPanel.SetActive(false);
+        var coinBox = Box(root, "CoinsPanel", Panel, TopLeft, new Vector2(24, -24), new Vector2(260, 80));
+        p.CoinsText = Label(coinBox.Transform, "CoinsText", "0", Heading, Yellow, Centre, Vector2.Zero, new Vector2(240, 70), display: true);
+        p.PauseButton = HudStyle.Button(root, "PauseButton", "Pause", KeyCode.P, TopRight, new Vector2(-24, -24), new Vector2(230, 96),
+            () => controller().PauseButtonPressed(), primary: false, navigable: false);
+
+        // ---- walking controls ----
+        var walk = Layer(root, "CharacterControls");
+        p.WalkingControls = walk.AddComponent<CanvasGroup>();
+        var drag = Layer(walk.Transform, "CameraDragArea");
+        drag.AddComponent<Image>().Color = Color.Clear;
+        p.CameraDragArea = drag.AddComponent<fixedTouchField>();
+        Label(drag.Transform, "Hint", "Drag or hold Q / E to look around", Hint, WarmGrey, BottomCentre, new Vector2(0, 24), new Vector2(600, 30));
+        var stick = Box(walk.Transform, "WalkJoystick", Panel, BottomLeft, new Vector2(60, 60), new Vector2(300, 300));
+        stick.Sprite = Sprite.Circle();
+        stick.Type = ImageType.Simple;
+        var knob = Node(stick.Transform, "Handle");
+        Place(knob, Centre, Vector2.Zero, new Vector2(130, 130));
+        knob.AddComponent<Image>(i => { i.Sprite = Sprite.Circle(); i.Color = Yellow; i.RaycastTarget = false; });
+        p.WalkJoystick = stick.GameObject.AddComponent<OnScreenJoystick>(j => { j.Handle = knob.Rect(); j.KeyHint = "W A S D"; });
+        p.GetInButton = HudStyle.Button(walk.Transform, "GetInButton", "Get In", KeyCode.G, BottomRight, new Vector2(-60, 60), new Vector2(260, 140),
+            () => controller().getInCar(), navigable: false);
+        p.GetInButton.GameObject.Tag = "getInCarBtn";
+
+        // ---- driving controls ----
+        var drive = Layer(root, "VehicleControls");
+        p.DrivingControls = drive.AddComponent<CanvasGroup>();
+        var pedals = drive.AddComponent<DrivingPedals>();
+        pedals.Panel = p.DrivingControls;
+        pedals.Accelerate = Pedal(drive.Transform, "Accelerate", "Gas", KeyCode.W, BottomRight, new Vector2(-60, 60), new Vector2(170, 240));
+        pedals.Reverse = Pedal(drive.Transform, "Reverse", "Reverse", KeyCode.S, BottomRight, new Vector2(-250, 60), new Vector2(170, 170));
+        pedals.Brake = Pedal(drive.Transform, "Brake", "Brake", KeyCode.Space, BottomRight, new Vector2(-440, 60), new Vector2(170, 130));
+        pedals.Left = Pedal(drive.Transform, "SteerLeft", "Left", KeyCode.A, BottomLeft, new Vector2(60, 60), new Vector2(170, 170));
+        pedals.Right = Pedal(drive.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
+        HudStyle.Button(drive.Transform, "MirrorsButton", "Mirrors", KeyCode.M, TopRight, new Vector2(-24, -140), new Vector2(230, 90),
+            () => controller().changeRearMirror(), primary: false, navigable: false);
+        HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.N, TopRight, new Vector2(-24, -245), new Vector2(230, 90),
+            () => controller().changeCarMirror(), primary: false, navigable: false);
+        var camButton = HudStyle.Button(drive.Transform, "CameraButton", "Camera", KeyCode.V, TopRight, new Vector2(-24, -350), new Vector2(230, 90), null, primary: false, navigable: false);
+        camButton.GameObject.AddComponent<CameraViewButton>(c => c.Button = camButton);
+
+        p.Dashboard = Box(drive.Transform, "Dashboard", Panel, BottomCentre, new Vector2(0, 24), new Vector2(420, 110)).GameObject;
+        p.SpeedText = Label(p.Dashboard.Transform, "SpeedText", "0 km/h", Heading, White, new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(220, 80), display: true);
+        p.FuelText = Label(p.Dashboard.Transform, "FuelText", "100", Body, Yellow, new Vector2(0.8f, 0.5f), new Vector2(0, 10), new Vector2(140, 50), display: true);
+        Label(p.Dashboard.Transform, "FuelCaption", "Fuel", Hint, WarmGrey, new Vector2(0.8f, 0.5f), new Vector2(0, -28), new Vector2(140, 30));
+        p.ExcavatorPanel = Layer(drive.Transform, "ExcavatorControls");
+        p.ExcavatorPanel.SetActive(false);
+        p.CranePanel = Layer(drive.Transform, "CraneControls");
+        p.CranePanel.SetActive(false);
+
+        p.MirrorsGroup = Layer(root, "Mirrors");
+        p.LeftMirror = Mirror(p.MirrorsGroup.Transform, "LeftMirror", TopLeft, new Vector2(24, -130));
+        p.RearMirror = Mirror(p.MirrorsGroup.Transform, "RearMirror", TopCentre, new Vector2(0, -200));
+        p.RightMirror = Mirror(p.MirrorsGroup.Transform, "RightMirror", TopRight, new Vector2(-230, -460));
+        p.MirrorsGroup.SetActive(false);
+
+        // ---- cinematic bars for the end animation ----
+        p.BlackOut = Layer(root, "BlackOut");
+        Box(p.BlackOut.Transform, "Top", Color.Black, TopCentre, Vector2.Zero, new Vector2(1920, 130));
+        Box(p.BlackOut.Transform, "Bottom", Color.Black, BottomCentre, Vector2.Zero, new Vector2(1920, 130));
+        p.BlackOut.SetActive(false);
+
+        // ---- guidance ----
+        p.TrolleyAttachedText = Box(root, "TrolleyAttachedText", Good, TopCentre, new Vector2(0, -200), new Vector2(520, 70)).GameObject;
+        Label(p.TrolleyAttachedText.Transform, "Text", "Trolley attached", Body, White, Centre, Vector2.Zero, new Vector2(500, 60), display: true);
+        p.TrolleyAttachedText.SetActive(false);
+
+        p.JobPanel = Box(root, "JobPanel", Panel, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(360, 620)).GameObject;
+        Label(p.JobPanel.Transform, "Title", "Choose the cargo", Body, Yellow, TopCentre, new Vector2(0, -16), new Vector2(340, 44), display: true);
+        string[] cargo = { "Dirt", "Barrels", "Boxes", "Cement", "Crates" };
+        for (int i = 0; i < cargo.Length; i++)
+        {
+            int job = i;
+            var (hits, reward) = jobSelection.Jobs[i];
+            var b = HudStyle.Button(p.JobPanel.Transform, "Job" + i, $"{cargo[i]}  +{reward}", KeyCode.Alpha1 + i, TopCentre,
+                new Vector2(0, -76 - i * 106), new Vector2(320, 96), () => ChooseJob(jobs, job), primary: i == 0, navigable: false);
+            Label(b.Transform, "Hits", $"{hits} drops allowed", Hint, i == 0 ? Asphalt : WarmGrey, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(150, 26));
+            p.JobButtons.Add(b);
+        }
+        p.JobPanel.SetActive(false);
+
+        p.ObjectivePanel = Modal(root, "ObjectivePanel", "Objective", new Vector2(980, 520), out var objCard);
+        p.ObjectiveTitle = Label(objCard, "LevelTitle", "", Body, WarmGrey, TopCentre, new Vector2(0, -92), new Vector2(900, 40));
+        p.ObjectiveText = Label(objCard, "ObjectiveText", "", Body, White, Centre, new Vector2(0, 10), new Vector2(880, 220));
+        p.ObjectiveOk = HudStyle.Button(objCard, "OkButton", "Let's go", KeyCode.Enter, BottomCentre, new Vector2(0, 30), new Vector2(300, 110),
+            () => { controller().Ok_Objective(); controller().missionSelection?.SetActive(false); }, altKey: KeyCode.KeypadEnter);
+        p.ObjectivePanel.SetActive(false);
+
+        p.HelpPanel = Modal(root, "HelpPanel", "Tip", new Vector2(900, 420), out var helpCard);
+        p.HelpText = Label(helpCard, "HelpText", "", Body, White, Centre, new Vector2(0, 20), new Vector2(820, 180));
+        p.HelpOk = HudStyle.Button(helpCard, "OkButton", "OK", KeyCode.Enter, BottomCentre, new Vector2(0, 30), new Vector2(260, 110),
+            () => { controller().Ok_Objective(); controller().help?.helpScreen?.SetActive(false); }, altKey: KeyCode.KeypadEnter);
+        p.HelpPanel.SetActive(false);
+
+        // ---- screens ----
+        p.PauseScreen = Modal(root, "PauseScreen", "Paused", new Vector2(760, 560), out var pauseCard);
+        p.ResumeButton = HudStyle.Button(pauseCard, "ResumeButton", "Resume", KeyCode.Enter, TopCentre, new Vector2(0, -110), new Vector2(420, 110),
+            () => controller().ResumeButtonPressed(), altKey: KeyCode.KeypadEnter);
+        HudStyle.Button(pauseCard, "RestartButton", "Restart", KeyCode.R, TopCentre, new Vector2(0, -240), new Vector2(420, 110), () => controller().RestartButtonPressed(), primary: false);
+        HudStyle.Button(pauseCard, "HomeButton", "Home", KeyCode.H, TopCentre, new Vector2(0, -370), new Vector2(420, 110), () => controller().HomeButtonPressed(), primary: false);
+
+        p.CompleteScreen = Modal(root, "GameCompleteScreen", "Level complete!", new Vector2(820, 600), out var doneCard);
+        Label(doneCard, "RewardCaption", "Reward", Body, WarmGrey, TopCentre, new Vector2(0, -100), new Vector2(600, 40));
+        p.CashRewardText = Label(doneCard, "CashReward", "0", Title, Good, TopCentre, new Vector2(0, -150), new Vector2(600, 90), display: true);
+        p.NextButton = HudStyle.Button(doneCard, "NextButton", "Next level", KeyCode.Enter, BottomCentre, new Vector2(0, 160), new Vector2(440, 110),
+            () => screens().NextLevelButtonPressed(), altKey: KeyCode.KeypadEnter);
+        HudStyle.Button(doneCard, "RestartButton", "Restart", KeyCode.R, BottomCentre, new Vector2(-120, 30), new Vector2(220, 100), () => screens().RestartButtonPressed(), primary: false);
+        HudStyle.Button(doneCard, "HomeButton", "Home", KeyCode.H, BottomCentre, new Vector2(120, 30), new Vector2(220, 100), () => screens().HomeButtonPressed(), primary: false);
+
+        p.FailScreen = Modal(root, "GameFailScreen", "Level failed", new Vector2(760, 460), out var failCard);
+        Label(failCard, "Hint", "Try again: the clock and the cargo are waiting.", Body, WarmGrey, Centre, new Vector2(0, 40), new Vector2(680, 80));
+        HudStyle.Button(failCard, "RestartButton", "Restart", KeyCode.Enter, BottomCentre, new Vector2(-130, 30), new Vector2(240, 110),
+            () => screens().RestartButtonPressed(), altKey: KeyCode.R);
+        HudStyle.Button(failCard, "HomeButton", "Home", KeyCode.H, BottomCentre, new Vector2(130, 30), new Vector2(240, 110), () => screens().HomeButtonPressed(), primary: false);
+
+        var coins = p.Canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        coins.CoinsCountDisplay = p.CoinsText;
+        return p;
+    }
+
+    static void ChooseJob(Func<jobSelection?> jobs, int job)
+    {
+        var j = jobs();
+        if (j == null) { Log.Error("No job selection in this level"); return; }
+        j.selectTrolleyObject(job);
+        GameObject.Find("JobPanel")?.SetActive(false);
+    }
+
+    static HoldButton Pedal(Transform parent, string name, string caption, KeyCode key, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var img = Box(parent, name, Panel, anchor, offset, size);
+        var hold = img.GameObject.AddComponent<HoldButton>();
+        hold.Key = key;
+        hold.KeyHint = KeyboardShortcut.KeyName(key);
+        Label(img.Transform, "Caption", caption, Body, White, Centre, new Vector2(0, 10), new Vector2(size.X - 10, 40), display: true);
+        return hold;
+    }
+
+    static RawImage Mirror(Transform parent, string name, Vector2 anchor, Vector2 offset)
+    {
+        var frame = Box(parent, name + "Frame", Asphalt, anchor, offset, new Vector2(330, 190));
+        var go = Node(frame.Transform, name);
+        Place(go, Centre, Vector2.Zero, new Vector2(310, 170));
+        var raw = go.AddComponent<RawImage>();
+        frame.GameObject.SetActive(true);
+        return raw;
+    }
+}

@@ -1,0 +1,44 @@
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Machines;
+using Groundwork.Mission;
+
+namespace Groundwork.Scenes;
+
+/// <summary>What the gameplay HUD builder made, for the scene builder to wire.</summary>
+public sealed class GameplayHudParts
+{
+    public Canvas Canvas = null!;
+    public Text TimerText = null!;
+    public GameObject HurryPanel = null!;
+    public Text CoinsText = null!;
+    public Button PauseButton = null!;
+
+    public CanvasGroup WalkingControls = null!;
+    public OnScreenJoystick WalkJoystick = null!;
+    public fixedTouchField CameraDragArea = null!;
+    public Button GetInButton = null!;
+
+    public CanvasGroup DrivingControls = null!;
+    public GameObject Dashboard = null!;
+    public Text FuelText = null!;
+    public Text SpeedText = null!;
+    public GameObject MirrorsGroup = null!;
+    public RawImage LeftMirror = null!, RightMirror = null!, RearMirror = null!;
+    public GameObject ExcavatorPanel = null!, CranePanel = null!;
+
+    public GameObject ObjectivePanel = null!;
+    public Text ObjectiveTitle = null!, ObjectiveText = null!;
+    public Button ObjectiveOk = null!;
+    public GameObject HelpPanel = null!;
+    public Text HelpText = null!;
+    public Button HelpOk = null!;
+    public GameObject TrolleyAttachedText = null!;
+    public GameObject JobPanel = null!;
+    public List<Button> JobButtons = new();
+    public GameObject BlackOut = null!;
+
+    public GameObject PauseScreen = null!, CompleteScreen = null!, FailScreen = null!;
+    public Text CashRewardText = null!;
+    public Button ResumeButton = null!, NextButton = null!;
+}

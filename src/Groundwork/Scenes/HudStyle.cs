@@ -1,0 +1,115 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+
+namespace Groundwork.Scenes;
+
+/// <summary>The house look for gameplay screens: palette, type sizes and the few widget shapes they are built from.</summary>
+public static class HudStyle
+{
+    public static readonly Color Yellow = Color.Hex("#F5B700");
+    public static readonly Color Asphalt = Color.Hex("#2B2F36");
+    public static readonly Color Panel = Color.Hex("#2B2F36").WithAlpha(0.85f);
+    public static readonly Color White = Color.White;
+    public static readonly Color WarmGrey = Color.Hex("#C9C2B6");
+    public static readonly Color Good = Color.Hex("#4CAF50");
+    public static readonly Color Bad = Color.Hex("#E0453A");
+
+    public const int Title = 72, Heading = 44, ButtonText = 36, Body = 28, Hint = 22;
+    public const int Radius = 18;
+
+    static Sprite? _rounded;
+    static Sprite Rounded => _rounded ??= Sprite.RoundedRect(Radius);
+
+    /// <summary>A rectangle placed by anchor (0..1, y up), offset and size in reference units.</summary>
+    public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var r = go.Rect();
+        r.AnchorMin = anchor;
+        r.AnchorMax = anchor;
+        r.Pivot = anchor;
+        r.AnchoredPosition = offset;
+        r.SizeDelta = size;
+        return r;
+    }
+
+    public static GameObject Node(Transform parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        go.Rect();
+        return go;
+    }
+
+    /// <summary>A full-screen layer.</summary>
+    public static GameObject Layer(Transform parent, string name)
+    {
+        var go = Node(parent, name);
+        go.Rect().Stretch();
+        return go;
+    }
+
+    public static Image Box(Transform parent, string name, Color color, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var go = Node(parent, name);
+        Place(go, anchor, offset, size);
+        var img = go.AddComponent<Image>();
+        img.Sprite = Rounded;
+        img.Type = ImageType.Sliced;
+        img.Color = color;
+        return img;
+    }
+
+    public static Text Label(Transform parent, string name, string text, int size, Color color, Vector2 anchor, Vector2 offset, Vector2 box, bool display = false)
+    {
+        var go = Node(parent, name);
+        Place(go, anchor, offset, box);
+        var t = go.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Font = display ? Font.Display : Font.Default;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>
+    /// A house-style button with its caption and the key that presses it written on its face.
+    /// Buttons that stay on screen while driving keep out of arrow-key navigation, which the
+    /// driving keys would otherwise wander through.
+    /// </summary>
+    public static Button Button(Transform parent, string name, string caption, KeyCode key, Vector2 anchor, Vector2 offset, Vector2 size,
+        Action? onClick = null, bool primary = true, KeyCode altKey = KeyCode.None, bool navigable = true)
+    {
+        var b = UIBuilder.ButtonWithLabel(parent.GameObject, name, caption, onClick);
+        Place(b.GameObject, anchor, offset, size);
+        b.Navigable = navigable;
+        var face = b.GameObject.GetComponent<Image>()!;
+        var label = b.GameObject.GetComponentInChildren<Text>()!;
+        if (!primary)
+        {
+            face.Color = Asphalt;
+            label.Color = White;
+        }
+        // Room under the caption for the key.
+        label.RectTransform.SizeDelta = new Vector2(-32, -40);
+        label.RectTransform.AnchoredPosition = new Vector2(0, 10);
+        Label(b.Transform, "KeyHint", "[" + KeyboardShortcut.KeyName(key) + "]", Hint, primary ? Asphalt : WarmGrey,
+            new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(size.X - 20, 26));
+        b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Target = b; });
+        return b;
+    }
+
+    /// <summary>A centred modal card on a dimmed layer; returns the layer (shown and hidden as one).</summary>
+    public static GameObject Modal(Transform parent, string name, string title, Vector2 cardSize, out Transform card)
+    {
+        var layer = Layer(parent, name);
+        // The dimmed backdrop also keeps clicks from reaching the HUD below.
+        var dim = layer.AddComponent<Image>();
+        dim.Color = Color.Black.WithAlpha(0.45f);
+        var c = Box(layer.Transform, "Card", Panel, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        Label(c.Transform, "Title", title, Heading, Yellow, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(cardSize.X - 60, 60), display: true);
+        card = c.Transform;
+        return layer;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Mission;
+using Groundwork.Shell;
+
+namespace Groundwork.Scenes;
+
+/// <summary>
+/// "LevelSelection": fifteen level tiles (locked ones dimmed with a padlock), back and store at
+/// the top, Next at the bottom, and a first-visit card that explains the screen.
+/// </summary>
+public static class LevelSelection
+{
+    public const string Name = "LevelSelection";
+
+    public static readonly string[] LevelTitles =
+    {
+        "Fit the bucket", "Dig and dump", "First delivery", "Dirt to the yard", "Hook up and haul",
+        "Set the boom", "Fill and park", "Pump up the house", "Barrel run", "Park the dump truck",
+        "Boxes to town", "Lay the rails", "Cement delivery", "House on the move", "Barrels finale",
+    };
+
+    public static void Build(Scene scene)
+    {
+        var canvas = Canvas.Create("Level Selection Canvas");
+        var root = canvas.RectTransform;
+        ShellLook.SkyBackdrop(root);
+
+        var top = new Vector2(0.5f, 1f);
+        ShellLook.Title(root, "Select Level", UIBuilder.TitleSize).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
+
+        var handler = canvas.GameObject.AddComponent<SelectionSceneButtons>();
+        canvas.GameObject.AddComponent<SelectionScreenBackHandler>();
+
+        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), UIBuilder.PanelColor, Color.White)
+            .At(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(250, 88));
+        back.OnClick.Bind(handler, nameof(SelectionSceneButtons.BackButtonPress));
+        ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
+
+        var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), UIBuilder.Green, Color.White)
+            .At(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(250, 88));
+        store.OnClick.Bind(handler, nameof(SelectionSceneButtons.StoreButtonPressed));
+        ShellLook.KeyBadge(store.GameObject.Rect(), "S", new Vector2(0f, 1f));
+        canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
+
+        var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-320, -44));
+
+        // One layout of level buttons; the settings pick a layout by index.
+        var centre = new Vector2(0.5f, 0.5f);
+        // The frame of the picked level sits on its own layer under the tiles, sized like the grid.
+        var frames = ShellLook.Group(root, "Picked Frame Layer").At(centre, new Vector2(0, 60), new Vector2(1500, 600), centre);
+        var highlight = ShellLook.Shape(frames, "Picked Frame", Color.White, Sprite.RoundedRect(28));
+        ShellLook.SoftShadow(highlight.GameObject, 30f, 0f, 0.35f);
+        highlight.GameObject.SetActive(false);
+        var grid = ShellLook.Group(root, "Simple Buttons").At(centre, new Vector2(0, 60), new Vector2(1500, 600), centre);
+        var tiles = new List<Button>();
+        for (int i = 0; i < SelectionSceneButtons.LevelCount; i++)
+            tiles.Add(LevelTile(grid, i, handler));
+        handler.LevelButtonStyleParents = new List<GameObject?> { grid.GameObject };
+
+        var next = ShellLook.HouseButton(root, "Next", "Next", ShellGlyphs.Play, new Vector2(320, 110))
+            .At(new Vector2(1f, 0f), new Vector2(-60, 160), new Vector2(320, 110));
+        next.OnClick.Bind(handler, nameof(SelectionSceneButtons.NextButtonPressed));
+        ShellLook.KeyBadge(next.GameObject.Rect(), "N", new Vector2(0f, 1f));
+        canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.N; k.Target = next; });
+
+        var captionBack = UIBuilder.Image(root, "Picked Level", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(820, 90), new Vector2(0.5f, 0f));
+        captionBack.RaycastTarget = false;
+        var caption = ShellLook.Label(captionBack.RectTransform, "Caption", "Level 1", UIBuilder.HeadingSize - 8, Color.White, Font.Display);
+        caption.RectTransform.Stretch();
+        ShellLook.Label(root, "Hint", "Arrows pick a level  ·  Enter twice plays it  ·  Esc goes back", UIBuilder.HintSize, UIBuilder.Asphalt, Font.Get("Nunito-Bold"))
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 132), new Vector2(1000, 36), new Vector2(0.5f, 0f));
+
+        canvas.GameObject.AddComponent<LevelSelectionScreen>(s =>
+        {
+            s.Buttons = handler;
+            s.Highlight = highlight.RectTransform;
+            s.Caption = caption;
+            s.LevelTitles = LevelTitles;
+        });
+        canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = tiles[0]);
+        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = grid.GameObject);
+        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = frames.GameObject);
+
+        ShellLook.MenuMusic(canvas.GameObject);
+        FirstVisitCard(root, canvas.GameObject);
+    }
+
+    static Button LevelTile(RectTransform grid, int index, SelectionSceneButtons handler)
+    {
+        const int columns = 5;
+        var size = new Vector2(240, 172);
+        int row = index / columns, column = index % columns;
+        var position = new Vector2((column - 2) * 280f, (1 - row) * 196f);
+        var number = (index + 1).ToString(CultureInfo.InvariantCulture);
+
+        var tile = UIBuilder.ButtonWithLabel(grid, "Level " + number, number);
+        tile.At(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
+        tile.GameObject.AddComponent<FocusRing>();
+        var label = tile.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        if (label != null)
+        {
+            label.ResizeTextMaxSize = 72;
+            label.FontSize = 72;
+            label.RectTransform.AnchoredPosition = new Vector2(0, 16);
+        }
+        var title = ShellLook.Label(tile.GameObject.Rect(), "Title", LevelTitles[index], UIBuilder.HintSize, UIBuilder.Asphalt, Font.Get("Nunito-Bold"))
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
+        tile.OnClick.Bind(handler, nameof(SelectionSceneButtons.LevelDidSelected), index);
+
+        // Locked: an asphalt cover with the padlock and the number small beneath it.
+        var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", UIBuilder.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded);
+        padlock.RectTransform.Stretch();
+        ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 60, UIBuilder.Caption)
+            .At(new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(120, 90), new Vector2(0.5f, 0.5f));
+        ShellLook.Label(padlock.RectTransform, "Number", "Level " + number, UIBuilder.HintSize, UIBuilder.Caption, Font.Get("Nunito-Bold"))
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
+        tile.GameObject.AddComponent<LevelSelectionButton>(b =>
+        {
+            b.Lock = padlock.GameObject;
+            b.t = label;
+            b.Face = title.GameObject;
+        });
+        return tile;
+    }
+
+    /// <summary>The card shown on the first visit only: what this screen is for.</summary>
+    static void FirstVisitCard(RectTransform root, GameObject host)
+    {
+        var panel = ShellLook.Group(root, "First Visit");
+        panel.Stretch();
+        var dim = UIBuilder.Image(panel, "Dim", Color.Black.WithAlpha(0.5f));
+        dim.RectTransform.Stretch();
+        var centre = new Vector2(0.5f, 0.5f);
+        var card = UIBuilder.Panel(panel, "Card", UIBuilder.Asphalt).At(centre, Vector2.Zero, new Vector2(980, 470), centre);
+        var c = card.RectTransform;
+        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, UIBuilder.Yellow).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(100, 84), new Vector2(0.5f, 1f));
+        ShellLook.Label(c, "Heading", "Welcome to the yard!", UIBuilder.HeadingSize, Color.White, Font.Display)
+            .At(new Vector2(0.5f, 1f), new Vector2(0, -118), new Vector2(900, 64), new Vector2(0.5f, 1f));
+        var body = ShellLook.Label(c, "Body", "Pick a level and press Next. Finish a level to open the one after it; locked levels show a padlock.",
+            UIBuilder.BodySize, UIBuilder.Caption).At(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(860, 110), new Vector2(0.5f, 1f));
+        body.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var ok = ShellLook.HouseButton(c, "Got It", "Got it", ShellGlyphs.Check, new Vector2(300, 96))
+            .At(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 96), new Vector2(0.5f, 0f));
+        ok.OnClick.AddListener(() => panel.GameObject.SetActive(false));
+        ShellLook.KeyBadge(ok.GameObject.Rect(), "Enter");
+        panel.GameObject.AddComponent<DefaultSelection>(d => { d.Default = ok; d.Modal = true; });
+        panel.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
+        host.AddComponent<FirstTimeSceneLoad>(f => f.OnLoad = panel.GameObject);
+    }
+}

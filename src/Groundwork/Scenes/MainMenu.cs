@@ -1,0 +1,54 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Mission;
+using Groundwork.Shell;
+
+namespace Groundwork.Scenes;
+
+/// <summary>
+/// "MainMenu": the yard with the game's name, the coin and diamond balances, a big Play button
+/// into level selection and an Exit button that asks first.
+/// </summary>
+public static class MainMenu
+{
+    public const string Name = "MainMenu";
+
+    public static void Build(Scene scene)
+    {
+        var canvas = Canvas.Create("Main Menu Canvas");
+        var root = canvas.RectTransform;
+        var sky = ShellLook.SkyBackdrop(root);
+        ShellLook.Crane(sky, 0.16f, 640f);
+        ShellLook.Icon(sky, "Truck", ShellGlyphs.Truck, 110, UIBuilder.Red).At(new Vector2(0.78f, 0f), new Vector2(0, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
+
+        var top = new Vector2(0.5f, 1f);
+        ShellLook.Title(root, "Groundwork", 120).At(top, new Vector2(0, -90), new Vector2(1400, 180), top);
+
+        var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-340, -36));
+        wallet.DiamondsCountDisplay = ShellLook.CurrencyPill(root, "Diamonds", ShellGlyphs.Gem, ShellLook.DiamondBlue, new Vector2(1f, 1f), new Vector2(-40, -36));
+
+        var centre = new Vector2(0.5f, 0.5f);
+        var loader = canvas.GameObject.AddComponent<SceneLoader>();
+        var menu = ShellLook.Group(root, "Menu").At(centre, new Vector2(0, -40), new Vector2(600, 400), centre);
+        var play = ShellLook.HouseButton(menu, "Play", "Play", ShellGlyphs.Play, new Vector2(520, 160))
+            .At(centre, new Vector2(0, 70), new Vector2(520, 160), centre);
+        play.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), LevelSelection.Name);
+        ShellLook.KeyBadge(play.GameObject.Rect(), "Enter");
+
+        var back = canvas.GameObject.AddComponent<MainMenuBackHandler>(b => b.ExitDialogue = ExitDialogue.Template);
+        var exit = ShellLook.HouseButton(menu, "Exit", "Exit", ShellGlyphs.PowerOff, new Vector2(320, 96), UIBuilder.PanelColor, Color.White)
+            .At(centre, new Vector2(0, -110), new Vector2(320, 96), centre);
+        exit.OnClick.Bind(back, nameof(MainMenuBackHandler.GameExitButtonPressed));
+        ShellLook.KeyBadge(exit.GameObject.Rect(), "Esc");
+
+        var hints = UIBuilder.Image(root, "Hints", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(760, 56), new Vector2(0.5f, 0f));
+        hints.RaycastTarget = false;
+        ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter confirms   ·   Esc backs out", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
+
+        canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = play);
+        ShellLook.MenuMusic(canvas.GameObject);
+        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = menu.GameObject);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Mission;
+
+namespace Groundwork.Scenes;
+
+/// <summary>
+/// Three cameras that ride on the player vehicle and render into the mirror images; they only
+/// draw while their mirror is shown.
+/// </summary>
+public sealed class RearViewMirrors : Component
+{
+    public Camera? Left, Right, Rear;
+    public RawImage? LeftImage, RightImage, RearImage;
+
+    static readonly Vector3 LeftOffset = new(-1.6f, 2.6f, 1.5f), RightOffset = new(1.6f, 2.6f, 1.5f), RearOffset = new(0f, 3.2f, -4f);
+
+    public static RearViewMirrors Build(GameplayHudParts hud)
+    {
+        var rig = new GameObject("RearViewMirrors");
+        var m = rig.AddComponent<RearViewMirrors>();
+        m.Left = MirrorCamera(rig.Transform, "LeftMirrorCamera", hud.LeftMirror);
+        m.Right = MirrorCamera(rig.Transform, "RightMirrorCamera", hud.RightMirror);
+        m.Rear = MirrorCamera(rig.Transform, "RearMirrorCamera", hud.RearMirror);
+        m.LeftImage = hud.LeftMirror;
+        m.RightImage = hud.RightMirror;
+        m.RearImage = hud.RearMirror;
+        return m;
+    }
+
+    static Camera MirrorCamera(Transform parent, string name, RawImage image)
+    {
+        var go = new GameObject(name, parent);
+        var cam = go.AddComponent<Camera>();
+        cam.TargetTexture = new RenderTexture(320, 180) { Name = name };
+        cam.FieldOfView = 50f;
+        cam.FarClip = 300f;
+        cam.Depth = -10f;
+        image.RenderTexture = cam.TargetTexture;
+        return cam;
+    }
+
+    protected override void LateUpdate()
+    {
+        var player = GameplayController.instance?.player;
+        Place(Left, LeftImage, player, LeftOffset);
+        Place(Right, RightImage, player, RightOffset);
+        Place(Rear, RearImage, player, RearOffset);
+    }
+
+    static void Place(Camera? cam, RawImage? image, GameObject? player, Vector3 offset)
+    {
+        if (cam == null) return;
+        bool shown = player != null && image != null && image.IsActiveAndEnabled;
+        cam.Enabled = shown;
+        if (!shown) return;
+        var t = player!.Transform;
+        cam.Transform.Position = t.TransformPoint(offset);
+        // Looking back along the vehicle, a little outward for the side mirrors.
+        var back = -t.Forward + t.Right * (offset.X * 0.08f);
+        cam.Transform.Rotation = EulerMath.LookRotation(back, Vector3.UnitY);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Mission;
+using Groundwork.Scenes.Prefabs;
+
+namespace Groundwork.Scenes;
+
+/// <summary>Lays check-point chains, finish volumes and trigger volumes on the site for a level root.</summary>
+internal static class RouteBuilder
+{
+    /// <summary>Markers further apart than this get one in between, so the next one is always in sight.</summary>
+    const float MaxGap = 70f;
+    static readonly Vector3 MarkerVolume = new(9f, 6f, 9f);
+
+    public static Vector3 OnGround(Vector3 p) => new(p.X, SiteTerrain.SurfaceHeightAt(p.X, p.Z), p.Z);
+
+    public static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * EulerMath.Deg2Rad);
+
+    /// <summary>Heading in degrees (0 faces +Z) from a to b.</summary>
+    public static float HeadingOf(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) / EulerMath.Deg2Rad;
+
+    public static Transform Point(Transform parent, string name, Vector3 position, float heading)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.Position = OnGround(position);
+        go.Transform.Rotation = Heading(heading);
+        return go.Transform;
+    }
+
+    /// <summary>Adds markers between far-apart points of a route.</summary>
+    public static List<Vector3> Densify(IEnumerable<Vector3> points, Vector3 from)
+    {
+        var list = new List<Vector3>();
+        var last = from;
+        foreach (var p in points)
+        {
+            float d = Vector3.Distance(new Vector3(last.X, 0, last.Z), new Vector3(p.X, 0, p.Z));
+            int extra = (int)(d / MaxGap);
+            for (int i = 1; i <= extra; i++) list.Add(Vector3.Lerp(last, p, i / (extra + 1f)));
+            list.Add(p);
+            last = p;
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// A chain of check points under a new route object: each marker reveals the next when the
+    /// player touches it. The chain ends at the finish volume. Returns the route object.
+    /// </summary>
+    public static GameObject Chain(Transform parent, string name, IReadOnlyList<Vector3> points, FinishKind finish, Vector3 approachFrom)
+    {
+        var route = new GameObject(name, parent);
+        GameObject? previous = null;
+        var prevPos = approachFrom;
+        for (int i = 0; i < points.Count; i++)
+        {
+            bool last = i == points.Count - 1;
+            float heading = HeadingOf(prevPos, points[i]);
+            var node = last ? FinishVolume(route.Transform, points[i], heading, finish) : Marker(route.Transform, $"CheckPoint{i + 1}", points[i]);
+            previous?.GetComponent<disableCheckpointOnTrigger>()?.next = node;
+            previous = node;
+            prevPos = points[i];
+        }
+        return route;
+    }
+
+    public static GameObject Marker(Transform parent, string name, Vector3 at)
+    {
+        var m = Props.CheckpointMarker(name);
+        m.Transform.SetParent(parent, false);
+        m.Transform.Position = OnGround(at);
+        m.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = MarkerVolume; c.Center = new Vector3(0, 2.5f, 0); });
+        var chime = m.AddComponent<AudioSource>();
+        chime.PlayOnAwake = false;
+        chime.Clip = AudioClip.Load("Sounds/checkpoint_chime");
+        m.AddComponent<disableCheckpointOnTrigger>();
+        return m;
+    }
+
+    /// <summary>The end of a route: a finish line, an unloading bay, or a spot the driver walks to.</summary>
+    public static GameObject FinishVolume(Transform parent, Vector3 at, float heading, FinishKind kind)
+    {
+        GameObject go;
+        if (kind == FinishKind.Line)
+        {
+            go = Props.FinishLine("Finish", 12f);
+            go.Tag = "Finish";
+        }
+        else
+        {
+            go = Props.ParkingSpot(kind == FinishKind.Unloading ? "UnloadingBay" : "Destination", 6f, 12f);
+            go.Tag = kind == FinishKind.Unloading ? "animFinish" : "Untagged";
+        }
+        go.Transform.SetParent(parent, false);
+        go.Transform.Position = OnGround(at);
+        go.Transform.Rotation = Heading(heading);
+        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(12f, 6f, kind == FinishKind.Line ? 3f : 10f); c.Center = new Vector3(0, 3f, 0); });
+        var arrow = Props.WayPointArrow("FinishArrow");
+        arrow.Transform.SetParent(go.Transform, false);
+        arrow.Transform.LocalPosition = new Vector3(0, 4f, -8f);
+        go.AddComponent<turnOffFinishArrows>(t => t.finishArrows = arrow);
+        if (kind == FinishKind.OnFoot)
+        {
+            go.AddComponent<CollisionAndTriggerHandler>(h =>
+            {
+                h.isTriggerToBeCalled = true;
+                h.isDestroyAfterTrigger = true;
+                h.triggerCallBack.AddListener(() => GameplayController.instance?.LevelComplete());
+            });
+        }
+        return go;
+    }
+
+    /// <summary>An invisible trigger box on the ground.</summary>
+    public static GameObject Volume(Transform parent, string name, Vector3 at, Vector3 size, float heading = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = OnGround(at);
+        go.Transform.Rotation = Heading(heading);
+        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = size; c.Center = new Vector3(0, size.Y / 2f, 0); });
+        return go;
+    }
+}

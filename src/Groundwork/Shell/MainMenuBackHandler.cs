@@ -1,0 +1,39 @@
+using Groundwork.Engine;
+
+namespace Groundwork.Shell;
+
+/// <summary>The main menu's back key toggles the exit dialog; the exit button opens it.</summary>
+public sealed class MainMenuBackHandler : Component
+{
+    public Prefab? ExitDialogue;
+    GameObject? ExitDialogueInstance;
+
+    public bool IsExitDialogueOpen => ExitDialogueInstance is { IsDestroyed: false };
+
+    protected override void Update()
+    {
+        if (!Input.BackKeyDown) return;
+        Log.Info("Escape Button Pressed");
+        if (IsExitDialogueOpen)
+        {
+            Time.TimeScale = 1f;
+            GameObject.Destroy(ExitDialogueInstance);
+            ExitDialogueInstance = null;
+            Log.Info("Destroy Exit Dialogue");
+        }
+        else GameExitButtonPressed();
+    }
+
+    public void GameExitButtonPressed()
+    {
+        // One dialog at a time: a second press while it is open would stack another on top.
+        if (IsExitDialogueOpen) return;
+        Log.Info("Instantiating Exit Dialogue");
+        if (ExitDialogue == null)
+        {
+            Log.Error("The main menu has no exit dialog template");
+            return;
+        }
+        ExitDialogueInstance = ExitDialogue.Instantiate();
+    }
+}

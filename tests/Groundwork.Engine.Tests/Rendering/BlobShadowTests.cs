@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Groundwork.Engine.Tests.Rendering;
+
+public sealed class BlobShadowTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly Material _paint = new("Paint", Color.Red);
+    static readonly Vector3 SunStraightDown = -Vector3.UnitY;
+
+    public void Dispose() => _world.Dispose();
+
+    MeshRenderer Part(string name, Vector3 pos, Vector3 scale, Transform? parent = null)
+    {
+        var go = PrimitiveFactory.Create(PrimitiveType.Cube, name, _paint, parent);
+        go.Transform.Position = pos;
+        go.Transform.LocalScale = scale;
+        return go.GetComponent<MeshRenderer>()!;
+    }
+
+    static Vector3 Centre(DrawBatch b, int i) => new(b.Matrices[i].M14, b.Matrices[i].M24, -b.Matrices[i].M34);
+
+    [Fact]
+    public void Parts_of_one_object_cast_one_shadow_and_separate_objects_their_own()
+    {
+        var truck = new GameObject("Truck");
+        truck.Transform.Position = new Vector3(5, 0, 5);
+        var parts = new List<MeshRenderer>();
+        for (int i = 0; i < 6; i++) parts.Add(Part($"Part {i}", new Vector3(5, 0.5f + i * 0.3f, 4 + i * 0.4f), Vector3.One, truck.Transform));
+        parts.Add(Part("Crate", new Vector3(-4, 0.5f, 0), Vector3.One));
+        var shadows = new BlobShadows(new BoundsCache()).Build(parts, LayerMask.Everything, null, SunStraightDown);
+
+        Assert.Equal(2, shadows.Count);
+        Assert.Contains(Enumerable.Range(0, 2), i => Vector3.Distance(Centre(shadows, i), new Vector3(5, 0.025f, 5f)) < 0.01f);
+    }
+
+    [Fact]
+    public void Flat_ground_pieces_flagged_parts_and_things_high_up_cast_nothing()
+    {
+        var road = Part("Road", new Vector3(0, 0, 0), new Vector3(4, 0.01f, 20));
+        var noShadow = Part("Glass", new Vector3(3, 1, 0), Vector3.One);
+        noShadow.CastShadows = false;
+        var balloon = Part("Balloon", new Vector3(-3, 60, 0), Vector3.One);
+        var shadows = new BlobShadows(new BoundsCache()).Build(new[] { road, noShadow, balloon }, LayerMask.Everything, null, SunStraightDown);
+        Assert.Equal(0, shadows.Count);
+    }
+
+    [Fact]
+    public void Ground_height_hook_places_shadows_and_no_ground_means_no_shadow()
+    {
+        var onHill = Part("On the hill", new Vector3(10, 3.5f, 0), Vector3.One);
+        var overPit = Part("Over the pit", new Vector3(-10, 0.5f, 0), Vector3.One);
+        float? Ground(Vector3 p) => p.X > 0 ? 3f : null;
+        var shadows = new BlobShadows(new BoundsCache()).Build(new[] { onHill, overPit }, LayerMask.Everything, Ground, SunStraightDown);
+        Assert.Equal(1, shadows.Count);
+        Assert.Equal(3.025f, Centre(shadows, 0).Y, 3);
+    }
+
+    [Fact]
+    public void A_slanting_sun_slides_the_shadow_away_from_it()
+    {
+        var post = Part("Post", new Vector3(0, 2, 0), new Vector3(0.5f, 4, 0.5f));
+        var sun = Vector3.Normalize(new Vector3(1, -1, 0));
+        var shadows = new BlobShadows(new BoundsCache()).Build(new[] { post }, LayerMask.Everything, null, sun);
+        Assert.True(Centre(shadows, 0).X > 0.5f);
+    }
+}

@@ -1,0 +1,158 @@
+using Groundwork.Engine;
+using Groundwork.Mission;
+using Groundwork.Scenes;
+
+namespace Groundwork.Tests.Mission;
+
+/// <summary>The real gameplay scene, built for a selected level.</summary>
+public class GameplaySceneTests
+{
+    internal static GameplayController Load(MissionWorld w, int? level)
+    {
+        if (level != null) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, level.Value);
+        w.Runtime.Scenes.Register(Gameplay.SceneName, Gameplay.Build);
+        Assert.True(w.Runtime.Scenes.LoadNow(Gameplay.SceneName));
+        return GameplayController.instance ?? throw new InvalidOperationException("no controller");
+    }
+
+    static readonly string[] PropNames = { "DirtPile", "DirtPile1", "Barrel", "Boxes", "Cement", "Barrels" };
+
+    static GameObject?[] Props(GameplayController c) => new[] { c.DirtPile, c.DirtPile1, c.Barrel, c.Boxes, c.Cement, c.Barrels };
+
+    [Theory]
+    [InlineData(null, 0, -1)]   // an empty store plays level 0 with the excavator of the training level
+    [InlineData(2, 0, -1)]
+    [InlineData(3, 0, 0)]
+    [InlineData(4, 3, -1)]
+    [InlineData(6, 0, 1)]
+    [InlineData(8, 0, 2)]
+    [InlineData(9, 1, -1)]
+    [InlineData(10, 0, 3)]
+    [InlineData(12, 0, 4)]
+    [InlineData(14, 0, 5)]
+    public void SetUpPlacesTheLevelsVehicleAndShowsOnlyItsProp(int? level, int vehicle, int prop)
+    {
+        using var w = new MissionWorld();
+        using var log = new LogCapture();
+        var c = Load(w, level);
+        int selected = level ?? 0;
+        if (level == null) vehicle = 2;
+
+        Assert.Equal(15, PlayerPrefs.GetInt(ProgressKeys.TotalLevels));
+        Assert.Equal(selected, c.SelectedLevel);
+        for (int i = 0; i < c.Levels.Count; i++)
+            Assert.Equal(i == selected, c.Levels[i].LevelItem!.ActiveSelf);
+        Assert.Same(c.Vehicles[vehicle], c.currentVehicle);
+        Assert.True(c.currentVehicle!.ActiveSelf);
+        var start = c.Levels[selected].PlayerPosition!;
+        Assert.True(System.Numerics.Vector3.Distance(start.Position, c.currentVehicle.Transform.Position) < 0.01f);
+
+        var props = Props(c);
+        for (int i = 0; i < props.Length; i++)
+        {
+            Assert.True(props[i] != null, PropNames[i] + " is missing");
+            if (c.Levels[ResolveLevel(i)].LevelItem!.ActiveSelf) Assert.Equal(i == prop, props[i]!.ActiveSelf);
+        }
+        Assert.True(c.timer!.isRunning);
+        Assert.Equal(c.Levels[selected].time, c.timer.CurrentTime);
+        Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    static int ResolveLevel(int propIndex) => new[] { 3, 6, 8, 10, 12, 14 }[propIndex];
+
+    [Fact]
+    public void ObjectiveFreezesTheWorldAfterOneSecondUntilConfirmed()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 2);
+        w.Seconds(0.9f);
+        Assert.False(c.missionSelection!.ActiveSelf);
+        w.Seconds(0.3f);
+        Assert.True(c.missionSelection.ActiveSelf);
+        Assert.Equal(GameplayController.ObjectiveTimeScale, Time.TimeScale);
+        w.Input.Hold(KeyCode.Enter);
+        w.Frames(2);
+        w.Input.Release(KeyCode.Enter);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(c.missionSelection.ActiveSelf);
+    }
+
+    [Fact]
+    public void LevelsOnFootShowTheWalkingControlsAndTheDriverAtItsStart()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 2);
+        w.Frames(2);
+        Assert.True(c.isCharacterOn);
+        Assert.False(c.isTruckOn);
+        Assert.Equal(1f, c.characterCanvas!.Alpha);
+        Assert.Equal(0f, c.vehCanvas!.Alpha);
+        var driver = GameObject.FindWithTag("character");
+        Assert.NotNull(driver);
+        Assert.True(System.Numerics.Vector3.Distance(c.Levels[2].characterPosition!.Position, driver!.Transform.Position) < 0.5f);
+        // The route waits until the driver is in the truck.
+        var route = c.Levels[2].LevelItem!.GetComponent<secondWayPointControllerHolder>()!.secondWayPoint!;
+        Assert.False(route.ActiveSelf);
+        c.getInCar();
+        Assert.True(route.ActiveSelf);
+        Assert.True(c.isTruckOn);
+        Assert.Equal(1f, c.vehCanvas.Alpha);
+        Assert.False(driver.ActiveSelf);
+        Assert.Equal("Follow the arrow to take the truck to the required location", c.help!.helpScreenText!.Value);
+        Assert.Equal(GameplayController.HelpTimeScale, Time.TimeScale);
+    }
+
+    [Fact]
+    public void EveryLevelHasARecordARouteAndOneFinish()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 0);
+        Assert.Equal(15, c.Levels.Count);
+        foreach (var level in c.Levels)
+        {
+            var root = level.LevelItem!;
+            Assert.True(level.time > 0 && level.CashReward > 0, root.Name);
+            Assert.NotNull(level.PlayerPosition);
+            int finishes = root.GetComponentsInChildren<turnOffFinishArrows>(true).Length;
+            Assert.True(finishes == 1, $"{root.Name} has {finishes} finishes");
+        }
+    }
+
+    [Fact]
+    public void MirrorButtonsCycleTheMirrorModes()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.Frames(1);
+        Assert.False(c.mirrors!.ActiveSelf);
+        c.changeRearMirror();
+        Assert.True(c.mirrors.ActiveSelf);
+        c.changeCarMirror();   // mode 1: rear only
+        Assert.Equal((false, false, true), (c.leftmirror!.ActiveSelf, c.rightmirror!.ActiveSelf, c.rearmirror!.ActiveSelf));
+        for (int i = 0; i < 4; i++) c.changeCarMirror();   // mode 5: all three
+        Assert.Equal((true, true, true), (c.leftmirror.ActiveSelf, c.rightmirror.ActiveSelf, c.rearmirror.ActiveSelf));
+        c.changeCarMirror();   // wraps to 0
+        Assert.Equal((false, false, false), (c.leftmirror.ActiveSelf, c.rightmirror.ActiveSelf, c.rearmirror.ActiveSelf));
+        c.changeRearMirror();
+        Assert.False(c.mirrors.ActiveSelf);
+    }
+
+    [Fact]
+    public void BackKeyOpensAndClosesTheExitDialogAndLeavesTimeRunning()
+    {
+        using var w = new MissionWorld();
+        using var log = new LogCapture();
+        Load(w, 3);
+        w.Frames(1);
+        void Back() { w.Input.Hold(KeyCode.Escape); w.Frames(1); w.Input.Release(KeyCode.Escape); w.Frames(1); }
+        Back();
+        Assert.NotNull(GameObject.Find("ExitDialogue"));
+        Assert.Equal(GameplayController.DialogTimeScale, Time.TimeScale);
+        Back();
+        w.Frames(1);
+        Assert.Null(GameObject.Find("ExitDialogue"));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Contains(log.Lines, l => l.Text == "Ad moment: ShowGameplayExitDialogueAdd");
+        Assert.Contains(log.Lines, l => l.Text == "Destroy Exit Dialogue");
+    }
+}

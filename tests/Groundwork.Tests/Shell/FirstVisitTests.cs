@@ -1,0 +1,50 @@
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Shell;
+
+namespace Groundwork.Tests.Shell;
+
+public class FirstVisitTests
+{
+    [Fact]
+    public void Level_selection_card_shows_on_the_first_visit_only_across_restarts()
+    {
+        using var fx = new ShellFixture();
+        fx.Open("LevelSelection");
+        fx.Frames(2);
+        var card = fx.Find<FirstTimeSceneLoad>().OnLoad!;
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(1, PlayerPrefs.GetInt("LevelSelection"));
+        // The card holds the keyboard until it is dismissed.
+        Assert.Equal("Got It", EventSystem.Current!.CurrentSelected?.Name);
+        fx.Tap(KeyCode.Enter);
+        Assert.False(card.ActiveSelf);
+
+        fx.Restart();
+        fx.Open("LevelSelection");
+        fx.Frames(2);
+        Assert.False(fx.Find<FirstTimeSceneLoad>().OnLoad!.ActiveSelf);
+        Assert.Equal("Level 1", EventSystem.Current!.CurrentSelected?.Name);
+    }
+
+    [Fact]
+    public void Each_scene_remembers_its_own_first_visit()
+    {
+        using var fx = new ShellFixture();
+        foreach (var name in new[] { "Yard", "Depot" })
+            fx.Runtime.Scenes.Register(name, _ =>
+            {
+                var panel = new GameObject("Welcome");
+                panel.SetActive(false);
+                new GameObject("Visit").AddComponent<FirstTimeSceneLoad>(f => f.OnLoad = panel);
+            });
+        PlayerPrefs.SetInt("Depot", 1);
+
+        fx.Open("Yard");
+        fx.Frames(1);
+        Assert.True(fx.Find<FirstTimeSceneLoad>().OnLoad!.ActiveSelf);
+        fx.Open("Depot");
+        fx.Frames(1);
+        Assert.False(fx.Find<FirstTimeSceneLoad>().OnLoad!.ActiveSelf);
+    }
+}

@@ -1,0 +1,79 @@
+using Groundwork.Engine;
+using Groundwork.Shell;
+
+namespace Groundwork.Tests.Shell;
+
+public class GameplaySettingsTests
+{
+    [Fact]
+    public void Missing_resource_gives_the_defaults_without_an_error()
+    {
+        var empty = Path.Combine(Path.GetTempPath(), "gw-noresources-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(empty);
+        using var fx = new ShellFixture();
+        using var log = new LogCapture();
+        try
+        {
+            Resources.Root = empty;
+
+            Assert.Equal("MainMenu", TAVOGameplaySettings.getMAIN_MENU_NAME());
+            Assert.Equal(0, TAVOGameplaySettings.getButtonsTypeInLevelSelectionIndex());
+            Assert.Equal(60, TAVOGameplaySettings.getTargetFrameRate());
+            Assert.Equal(10, TAVOGameplaySettings.getTotalNoOfLevels());
+            Assert.Equal(vSyncCountType.DontvSync, TAVOGameplaySettings.getvSyncType());
+            Assert.False(TAVOGameplaySettings.getAlwaysShowDailyRewardOnStart());
+            Assert.Equal(24f, TAVOGameplaySettings.getHoursToCheckBeforeNextReward());
+            Assert.True(TAVOGameplaySettings.getDailyRewardsAllowed());
+            Assert.Empty(TAVOGameplaySettings.getProducts());
+            Assert.Equal(SelectionScreenButtonsType.SimpleButtons, TAVOGameplaySettings.Instance.ButtonsTypeInLevelSelection);
+            Assert.Empty(log.Errors);
+        }
+        finally
+        {
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+            Directory.Delete(empty, true);
+        }
+    }
+
+    [Fact]
+    public void Shipped_settings_load_with_product_ids_and_owned_counts_from_the_store()
+    {
+        using var fx = new ShellFixture();
+        using var log = new LogCapture();
+        PlayerPrefs.SetInt("Product2", 7);
+
+        var products = TAVOGameplaySettings.getProducts();
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(15, TAVOGameplaySettings.getTotalNoOfLevels());
+        Assert.Equal(vSyncCountType.EqualOfRefreshRate, TAVOGameplaySettings.getvSyncType());
+        Assert.Equal(Enumerable.Range(0, products.Count), products.Select(p => p.ProductId));
+        Assert.Equal(7, products[2].PurchasedCount);
+        Assert.All(products.Where(p => p.ProductId != 2), p => Assert.Equal(0, p.PurchasedCount));
+    }
+
+    [Theory]
+    [InlineData("{ \"TotalLevels\": \"many\" }")]
+    [InlineData("not json at all")]
+    [InlineData("{ \"MAIN_MENU_NAME\": null, \"Products\": [null] }")]
+    public void A_damaged_asset_is_logged_and_the_defaults_stand(string json)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gw-badresources-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "GameplaySettings.json"), json);
+        using var fx = new ShellFixture();
+        try
+        {
+            Resources.Root = dir;
+
+            Assert.Equal("MainMenu", TAVOGameplaySettings.getMAIN_MENU_NAME());
+            Assert.Equal(10, TAVOGameplaySettings.getTotalNoOfLevels());
+            Assert.Empty(TAVOGameplaySettings.getProducts());
+        }
+        finally
+        {
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+            Directory.Delete(dir, true);
+        }
+    }
+}
