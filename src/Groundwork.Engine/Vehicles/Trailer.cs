@@ -112,8 +112,10 @@ public sealed class Trailer : Component
     {
         if (HitchPoint == null) return;
         var eye = HitchPoint.Position;
-        foreach (var truck in GameObject.FindObjectsOfType<VehicleController>())
+        var trucks = VehicleController.AllEnabled;
+        for (int i = 0; i < trucks.Count; i++)
         {
+            var truck = trucks[i];
             if (!truck.IsActiveAndEnabled || truck.GameObject == GameObject) continue;
             if (!(truck.IsReversing || truck.ForwardSpeedKmh < -0.5f)) continue;
             var hitch = truck.FindHitchPoint();
