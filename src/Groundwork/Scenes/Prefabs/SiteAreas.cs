@@ -323,7 +323,7 @@ internal static class SiteAreas
         var nature = Parts.Pivot(parent, "Nature", Vector3.Zero);
         var rng = new Random(42);
         int placed = 0;
-        for (int tries = 0; tries < 6000 && placed < 420; tries++)
+        for (int tries = 0; tries < 6000 && placed < 320; tries++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * (SiteLayout.SiteHalfSize - 10f);
             float z = (float)(rng.NextDouble() * 2 - 1) * (SiteLayout.SiteHalfSize - 10f);
