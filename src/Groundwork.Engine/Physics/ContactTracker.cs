@@ -99,6 +99,7 @@ internal sealed class ContactTracker
             _events.Add((p, trigger ? Callbacks.OnTriggerEnter : Callbacks.OnCollisionEnter));
             return p;
         }
+        if (p.Seen == _step) return p; // already counted this tick
         p.Seen = _step;
         _events.Add((p, trigger ? Callbacks.OnTriggerStay : Callbacks.OnCollisionStay));
         return p;

@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<Vector3> _scratchPoints = new();
     readonly List<int> _scratchIndices = new();
     readonly List<RigidBodyShape> _scratchShapes = new();
+    readonly List<IDynamicTreeProxy> _scratchProxies = new();
+    bool _anyTriggers;
     bool _warnedDynamicMesh;
 
     public PhysicsWorld()
@@ -440,6 +442,40 @@ public sealed class PhysicsWorld : EngineSystem
         }
         foreach (var b in _moving) { b.WantsContacts = b.Entries.Any(e => e.WantsContacts); if (b.WantsContacts) _contactBodies.Add(b); }
         foreach (var b in _statics) { b.WantsContacts = b.Entries.Any(e => e.WantsContacts); if (b.WantsContacts) _contactBodies.Add(b); }
+        _anyTriggers = _entries.Values.Any(e => e.IsTrigger);
+    }
+
+    /// <summary>
+    /// Jitter never tests a kinematic body against static ones, so a kinematic body's overlaps
+    /// with static triggers (or its own triggers with static colliders) are looked up here.
+    /// </summary>
+    void KinematicTriggers()
+    {
+        if (!_anyTriggers) return;
+        for (int b = 0; b < _moving.Count; b++)
+        {
+            var body = _moving[b];
+            if (!body.IsKinematic) continue;
+            foreach (var e in body.Entries)
+            {
+                foreach (var s in e.Shapes)
+                {
+                    _scratchProxies.Clear();
+                    var box = s.WorldBoundingBox;
+                    World.DynamicTree.Query(_scratchProxies, box);
+                    foreach (var proxy in _scratchProxies)
+                    {
+                        if (proxy is not RigidBodyShape other || other.RigidBody is not { MotionType: MotionType.Static } ob) continue;
+                        var oe = EntryOf(other);
+                        if (oe == null || !(oe.IsTrigger || e.IsTrigger)) continue;
+                        if (_anyIgnored && IsIgnored(e.GameObject.Layer, oe.GameObject.Layer)) continue;
+                        var qa = s.RigidBody!.Orientation; var pa = s.RigidBody.Position;
+                        var qb = ob.Orientation; var pb = ob.Position;
+                        if (NarrowPhase.Overlap(s, other, qa, qb, pa, pb)) _contacts.RecordTrigger(s.ShapeId, other.ShapeId, e, oe);
+                    }
+                }
+            }
+        }
     }
 
     static bool Listens(GameObject go)
@@ -461,6 +497,7 @@ public sealed class PhysicsWorld : EngineSystem
         World.Step(dt, MultiThreaded);
         long solveEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         PullPoses();
+        KinematicTriggers();
         _contacts.AfterStep(_contactBodies);
         LastSolverMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(solveStart, solveEnd).TotalMilliseconds;
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -128,7 +128,11 @@ internal static class GameplayVehicles
         trolley.AddComponent<dustParticles>(d => d.dust = dust);
         EnsureTrailer(trolley);
         if (!standing) trolley.AddComponent<HitchAtStart>();
-        foreach (var set in trolley.Transform.FindDeep(PartNames.TrolleyObjects)?.Children ?? Array.Empty<Transform>())
+        // A trolley waiting to be hitched stands still until a truck takes it.
+        else if (trolley.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        var holder = trolley.Transform.FindDeep(PartNames.TrolleyObjects);
+        trolley.AddComponent<CargoHold>(h => h.Holder = holder);
+        foreach (var set in holder?.Children ?? Array.Empty<Transform>())
             foreach (var piece in set.Children) Cargo(piece.GameObject);
         return trolley;
     }

@@ -94,4 +94,22 @@ public class ContactTests
         Assert.True(ghost.Transform.Position.Y < -1f);
         Assert.True(PhysicsWorld.GetIgnoreLayerCollision(9, 8));
     }
+
+    [Fact]
+    public void KinematicBodyMovedThroughAStaticTriggerEntersAndLeavesOnce()
+    {
+        using var s = new PhysicsScene();
+        var zoneLog = Zone("Finish", "Finish").AddComponent<ContactRecorder>();
+        var (runner, rb) = Runner(new Vector3(-5, 0, 0));
+        rb.IsKinematic = true;
+        for (int i = 0; i < 100; i++)
+        {
+            rb.MovePosition(new Vector3(-5 + i * 0.1f, 0, 0));
+            s.Runtime.Frame(0.02f);
+        }
+        Assert.Equal(new[] { "TriggerEnter:Runner:Player", "TriggerExit:Runner:Player" }, zoneLog.Events);
+        // About 2.6 m of 10 m inside the zone (2 m plus the ball), one stay per tick at most.
+        Assert.InRange(zoneLog.Stays, 20, 30);
+        Assert.Equal(4.9f, runner.Transform.Position.X, 3);
+    }
 }

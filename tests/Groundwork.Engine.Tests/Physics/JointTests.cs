@@ -47,4 +47,17 @@ public class JointTests
         Assert.True(Quaternion.Dot(a.Transform.Rotation, b.Transform.Rotation) > 0.9999f);
         Assert.True(b.Transform.Position.Z > 0.5f);
     }
+
+    [Fact]
+    public void HingeMotorTurnsAWheelAtItsSpeed()
+    {
+        using var s = new PhysicsScene();
+        var wheel = s.Box(new Vector3(0, 5, 0), size: new Vector3(0.2f, 1f, 1f));
+        wheel.GetComponent<Rigidbody>()!.UseGravity = false;
+        var hinge = wheel.AddComponent<HingeJoint>(h => { h.Axis = Vector3.UnitX; h.UseMotor = true; h.MotorSpeed = 90f; h.MotorMaxTorque = 500f; });
+        s.Seconds(2f);
+        Assert.True(hinge.IsFormed);
+        Assert.Equal(MathF.PI / 2f, MathF.Abs(wheel.GetComponent<Rigidbody>()!.AngularVelocity.X), 1);
+        Assert.Equal(new Vector3(0, 5, 0), wheel.Transform.Position);
+    }
 }
