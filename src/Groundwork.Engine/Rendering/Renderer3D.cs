@@ -231,7 +231,7 @@ public sealed unsafe class Renderer3D : EngineSystem
 
             if (Application.QualityLevel >= 1 && (CurrentLight()?.Shadows ?? false))
             {
-                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight, CurrentLight()!.Transform.Forward);
+                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight, CurrentLight()!.Transform.Forward, ViewFrustum.Of(cam, aspect), camPos, RenderSettings.ShadowDistance);
                 if (shadows.Count > 0)
                 {
                     _shadowCount += shadows.Count;
