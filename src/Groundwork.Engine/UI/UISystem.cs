@@ -54,8 +54,8 @@ public sealed class UISystem : EngineSystem
     }
 
     /// <summary>Quads and texture switches of the last drawn frame (for the benchmark and tuning).</summary>
-    public int LastQuadCount => _renderer?.QuadsDrawn ?? 0;
-    public int LastTextureSwitches => _renderer?.TextureSwitches ?? 0;
+    public int LastQuadCount { get; private set; }
+    public int LastTextureSwitches { get; private set; }
     /// <summary>Number of layout passes run so far (each only when something changed).</summary>
     public int LayoutPasses { get; private set; }
 
@@ -115,11 +115,17 @@ public sealed class UISystem : EngineSystem
         Layout();
     }
 
+    /// <summary>Milliseconds of the last render pass: layout, building and writing quads, GPU submission.</summary>
+    internal (double Layout, double Build, double Submit) LastRenderTimings;
+
     public override void Render()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Layout();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer ??= new UIRenderer();
         _renderer.BeginFrame();
+        long t2 = 0;
         try
         {
             var size = ScreenSize;
@@ -131,7 +137,15 @@ public sealed class UISystem : EngineSystem
                 DrawNode(c.RectTransform, 1f, toScreen);
             }
         }
-        finally { _renderer.EndFrame(); }
+        finally
+        {
+            t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _renderer.EndFrame();
+            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastRenderTimings = (System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+            LastQuadCount = _renderer.QuadsDrawn;
+            LastTextureSwitches = _renderer.TextureSwitches;
+        }
         Runtime.RunGuiCallbacks();
     }
 
