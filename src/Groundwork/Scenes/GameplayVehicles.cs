@@ -18,7 +18,8 @@ internal static class GameplayVehicles
         if (vehicle.Name == "Truck") vehicle.AddComponent<trolleyDirtHolder>();
 
         var door = vehicle.Transform.FindDeep(PartNames.DoorTrigger);
-        if (door != null) door.GameObject.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.6f, 2.4f, 3.2f); });
+        if (door != null && door.GameObject.GetComponent<Collider>() == null)
+            door.GameObject.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.6f, 1.8f, 3.2f); c.Center = new Vector3(0, 0.2f, 0); });
         vehicle.AddComponent<getInCar>();
         EnsureDrive(vehicle);
         TagSolidParts(vehicle.Transform, vehicle.Tag);
