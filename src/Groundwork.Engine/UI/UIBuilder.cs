@@ -105,7 +105,7 @@ public static class UIBuilder
         Highlighted = new Color(1.08f, 1.08f, 1.08f),
         Pressed = new Color(0.82f, 0.82f, 0.82f),
         Selected = new Color(1.05f, 1.05f, 1.05f),
-        Disabled = new Color(0.62f, 0.62f, 0.62f, 0.55f),
+        Disabled = new Color(0.6f, 0.6f, 0.6f, 0.92f),
         ColorMultiplier = 1f,
         FadeDuration = 0.1f,
     };

@@ -35,6 +35,8 @@ public sealed class UISystem : EngineSystem
     }
 
     public override int Order => 1000;
+    /// <summary>The input field being edited in this runtime.</summary>
+    internal InputField? FocusedField;
     public EventSystem Events { get; }
 
     /// <summary>The UI system of the current runtime, if it has one.</summary>
@@ -173,7 +175,11 @@ public sealed class UISystem : EngineSystem
         if (!_dirty && _checkedSerial != _serial)
         {
             _checkedSerial = _serial;
-            foreach (var c in _roots) if (c.IsActiveAndEnabled && Changed(c.RectTransform)) { _dirty = true; break; }
+            // A moved, turned or scaled rectangle only needs its subtree re-placed; a changed
+            // set of children needs the whole pass (groups and fitters may depend on it).
+            _inLayout = true;
+            try { foreach (var c in _roots) if (c.IsActiveAndEnabled && !Refresh(c.RectTransform)) { _dirty = true; break; } }
+            finally { _inLayout = false; }
         }
         if (!_dirty) return;
         _inLayout = true;
@@ -204,19 +210,35 @@ public sealed class UISystem : EngineSystem
         finally { _inLayout = false; }
     }
 
-    static bool Changed(RectTransform rt)
+    /// <summary>Re-places subtrees whose transform changed; false when the hierarchy itself changed.</summary>
+    static bool Refresh(RectTransform rt)
     {
         var t = rt.Transform;
-        if (t.Version != rt.SeenTransformVersion || t.ChildCount != rt.SeenChildCount) return true;
+        if (t.ChildCount != rt.SeenChildCount) return false;
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.GameObject.ActiveSelf) continue;
             var crt = child.GameObject.GetComponent<RectTransform>();
-            if (crt != null && Changed(crt)) return true;
+            if (crt == null) continue;
+            if (child.Version != crt.SeenTransformVersion) Replace(crt, rt);
+            else if (!Refresh(crt)) return false;
         }
-        return false;
+        return true;
+    }
+
+    static void Replace(RectTransform rt, RectTransform parent)
+    {
+        rt.Place(parent.LocalRect, parent.ToCanvas, rt.CanvasScale, rt.ScreenHeight);
+        var children = rt.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.GameObject.ActiveSelf) continue;
+            var crt = child.GameObject.GetComponent<RectTransform>();
+            if (crt != null) Replace(crt, rt);
+        }
     }
 
     void LayoutChildren(RectTransform parent, float scale, int screenH)

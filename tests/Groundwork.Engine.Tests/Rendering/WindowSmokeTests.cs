@@ -28,8 +28,17 @@ public sealed class WindowSmokeTests
         mirror.AddComponent<Camera>(c => { c.TargetTexture = target; c.ClearFlags = CameraClear.SolidColor; c.BackgroundColor = Color.Hex("#E0453A"); });
         mirror.Transform.Position = new System.Numerics.Vector3(0, 3, 20);
         mirror.Transform.LookAt(System.Numerics.Vector3.Zero);
-        Texture2D? readBack = null;
-        mirror.AddComponent<ReadBackAtFrame>(r => r.Action = () => { Screenshot.Capture(target, mirrorShot); readBack = Screenshot.ReadPixels(target); });
+        Texture2D? readBack = null, cameraOnly = null;
+        var frameShot = Path.Combine(world.DataDirectory, "shots", "frame x2.png");
+        mirror.AddComponent<ReadBackAtFrame>(r => r.Action = () =>
+        {
+            Screenshot.Capture(target, mirrorShot);
+            readBack = Screenshot.ReadPixels(target);
+            // A camera-only capture of the main camera at a quarter of the screen.
+            var still = new RenderTexture(320, 180);
+            if (Renderer3D.Current!.RenderNow(Camera.Main!, still)) cameraOnly = Screenshot.ReadPixels(still);
+            Screenshot.CaptureAtEndOfFrame(frameShot, superSize: 2);
+        });
 
         int code = WindowHost.Run(world.Runtime, new HostOptions { Frames = 60, ScreenshotPath = shot, VSync = false, TargetFps = 0 });
 
@@ -38,6 +47,11 @@ public sealed class WindowSmokeTests
         Assert.True(Renderer3D.Stats.DrawCalls > 0 && Renderer3D.Stats.Particles > 0, Renderer3D.Stats.ToString());
         Assert.True(log.Contains("First frame drawn"));
         Assert.True(File.Exists(mirrorShot), "render texture written");
+        Assert.NotNull(cameraOnly);
+        Assert.True(cameraOnly!.Pixels.Distinct().Count() > 20, "the camera-only capture shows the scene");
+        var big = RL.Raylib.LoadImage(frameShot);
+        Assert.Equal((2560, 1440), (big.Width, big.Height));
+        RL.Raylib.UnloadImage(big);
         Assert.NotNull(readBack);
         Assert.Equal((128, 72), (readBack!.Width, readBack.Height));
         // Upright: the top row is the clear colour above the horizon, the bottom row is ground.
