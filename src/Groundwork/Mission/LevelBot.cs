@@ -47,6 +47,7 @@ public sealed class LevelBot : Component
         if (c.LevelEnded) { Let(DriveKeys); return; }
 
         if (Shown(c.missionSelection) || Shown(c.help?.helpScreen)) { Let(DriveKeys); Tap(KeyCode.Enter); return; }
+        if (CraneBot.Step(_input, c) || HouseBot.Step(_input, c)) return;
         if (Shown(GameObject.Find("JobPanel"))) { Let(DriveKeys); Tap(KeyCode.Alpha1); return; }
 
         if (c.isCharacterOn) Walk(c);
