@@ -14,8 +14,22 @@ public class PhysicsStepBenchmarks
     PhysicsScene _scene = null!;
     readonly List<double> _total = new(), _solver = new();
 
+    double _coldMax; int _coldOver4;
+
     [GlobalSetup]
-    public void Setup() => _scene = new PhysicsScene();
+    public void Setup()
+    {
+        _scene = new PhysicsScene();
+        // The first thousand or so ticks of a process run while the JIT is still tiering up
+        // Jitter's and the engine's code (single ticks of 10-20 ms); they are reported apart.
+        for (int i = 0; i < 2500; i++)
+        {
+            _scene.ThrowNext();
+            _scene.World.PhysicsStep(0.02f);
+            _coldMax = Math.Max(_coldMax, _scene.World.LastStepMilliseconds);
+            if (_scene.World.LastStepMilliseconds > 4.0) _coldOver4++;
+        }
+    }
 
     [Benchmark(Description = "engine tick (wrapper + Jitter)")]
     public void EngineTick()
@@ -48,7 +62,7 @@ public class PhysicsStepBenchmarks
                               $"Jitter median {sv[sv.Length / 2]:F4} ms; engine/Jitter {ratio:F3}x; bodies {_scene.World.BodyCount}, statics {_scene.World.StaticCount}");
             var slow = _total.Select((v, i) => (v, i, s: _solver[i])).OrderByDescending(x => x.v).Take(5);
             Console.WriteLine("// slowest ticks (index: total / inside Jitter ms): " + string.Join(", ", slow.Select(x => $"{x.i}: {x.v:F3} / {x.s:F3}")));
-            Console.WriteLine($"// ticks over 4 ms: {_total.Count(x => x > 4.0)}");
+            Console.WriteLine($"// ticks over 4 ms: {_total.Count(x => x > 4.0)}; during the 2500 warm-up ticks: {_coldOver4}, worst {_coldMax:F3} ms");
         }
         _scene.Dispose();
     }

@@ -35,7 +35,7 @@ public static class WorldBench
 
     public static int Run(string[] args)
     {
-        using var rt = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "gw-world-bench"), OpenLogFile = false });
+        var rt = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "gw-world-bench"), OpenLogFile = false });
         var cold = Stopwatch.StartNew();
         rt.Build(() => { foreach (var p in Prefabs) p(); return Site.Build(); });
         cold.Stop();
@@ -45,6 +45,7 @@ public static class WorldBench
         warm.Stop();
         Console.WriteLine($"first build of every prefab and the site: {cold.Elapsed.TotalMilliseconds:F0} ms ({baked} models baked, {shapes} shapes)");
         Console.WriteLine($"second build (all shared): {warm.Elapsed.TotalMilliseconds:F0} ms; models baked afterwards: {ModelCache.BakedCount}, shapes: {Shapes.BuiltCount}");
+        rt.Dispose();
 
         foreach (var view in Views)
         {

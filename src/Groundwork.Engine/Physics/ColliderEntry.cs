@@ -6,8 +6,10 @@ namespace Groundwork.Engine;
 /// <summary>One collider as the world holds it: its body, its Jitter shapes and what it was built from.</summary>
 internal sealed class ColliderEntry
 {
-    public ColliderEntry(Collider collider) { Collider = collider; Geometry = collider as IColliderGeometry; }
+    public ColliderEntry(Collider collider, int id) { Collider = collider; Geometry = collider as IColliderGeometry; Id = id; }
 
+    /// <summary>Numbered in order of registration: contact pairs are keyed (and so delivered) by it.</summary>
+    public readonly int Id;
     public readonly Collider Collider;
     public readonly IColliderGeometry? Geometry;
     public PhysicsBody? Body;

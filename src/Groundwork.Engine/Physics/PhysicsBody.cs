@@ -52,11 +52,22 @@ internal sealed class PhysicsBody
         return null;
     }
 
+    Transform[] _chain = Array.Empty<Transform>();
+
+    /// <summary>Remembers the transforms from this body's object up to its root.</summary>
+    public void CacheChain()
+    {
+        var list = new List<Transform>();
+        for (var t = Transform; t != null; t = t.Parent) list.Add(t);
+        _chain = list.ToArray();
+    }
+
     /// <summary>Sum of the transform versions up the parent chain: changes when anything above moves.</summary>
     public long ChainVersion()
     {
-        long v = 0; int depth = 0;
-        for (var t = Transform; t != null; t = t.Parent) { v += t.Version + (long)(++depth << 20); }
+        var chain = _chain;
+        long v = chain.Length;
+        for (int i = 0; i < chain.Length; i++) v += chain[i].Version;
         return v;
     }
 

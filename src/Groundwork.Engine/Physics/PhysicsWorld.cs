@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<IDynamicTreeProxy> _scratchProxies = new();
     bool _anyTriggers;
     bool _warnedDynamicMesh;
+    int _entryIds;
 
     public PhysicsWorld()
     {
@@ -231,7 +232,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (entry.Body!.Owner == owner) { MarkShapesDirty(entry.Body); return; }
             RemoveEntry(col, rehome: false);
         }
-        entry = new ColliderEntry(col);
+        entry = new ColliderEntry(col, ++_entryIds);
         _entries.Add(col, entry);
         PhysicsBody body;
         if (owner != null) body = owner.Body!;
@@ -322,6 +323,7 @@ public sealed class PhysicsWorld : EngineSystem
         body.TargetPose(frameT.Position, frameT.Rotation, out var p, out var q);
         j.Position = p; j.Orientation = q;
         body.WrittenVersion = frameT.Version;
+        body.CacheChain();
         body.WrittenChain = body.ChainVersion();
         if (oldCom != com) foreach (var jt in _joints) if (jt.Uses(body)) { jt.DestroyConstraints(); _jointsDirty = true; }
         if (body.J.MotionType != MotionType.Static) body.J.SetActivationState(true);
@@ -471,7 +473,7 @@ public sealed class PhysicsWorld : EngineSystem
                         if (_anyIgnored && IsIgnored(e.GameObject.Layer, oe.GameObject.Layer)) continue;
                         var qa = s.RigidBody!.Orientation; var pa = s.RigidBody.Position;
                         var qb = ob.Orientation; var pb = ob.Position;
-                        if (NarrowPhase.Overlap(s, other, qa, qb, pa, pb)) _contacts.RecordTrigger(s.ShapeId, other.ShapeId, e, oe);
+                        if (NarrowPhase.Overlap(s, other, qa, qb, pa, pb)) _contacts.RecordTrigger(e, oe);
                     }
                 }
             }
@@ -679,7 +681,7 @@ public sealed class PhysicsWorld : EngineSystem
                 if (ea != null && eb != null && (ea.IsTrigger || eb.IsTrigger))
                 {
                     // A trigger only notes the overlap; the solver never sees it.
-                    if (penetration >= 0f) w._contacts.RecordTrigger(a.ShapeId, b.ShapeId, ea, eb);
+                    if (penetration >= 0f) w._contacts.RecordTrigger(ea, eb);
                     return false;
                 }
             }

@@ -10,6 +10,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     SliderDirection _direction;
     RectTransform? _handle;
     Vector2 _grab;
+    bool _onHandle;
 
     public GameEvent<float> OnValueChanged { get; } = new();
     public float Value { get => _value; set => Set(value, true); }
@@ -17,6 +18,16 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     /// <summary>0 scrolls smoothly; otherwise the value snaps to this many positions.</summary>
     public int NumberOfSteps { get => _steps; set { _steps = Math.Max(0, value); Set(_value, true); } }
     public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
+
+    /// <summary>Changes direction and, when asked, mirrors or turns the child layout to match (a style switching direction).</summary>
+    public void SetDirection(SliderDirection direction, bool includeRectLayouts)
+    {
+        var old = _direction;
+        Direction = direction;
+        if (includeRectLayouts) RectLayoutFlip.ForDirectionChange(RectTransform, old, direction);
+        UpdateVisuals();
+    }
+
     public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
@@ -56,7 +67,8 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
         _grab = Vector2.Zero;
-        if (_handle != null && _handle.ContainsScreenPoint(e.Position)) _grab = _handle.ScreenToLocal(e.Position) - _handle.Rect.Center;
+        _onHandle = _handle != null && _handle.ContainsScreenPoint(e.Position);
+        if (_onHandle) _grab = _handle!.ScreenToLocal(e.Position) - _handle.Rect.Center;
         else
         {
             // A press on the track pages toward the pointer.
@@ -73,7 +85,8 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public void OnDrag(PointerEventData e)
     {
-        if (!IsInteractable() || _handle == null) return;
+        // Only a press that took the handle drags it; a press on the track pages.
+        if (!IsInteractable() || _handle == null || !_onHandle) return;
         var track = Track;
         var r = track.Rect;
         var local = track.ScreenToLocal(e.Position) - _grab;

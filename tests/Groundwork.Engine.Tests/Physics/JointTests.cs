@@ -60,4 +60,23 @@ public class JointTests
         Assert.Equal(MathF.PI / 2f, MathF.Abs(wheel.GetComponent<Rigidbody>()!.AngularVelocity.X), 1);
         Assert.Equal(new Vector3(0, 5, 0), wheel.Transform.Position);
     }
+
+    [Fact]
+    public void BallJointKeepsTheBobOnItsSphereWhateverWayItSwings()
+    {
+        using var s = new PhysicsScene();
+        var bob = s.Box(new Vector3(0, 3, 0), size: new Vector3(0.3f, 0.3f, 0.3f));
+        bob.AddComponent<BallJoint>(j => j.Anchor = new Vector3(0, 2, 0));   // hangs 2 m under (0, 5, 0)
+        s.Runtime.RunFrames(1, 0.02f);
+        bob.GetComponent<Rigidbody>()!.Velocity = new Vector3(2, 0, 3);
+        float maxX = 0f, maxZ = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            s.Runtime.RunFrames(1, 0.02f);
+            var p = bob.Transform.Position;
+            Assert.InRange(Vector3.Distance(p, new Vector3(0, 5, 0)), 1.9f, 2.1f);
+            maxX = MathF.Max(maxX, MathF.Abs(p.X)); maxZ = MathF.Max(maxZ, MathF.Abs(p.Z));
+        }
+        Assert.True(maxX > 0.3f && maxZ > 0.3f, "it swings both ways");
+    }
 }
