@@ -447,7 +447,7 @@ public sealed unsafe class Renderer3D : EngineSystem
             var img = new RL.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
             t = RL.Raylib.LoadTextureFromImage(img);
         }
-        RL.Raylib.SetTextureFilter(t, RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureFilter(t, tex.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
         tex.GpuHandle = new GpuTexture { Texture = t, Version = tex.Version };
         _uploadedTextures.Add(tex);
         return t;
