@@ -6,7 +6,12 @@ namespace Groundwork.Engine;
 /// <summary>One collider as the world holds it: its body, its Jitter shapes and what it was built from.</summary>
 internal sealed class ColliderEntry
 {
+    static long _nextId;
+
     public ColliderEntry(Collider collider) { Collider = collider; Geometry = collider as IColliderGeometry; }
+
+    /// <summary>Stable for the collider's life in the world; contact pairs are keyed by it, since shapes are rebuilt when parts move.</summary>
+    public readonly long Id = Interlocked.Increment(ref _nextId);
 
     public readonly Collider Collider;
     public readonly IColliderGeometry? Geometry;

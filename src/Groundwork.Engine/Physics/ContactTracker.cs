@@ -6,7 +6,8 @@ namespace Groundwork.Engine;
 
 /// <summary>
 /// Turns each tick's touching pairs into enter / stay / exit calls. A pair whose bodies are all
-/// asleep (or static) keeps its state, since Jitter stops testing sleeping pairs.
+/// asleep (or static) keeps its state, since Jitter stops testing sleeping pairs. Pairs are
+/// colliders, not Jitter shapes: a moving part rebuilds its body's shapes every step.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -19,19 +20,19 @@ internal sealed class ContactTracker
     }
 
     readonly PhysicsWorld _world;
-    readonly Dictionary<(ulong, ulong), Pair> _pairs = new();
-    readonly List<(ulong A, ulong B, ColliderEntry EA, ColliderEntry EB)> _triggerHits = new();
+    readonly Dictionary<(long, long), Pair> _pairs = new();
+    readonly List<(ColliderEntry EA, ColliderEntry EB)> _triggerHits = new();
     readonly List<(Pair Pair, Callbacks Kind)> _events = new();
-    readonly List<(ulong, ulong)> _gone = new();
+    readonly List<(long, long)> _gone = new();
     int _step;
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
     public int PairCount => _pairs.Count;
 
-    public void RecordTrigger(ulong a, ulong b, ColliderEntry ea, ColliderEntry eb)
+    public void RecordTrigger(ColliderEntry ea, ColliderEntry eb)
     {
-        lock (_triggerHits) _triggerHits.Add((a, b, ea, eb));
+        lock (_triggerHits) _triggerHits.Add((ea, eb));
     }
 
     public void AfterStep(List<PhysicsBody> listeners)
@@ -45,12 +46,11 @@ internal sealed class ContactTracker
         }
         lock (_triggerHits)
         {
-            foreach (var (a, b, ea, eb) in _triggerHits)
+            foreach (var (ea, eb) in _triggerHits)
             {
-                if (ea.Body == null || eb.Body == null) continue;
-                var key = a < b ? (a, b) : (b, a);
-                var (first, second) = a < b ? (ea, eb) : (eb, ea);
-                Touch(key, first, second, true);
+                if (ea.Body == null || eb.Body == null || ea == eb) continue;
+                var (first, second) = ea.Id < eb.Id ? (ea, eb) : (eb, ea);
+                Touch((first.Id, second.Id), first, second, true);
             }
             _triggerHits.Clear();
         }
@@ -72,10 +72,11 @@ internal sealed class ContactTracker
     {
         ref var cd = ref arbiter.Handle.Data;
         if (cd.UsageMask == 0) return;
-        var key = (cd.Key.Key1, cd.Key.Key2);
-        if (_pairs.TryGetValue(key, out var known) && known.Seen == _step) return;
         var ea = _world.EntryById(cd.Key.Key1); var eb = _world.EntryById(cd.Key.Key2);
-        if (ea == null || eb == null) return;
+        if (ea == null || eb == null || ea == eb) return;
+        if (ea.Id > eb.Id) (ea, eb) = (eb, ea);
+        var key = (ea.Id, eb.Id);
+        if (_pairs.TryGetValue(key, out var known) && known.Seen == _step) return;
         var p = Touch(key, ea, eb, false);
         // Jitter's normal pushes the second shape's body away from the first.
         var b1 = arbiter.Body1; var b2 = arbiter.Body2;
@@ -90,7 +91,7 @@ internal sealed class ContactTracker
     static Vector3 PointVelocity(RigidBody b, Vector3 point) =>
         b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), point - b.Position.ToV());
 
-    Pair Touch((ulong, ulong) key, ColliderEntry a, ColliderEntry b, bool trigger)
+    Pair Touch((long, long) key, ColliderEntry a, ColliderEntry b, bool trigger)
     {
         if (!_pairs.TryGetValue(key, out var p) || p.A != a || p.B != b)
         {

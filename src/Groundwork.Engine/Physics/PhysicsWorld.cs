@@ -627,7 +627,7 @@ public sealed class PhysicsWorld : EngineSystem
                 if (ea != null && eb != null && (ea.IsTrigger || eb.IsTrigger))
                 {
                     // A trigger only notes the overlap; the solver never sees it.
-                    if (penetration >= 0f) w._contacts.RecordTrigger(a.ShapeId, b.ShapeId, ea, eb);
+                    if (penetration >= 0f) w._contacts.RecordTrigger(ea, eb);
                     return false;
                 }
             }

@@ -44,6 +44,7 @@ public sealed class LevelBot : Component
         }
         var c = GameplayController.instance;
         if (c == null) return;
+        if ((GetComponent<ExcavatorBot>() ?? GameObject.AddComponent<ExcavatorBot>()).Play(c, _input)) return;
         if (c.LevelEnded) { Let(DriveKeys); return; }
 
         if (Shown(c.missionSelection) || Shown(c.help?.helpScreen)) { Let(DriveKeys); Tap(KeyCode.Enter); return; }

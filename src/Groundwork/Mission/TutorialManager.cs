@@ -1,0 +1,52 @@
+using Groundwork.Engine;
+
+namespace Groundwork.Mission;
+
+/// <summary>Shows tutorial help panels one after another, each after its own delay, as their steps complete.</summary>
+public sealed class TutorialManager : Component
+{
+    public List<TutorialHelp> Tutorial = new();
+    public int CurrentHelpToShowShownIndex;
+    public GameObject? TutorialUIParent;
+
+    protected override void Start()
+    {
+        CurrentHelpToShowShownIndex = 0;
+        TutorialUIParent?.SetActive(true);
+        foreach (var step in Tutorial)
+        {
+            step.HelpGO?.SetActive(false);
+            step.GoOnCompletion?.SetActive(false);
+            step.ControlGO?.SetActive(false);
+        }
+        if (Tutorial.Count > 0) ScheduleHelpWithIndex(0);
+    }
+
+    public void ScheduleHelpWithIndex(int i)
+    {
+        if (i < 0 || i >= Tutorial.Count) return;
+        CurrentHelpToShowShownIndex = i;
+        Invoke(nameof(ShowHelp), Tutorial[i].Delay);
+    }
+
+    public void ShowHelp()
+    {
+        if (CurrentHelpToShowShownIndex < Tutorial.Count) Tutorial[CurrentHelpToShowShownIndex].HelpGO?.SetActive(true);
+    }
+
+    public void TutorialHelpDidCompleted(int i)
+    {
+        if (i == Tutorial.Count - 1) AllHelpDone();
+        if (i != CurrentHelpToShowShownIndex || i < 0 || i >= Tutorial.Count) return;
+        var step = Tutorial[i];
+        step.HelpGO?.SetActive(false);
+        step.GoOnCompletion?.SetActive(true);
+        CurrentHelpToShowShownIndex++;
+        if (CurrentHelpToShowShownIndex < Tutorial.Count) ScheduleHelpWithIndex(CurrentHelpToShowShownIndex);
+    }
+
+    public void AllHelpDone()
+    {
+        if (TutorialUIParent != null) GameObject.Destroy(TutorialUIParent);
+    }
+}
