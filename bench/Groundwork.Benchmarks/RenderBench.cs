@@ -28,21 +28,78 @@ public static class RenderBench
             return code;
         }
 
-        var rows = new List<(string Name, List<double> Ms)>();
-        for (int round = 1; round <= 2; round++)
-        {
-            rows.Add(($"raw raylib #{round}", RunRaw()));
-            rows.Add(($"engine #{round}", RunEngine(quality: 0, shot: round == 1 ? shot : null)));
-        }
-        rows.Add(("engine, blob shadows", RunEngine(quality: 2, shot: null)));
-        rows.Add(("engine, shadows + MSAA", RunEngine(quality: 3, shot: null)));
-        foreach (var (name, ms) in rows)
-            Console.WriteLine($"{name,-24} median {Median(ms),6:F2} ms ({1000 / Median(ms),4:F0} fps)  p99 {Percentile(ms, 0.99),6:F2} ms  over {ms.Count} frames");
-        double raw = rows.Where(r => r.Name.StartsWith("raw")).Min(r => Median(r.Ms));
-        double eng = rows.Where(r => r.Name.StartsWith("engine #")).Min(r => Median(r.Ms));
-        Console.WriteLine($"engine / raw (best medians): {eng / raw:F2}x");
+        // One window, four kinds of frame taken in turn, so the machine's load falls on all alike.
+        var (raw, rawShadowMap, engine, engineBlobs) = RunInterleaved(shot);
+        var msaa = RunEngine(quality: 3, shot: null);
+        void Row(string name, List<double> ms) =>
+            Console.WriteLine($"{name,-30} median {Median(ms),6:F2} ms ({1000 / Median(ms),4:F0} fps)  p99 {Percentile(ms, 0.99),6:F2} ms  over {ms.Count} frames");
+        Row("raw raylib instanced", raw);
+        Row("engine", engine);
+        Row("raw + 2048² shadow-map pass", rawShadowMap);
+        Row("engine + blob shadows", engineBlobs);
+        Row("engine + blob shadows + MSAA", msaa);
+        Console.WriteLine($"engine / raw median frame time: {Median(engine) / Median(raw):F2}x");
         Console.WriteLine($"engine stats, last frame: {Renderer3D.Stats}");
         return 0;
+    }
+
+    sealed class PlainFrame : IGraphicsFrame
+    {
+        public string? CapturePath;
+        public void BeginFrame() { RL.Raylib.BeginDrawing(); RL.Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib()); }
+        public void EndFrame()
+        {
+            if (CapturePath != null) { RL.Rlgl.DrawRenderBatchActive(); Screenshot.Capture(CapturePath); CapturePath = null; }
+            RL.Raylib.EndDrawing();
+        }
+    }
+
+    static (List<double> Raw, List<double> RawShadowMap, List<double> Engine, List<double> EngineBlobs) RunInterleaved(string? shot)
+    {
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.InitWindow(1280, 720, "render bench");
+        RL.Raylib.SetTargetFPS(0);
+        var rawScene = new RawScene();
+        using var rt = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "gw-render-bench"), OpenLogFile = false, HasGraphics = true });
+        Log.WriteToConsole = false;
+        rt.Input.Source = new WindowInputSource();
+        rt.AddSystem(new Renderer3D());
+        var frame = new PlainFrame();
+        rt.GraphicsFrame = frame;
+        rt.Scenes.Register("Bench", BuildBenchScene);
+        rt.Scenes.LoadNow("Bench");
+        var lists = new[] { new List<double>(), new List<double>(), new List<double>(), new List<double>() };
+        var sw = new System.Diagnostics.Stopwatch();
+        for (int f = 0; f < Warmup + Measured; f++)
+        {
+            for (int kind = 0; kind < 4; kind++)
+            {
+                sw.Restart();
+                switch (kind)
+                {
+                    case 0: rawScene.Draw(shadowMapPass: false); break;
+                    case 1: rawScene.Draw(shadowMapPass: true); break;
+                    case 2: Application.QualityLevel = 0; rt.Frame(1f / 60f); break;
+                    case 3: Application.QualityLevel = 2; rt.Frame(1f / 60f); break;
+                }
+                if (f >= Warmup) lists[kind].Add(sw.Elapsed.TotalMilliseconds);
+            }
+        }
+        if (shot != null)
+        {
+            RL.Raylib.BeginDrawing();
+            rawScene.Draw(false, ownFrame: false);
+            Screenshot.Capture(Path.ChangeExtension(shot, ".raw.png"));
+            RL.Raylib.EndDrawing();
+            frame.CapturePath = shot;
+            rt.Frame(1f / 60f);
+        }
+        rawScene.Dispose();
+        rt.Dispose();
+        RL.Raylib.CloseWindow();
+        Application.QualityLevel = 3;
+        Log.WriteToConsole = true;
+        return (lists[0], lists[1], lists[2], lists[3]);
     }
 
     static double Median(List<double> v) => Percentile(v, 0.5);
@@ -71,32 +128,38 @@ public static class RenderBench
     static readonly Vector3 CameraPosition = new(0, 28, -22);
     static readonly Vector3 CameraTarget = new(0, 0, 36);
 
+    static void BuildBenchScene(Scene _)
+    {
+        RenderSettings.Reset();
+        var cam = new GameObject("Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 500f; });
+        cam.Transform.Position = CameraPosition;
+        cam.Transform.LookAt(CameraTarget);
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        var mats = Enumerable.Range(0, Materials).Select(m => new Material($"M{m}", MaterialColor(m))).ToArray();
+        foreach (var (type, m, world) in Layout())
+        {
+            var go = PrimitiveFactory.Create(type, "Part", mats[m]);
+            Matrix4x4.Decompose(world, out var s, out var r, out var p);
+            go.Transform.LocalScale = s;
+            go.Transform.Rotation = r;
+            go.Transform.Position = p;
+        }
+    }
+
+    /// <summary>The bench scene through the window host, frame times as raylib sees them.</summary>
     static List<double> RunEngine(int quality, string? shot)
     {
         var times = new List<double>();
         using var rt = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "gw-render-bench"), OpenLogFile = false });
         Log.WriteToConsole = false;
         Application.QualityLevel = quality;
-        rt.Scenes.Register("Bench", _ =>
+        rt.Scenes.Register("Bench", scene =>
         {
-            RenderSettings.Reset();
-            var cam = new GameObject("Camera") { Tag = "MainCamera" };
-            cam.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.FarClip = 500f; });
-            cam.Transform.Position = CameraPosition;
-            cam.Transform.LookAt(CameraTarget);
-            var sun = new GameObject("Sun");
-            sun.AddComponent<Light>();
-            sun.Transform.EulerAngles = new Vector3(50, -30, 0);
-            var mats = Enumerable.Range(0, Materials).Select(m => new Material($"M{m}", MaterialColor(m))).ToArray();
-            foreach (var (type, m, world) in Layout())
-            {
-                var go = PrimitiveFactory.Create(type, "Part", mats[m]);
-                Matrix4x4.Decompose(world, out var s, out var r, out var p);
-                go.Transform.LocalScale = s;
-                go.Transform.Rotation = r;
-                go.Transform.Position = p;
-            }
-            cam.AddComponent<FrameRecorder>(r => r.Times = times);
+            BuildBenchScene(scene);
+            new GameObject("Recorder").AddComponent<FrameRecorder>(r => r.Times = times);
         });
         rt.Scenes.LoadNow("Bench");
         WindowHost.Run(rt, new HostOptions { Frames = Warmup + Measured, VSync = false, TargetFps = 0, ScreenshotPath = shot });
@@ -111,53 +174,99 @@ public static class RenderBench
         protected override void Update() => Times.Add(RL.Raylib.GetFrameTime() * 1000.0);
     }
 
-    /// <summary>The same meshes and shader, drawn the plain raylib way: one instanced call per mesh and colour, sorted once.</summary>
-    static unsafe List<double> RunRaw()
+    /// <summary>
+    /// The same meshes and shader drawn the plain raylib way: one instanced call per mesh and colour,
+    /// matrices prepared once. With a shadow-map pass every batch is first drawn again from the sun
+    /// into a 2048² target — the price of a shadow map before any sampling of it.
+    /// </summary>
+    sealed unsafe class RawScene : IDisposable
     {
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(1280, 720, "raw raylib");
-        RL.Raylib.SetTargetFPS(0);
-        var shader = RL.Raylib.LoadShaderFromMemory(LitShader.Vertex(false, false), LitShader.Fragment(false, false));
-        shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        var mat = RL.Raylib.LoadMaterialDefault();
-        mat.Shader = shader;
-        void Set(string name, Vector3 v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Vec3);
-        Set("lightDir", Vector3.Normalize(new Vector3(0.3f, -0.8f, -0.4f)));
-        Set("lightColor", new Vector3(0.68f));
-        Set("ambient", new Vector3(0.25f));
-        Set("viewPos", GlSpace.Point(CameraPosition));
+        readonly RL.Shader _shader, _depthShader;
+        RL.Material _mat, _depthMat;
+        readonly RL.RenderTexture2D _shadowTarget;
+        readonly Dictionary<PrimitiveType, RL.Mesh> _meshes = new();
+        readonly (RL.Mesh Mesh, RL.Color Color, Matrix4x4[] M)[] _draws;
+        readonly RL.Camera3D _camera;
+        readonly Matrix4x4 _sunView, _sunProj;
 
-        var meshes = new Dictionary<PrimitiveType, RL.Mesh>();
-        var groups = new Dictionary<(PrimitiveType, int), List<Matrix4x4>>();
-        foreach (var (type, m, world) in Layout())
+        public RawScene()
         {
-            if (!meshes.ContainsKey(type)) meshes[type] = GpuMesh.Upload(PrimitiveMeshes.Build(type)).Parts[0][0];
-            if (!groups.TryGetValue((type, m), out var list)) groups[(type, m)] = list = new();
-            list.Add(GlSpace.Model(world));
-        }
-        var draws = groups.Select(g => (Mesh: meshes[g.Key.Item1], Color: MaterialColor(g.Key.Item2).ToRaylib(), M: g.Value.ToArray())).ToArray();
-        var camera = new RL.Camera3D(GlSpace.Point(CameraPosition), GlSpace.Point(CameraTarget), Vector3.UnitY, 60f, RL.CameraProjection.Perspective);
-        var times = new List<double>();
-        for (int f = 0; f < Warmup + Measured; f++)
-        {
-            RL.Raylib.BeginDrawing();
-            RL.Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
-            RL.Raylib.BeginMode3D(camera);
-            RL.Rlgl.SetCullFace(0);
-            foreach (var (mesh, color, m) in draws)
+            _shader = RL.Raylib.LoadShaderFromMemory(LitShader.Vertex(false, false), LitShader.Fragment(false, false));
+            _shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            _mat = RL.Raylib.LoadMaterialDefault();
+            _mat.Shader = _shader;
+            var shader = _shader;
+            void Set(string name, Vector3 v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Vec3);
+            Set("lightDir", Vector3.Normalize(new Vector3(0.3f, -0.8f, -0.4f)));
+            Set("lightColor", new Vector3(0.68f));
+            Set("ambient", new Vector3(0.25f));
+            Set("fogColor", new Vector3(0.86f, 0.94f, 0.98f));
+            Set("fogRange", new Vector3(80f, 400f, 1f));
+            Set("viewPos", GlSpace.Point(CameraPosition));
+            _depthShader = RL.Raylib.LoadShaderFromMemory(LitShader.Vertex(false, false), "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(gl_FragCoord.z); }\n");
+            _depthShader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(_depthShader, "instanceTransform");
+            _depthMat = RL.Raylib.LoadMaterialDefault();
+            _depthMat.Shader = _depthShader;
+            _shadowTarget = RL.Raylib.LoadRenderTexture(2048, 2048);
+            _sunView = RL.Raymath.MatrixLookAt(GlSpace.Point(new Vector3(40, 80, 0)), GlSpace.Point(new Vector3(0, 0, 40)), Vector3.UnitY);
+            _sunProj = RL.Raymath.MatrixOrtho(-70, 70, -70, 70, 1, 250);
+
+            var groups = new Dictionary<(PrimitiveType, int), List<Matrix4x4>>();
+            foreach (var (type, m, world) in Layout())
             {
-                mat.Maps[0].Color = color;
-                RL.Raylib.DrawMeshInstanced(mesh, mat, m, m.Length);
+                if (!_meshes.ContainsKey(type)) _meshes[type] = GpuMesh.Upload(PrimitiveMeshes.Build(type)).Parts[0][0];
+                if (!groups.TryGetValue((type, m), out var list)) groups[(type, m)] = list = new();
+                list.Add(GlSpace.Model(world));
+            }
+            _draws = groups.Select(g => (_meshes[g.Key.Item1], MaterialColor(g.Key.Item2).ToRaylib(), g.Value.ToArray())).ToArray();
+            _camera = new RL.Camera3D(GlSpace.Point(CameraPosition), GlSpace.Point(CameraTarget), Vector3.UnitY, 60f, RL.CameraProjection.Perspective);
+        }
+
+        public void Draw(bool shadowMapPass, bool ownFrame = true)
+        {
+            if (shadowMapPass)
+            {
+                RL.Raylib.BeginTextureMode(_shadowTarget);
+                RL.Raylib.ClearBackground(RL.Color.White);
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+                RL.Rlgl.PushMatrix();
+                RL.Rlgl.SetMatrixProjection(_sunProj);
+                RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+                RL.Rlgl.LoadIdentity();
+                RL.Rlgl.SetMatrixModelView(_sunView);
+                RL.Rlgl.EnableDepthTest();
+                foreach (var (mesh, _, m) in _draws) RL.Raylib.DrawMeshInstanced(mesh, _depthMat, m, m.Length);
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.DisableDepthTest();
+                RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+                RL.Rlgl.PopMatrix();
+                RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+                RL.Rlgl.LoadIdentity();
+                RL.Raylib.EndTextureMode();
+            }
+            if (ownFrame) RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib());
+            RL.Raylib.BeginMode3D(_camera);
+            RL.Rlgl.SetCullFace(0);
+            foreach (var (mesh, color, m) in _draws)
+            {
+                _mat.Maps[0].Color = color;
+                RL.Raylib.DrawMeshInstanced(mesh, _mat, m, m.Length);
             }
             RL.Rlgl.SetCullFace(1);
             RL.Raylib.EndMode3D();
-            RL.Raylib.EndDrawing();
-            if (f >= Warmup) times.Add(RL.Raylib.GetFrameTime() * 1000.0);
+            if (ownFrame) RL.Raylib.EndDrawing();
         }
-        foreach (var m in meshes.Values) RL.Raylib.UnloadMesh(m);
-        RL.Raylib.UnloadShader(shader);
-        RL.Raylib.MemFree(mat.Maps);
-        RL.Raylib.CloseWindow();
-        return times;
+
+        public void Dispose()
+        {
+            foreach (var m in _meshes.Values) RL.Raylib.UnloadMesh(m);
+            RL.Raylib.UnloadShader(_shader);
+            RL.Raylib.UnloadShader(_depthShader);
+            RL.Raylib.MemFree(_mat.Maps);
+            RL.Raylib.MemFree(_depthMat.Maps);
+            RL.Raylib.UnloadRenderTexture(_shadowTarget);
+        }
     }
 }

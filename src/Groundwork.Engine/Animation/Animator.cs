@@ -72,7 +72,7 @@ public sealed class Animator : Component
         if (!Find(name, out var state)) return;
         _current = new Playing { State = state };
         _previous = null;
-        Sample(0f);
+        Sample();
     }
 
     /// <summary>Blends from the present pose into the state over the given seconds.</summary>
@@ -129,7 +129,7 @@ public sealed class Animator : Component
             _fade += dt;
             if (_fade >= _fadeLength) { _previous = null; _fromPose.Clear(); }
         }
-        Sample(_current.Time);
+        Sample();
         SolveIK();
     }
 
@@ -165,7 +165,7 @@ public sealed class Animator : Component
 
     float LocalTime(Playing p) => p.State.Loop ? Mathf.Repeat(p.Time, p.State.Length) : MathF.Min(p.Time, p.State.Length);
 
-    void Sample(float _)
+    void Sample()
     {
         var state = _current!.State;
         float t = LocalTime(_current);

@@ -135,11 +135,36 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// On Linux without any sound card (servers, Xvfb in CI) opening the device only fills the
+    /// console with ALSA errors, so look for one first.
+    /// </summary>
+    static bool SoundHardwareLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        // A forwarded sound server needs no local card.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        try
+        {
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return false;
+            var text = File.ReadAllText(cards);
+            return text.Trim().Length > 0 && !text.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
+
     void EnsureDevice()
     {
         if (_deviceTried) return;
         _deviceTried = true;
         if (!Runtime.HasGraphics) return;
+        if (!SoundHardwareLikely())
+        {
+            Log.Info("No sound card found; playing silently");
+            return;
+        }
         try
         {
             Raylib.InitAudioDevice();

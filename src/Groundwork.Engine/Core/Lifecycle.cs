@@ -158,10 +158,15 @@ internal sealed class Lifecycle
         if (_destroyQueue.Count == 0) return;
         double now = _runtime.TimeState.GameTime;
         var due = new List<object>();
+        // One pass that keeps the not-yet-due entries in order; mass destroys stay linear.
+        int kept = 0;
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
-            if (_destroyQueue[i].Due <= now) { due.Add(_destroyQueue[i].Target); _destroyQueue.RemoveAt(i); i--; }
+            var entry = _destroyQueue[i];
+            if (entry.Due <= now) due.Add(entry.Target);
+            else _destroyQueue[kept++] = entry;
         }
+        _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
         foreach (var t in due)
         {
             if (t is GameObject go) DestroyNow(go);

@@ -162,6 +162,15 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation) { Position = position; Rotation = rotation; }
 
+    /// <summary>The physics write-back: a root object takes its world pose with one change mark.</summary>
+    internal void SetPoseFromPhysics(Vector3 position, Quaternion rotation)
+    {
+        if (_parent != null) { SetPositionAndRotation(position, rotation); return; }
+        _localPosition = position;
+        _localRotation = rotation;
+        MarkDirty();
+    }
+
     public void Translate(Vector3 delta, Space space = Space.Self)
     {
         if (space == Space.Self) Position += Vector3.Transform(delta, Rotation);

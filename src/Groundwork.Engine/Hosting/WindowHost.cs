@@ -117,6 +117,7 @@ public static class WindowHost
                 RL.Raylib.DrawText($"{s.DrawCalls} draws  {s.Triangles / 1000}k tris  {s.Instances} inst", 16, 38, 18, RL.Color.White);
                 RL.Raylib.DrawText($"{s.Particles} particles  {s.Shadows} shadows", 16, 58, 18, new RL.Color(201, 194, 182, 255));
             }
+            Screenshot.RunPending();
             if (CapturePath != null)
             {
                 RL.Rlgl.DrawRenderBatchActive();

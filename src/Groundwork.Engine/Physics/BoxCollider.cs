@@ -7,9 +7,8 @@ namespace Groundwork.Engine;
 public sealed class BoxCollider : Collider, IColliderGeometry
 {
     Vector3 _size = Vector3.One;
-    int _version;
 
-    public Vector3 Size { get => _size; set { if (_size != value) { _size = value; _version++; } } }
+    public Vector3 Size { get => _size; set { if (_size != value) { _size = value; ShapeChanged(); } } }
 
     RigidBodyShape? IColliderGeometry.CreateConvexShape()
     {
@@ -19,5 +18,5 @@ public sealed class BoxCollider : Collider, IColliderGeometry
 
     Quaternion IColliderGeometry.ShapeAxis => Quaternion.Identity;
     bool IColliderGeometry.GetMesh(List<Vector3> points, List<int> indices) => false;
-    int IColliderGeometry.GeometryVersion => _version;
+    int IColliderGeometry.GeometryVersion => 0;
 }

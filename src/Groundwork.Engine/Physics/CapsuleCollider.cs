@@ -14,5 +14,5 @@ public sealed class CapsuleCollider : AxialCollider, IColliderGeometry
 
     Quaternion IColliderGeometry.ShapeAxis => AxisRotation;
     bool IColliderGeometry.GetMesh(List<Vector3> points, List<int> indices) => false;
-    int IColliderGeometry.GeometryVersion => Version;
+    int IColliderGeometry.GeometryVersion => 0;
 }

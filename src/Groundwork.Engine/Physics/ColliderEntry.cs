@@ -6,13 +6,10 @@ namespace Groundwork.Engine;
 /// <summary>One collider as the world holds it: its body, its Jitter shapes and what it was built from.</summary>
 internal sealed class ColliderEntry
 {
-    static long _nextId;
+    public ColliderEntry(Collider collider, int id) { Collider = collider; Geometry = collider as IColliderGeometry; Id = id; }
 
-    public ColliderEntry(Collider collider) { Collider = collider; Geometry = collider as IColliderGeometry; }
-
-    /// <summary>Stable for the collider's life in the world; contact pairs are keyed by it, since shapes are rebuilt when parts move.</summary>
-    public readonly long Id = Interlocked.Increment(ref _nextId);
-
+    /// <summary>Numbered in order of registration: contact pairs are keyed (and so delivered) by it.</summary>
+    public readonly int Id;
     public readonly Collider Collider;
     public readonly IColliderGeometry? Geometry;
     public PhysicsBody? Body;
@@ -22,8 +19,6 @@ internal sealed class ColliderEntry
     public Vector3 UnitCenter;
 
     // Build inputs, compared each step to notice edits.
-    public Vector3 BuiltCenter;
-    public bool BuiltTrigger;
     public int BuiltGeometryVersion;
     public Transform? BuiltParent;
     public Matrix4x4 BuiltRelative;
@@ -33,11 +28,10 @@ internal sealed class ColliderEntry
     public bool IsTrigger => Collider.IsTrigger;
     public GameObject GameObject => Collider.GameObject;
 
+    /// <summary>Edits the collider could not report itself: a new parent or an edited mesh.</summary>
     public bool InputsChanged()
     {
         var c = Collider;
-        return c.Center != BuiltCenter || c.IsTrigger != BuiltTrigger
-            || (Geometry != null && Geometry.GeometryVersion != BuiltGeometryVersion)
-            || c.Transform.Parent != BuiltParent;
+        return c.Transform.Parent != BuiltParent || (Geometry != null && Geometry.GeometryVersion != BuiltGeometryVersion);
     }
 }

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Groundwork.Engine;
 
 /// <summary>
-/// Turns each tick's touching pairs into enter / stay / exit calls. A pair whose bodies are all
-/// asleep (or static) keeps its state, since Jitter stops testing sleeping pairs. Pairs are
-/// colliders, not Jitter shapes: a moving part rebuilds its body's shapes every step.
+/// Turns each tick's touching pairs into enter / stay / exit calls, one pair per two colliders
+/// however many of their shapes touch (a terrain is hundreds of triangles). A pair whose bodies
+/// are all asleep (or static) keeps its state, since Jitter stops testing sleeping pairs.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -16,23 +15,24 @@ internal sealed class ContactTracker
         public ColliderEntry A = null!, B = null!;
         public bool Trigger;
         public int Seen;
+        public bool HasPoint;
         public Vector3 Point, Normal, VelocityA, VelocityB;
     }
 
     readonly PhysicsWorld _world;
-    readonly Dictionary<(long, long), Pair> _pairs = new();
-    readonly List<(ColliderEntry EA, ColliderEntry EB)> _triggerHits = new();
+    readonly Dictionary<(int, int), Pair> _pairs = new();
+    readonly List<(ColliderEntry A, ColliderEntry B)> _triggerHits = new();
     readonly List<(Pair Pair, Callbacks Kind)> _events = new();
-    readonly List<(long, long)> _gone = new();
+    readonly List<(int, int)> _gone = new();
     int _step;
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
     public int PairCount => _pairs.Count;
 
-    public void RecordTrigger(ColliderEntry ea, ColliderEntry eb)
+    public void RecordTrigger(ColliderEntry a, ColliderEntry b)
     {
-        lock (_triggerHits) _triggerHits.Add((ea, eb));
+        lock (_triggerHits) _triggerHits.Add((a, b));
     }
 
     public void AfterStep(List<PhysicsBody> listeners)
@@ -46,11 +46,10 @@ internal sealed class ContactTracker
         }
         lock (_triggerHits)
         {
-            foreach (var (ea, eb) in _triggerHits)
+            foreach (var (a, b) in _triggerHits)
             {
-                if (ea.Body == null || eb.Body == null || ea == eb) continue;
-                var (first, second) = ea.Id < eb.Id ? (ea, eb) : (eb, ea);
-                Touch((first.Id, second.Id), first, second, true);
+                if (a.Body == null || b.Body == null || a == b) continue;
+                Touch(a, b, true);
             }
             _triggerHits.Clear();
         }
@@ -72,18 +71,16 @@ internal sealed class ContactTracker
     {
         ref var cd = ref arbiter.Handle.Data;
         if (cd.UsageMask == 0) return;
-        var ea = _world.EntryById(cd.Key.Key1); var eb = _world.EntryById(cd.Key.Key2);
-        if (ea == null || eb == null || ea == eb) return;
-        if (ea.Id > eb.Id) (ea, eb) = (eb, ea);
-        var key = (ea.Id, eb.Id);
-        if (_pairs.TryGetValue(key, out var known) && known.Seen == _step) return;
-        var p = Touch(key, ea, eb, false);
+        var e1 = _world.EntryById(cd.Key.Key1); var e2 = _world.EntryById(cd.Key.Key2);
+        if (e1 == null || e2 == null || e1 == e2) return;
+        var p = Touch(e1, e2, false);
+        if (p.HasPoint) return;
         // Jitter's normal pushes the second shape's body away from the first.
         var b1 = arbiter.Body1; var b2 = arbiter.Body2;
         var point = b1.Position.ToV() + cd.Contact0.RelativePosition1.ToV();
         var n = cd.Contact0.Normal.ToV();
-        if (ea.Body!.J != b1) { n = -n; (b1, b2) = (b2, b1); }
-        p.Point = point; p.Normal = n;
+        if (p.A.Body!.J != b1) { n = -n; (b1, b2) = (b2, b1); }
+        p.Point = point; p.Normal = n; p.HasPoint = true;
         p.VelocityA = PointVelocity(b1, point);
         p.VelocityB = PointVelocity(b2, point);
     }
@@ -91,17 +88,22 @@ internal sealed class ContactTracker
     static Vector3 PointVelocity(RigidBody b, Vector3 point) =>
         b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), point - b.Position.ToV());
 
-    Pair Touch((long, long) key, ColliderEntry a, ColliderEntry b, bool trigger)
+    /// <summary>Marks the pair as touching this tick; the lower id is always side A.</summary>
+    Pair Touch(ColliderEntry a, ColliderEntry b, bool trigger)
     {
-        if (!_pairs.TryGetValue(key, out var p) || p.A != a || p.B != b)
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var key = (a.Id, b.Id);
+        if (!_pairs.TryGetValue(key, out var p))
         {
             p = new Pair { A = a, B = b, Trigger = trigger, Seen = _step };
             _pairs[key] = p;
             _events.Add((p, trigger ? Callbacks.OnTriggerEnter : Callbacks.OnCollisionEnter));
             return p;
         }
+        if (p.Seen == _step) return p; // already counted this tick
         p.Seen = _step;
-        _events.Add((p, trigger ? Callbacks.OnTriggerStay : Callbacks.OnCollisionStay));
+        p.HasPoint = false;
+        _events.Add((p, p.Trigger ? Callbacks.OnTriggerStay : Callbacks.OnCollisionStay));
         return p;
     }
 
@@ -109,12 +111,15 @@ internal sealed class ContactTracker
     public void Forget(ColliderEntry entry)
     {
         foreach (var (key, p) in _pairs)
-            if (p.A == entry || p.B == entry) { _gone.Add(key); }
+            if (p.A == entry || p.B == entry) _gone.Add(key);
         if (_gone.Count == 0) return;
-        var ended = new List<Pair>();
-        foreach (var k in _gone) { ended.Add(_pairs[k]); _pairs.Remove(k); }
+        foreach (var k in _gone)
+        {
+            var p = _pairs[k];
+            _pairs.Remove(k);
+            _events.Add((p, p.Trigger ? Callbacks.OnTriggerExit : Callbacks.OnCollisionExit));
+        }
         _gone.Clear();
-        foreach (var p in ended) _events.Add((p, p.Trigger ? Callbacks.OnTriggerExit : Callbacks.OnCollisionExit));
         Deliver();
     }
 

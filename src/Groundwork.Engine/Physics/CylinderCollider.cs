@@ -9,5 +9,5 @@ public sealed class CylinderCollider : AxialCollider, IColliderGeometry
     RigidBodyShape? IColliderGeometry.CreateConvexShape() => new CylinderShape(MathF.Max(Height, 1e-3f), MathF.Max(Radius, 1e-3f));
     Quaternion IColliderGeometry.ShapeAxis => AxisRotation;
     bool IColliderGeometry.GetMesh(List<Vector3> points, List<int> indices) => false;
-    int IColliderGeometry.GeometryVersion => Version;
+    int IColliderGeometry.GeometryVersion => 0;
 }

@@ -15,6 +15,6 @@ internal interface IColliderGeometry
     /// triangles in threes. False when the collider has nothing to offer.
     /// </summary>
     bool GetMesh(List<Vector3> points, List<int> indices);
-    /// <summary>Changes whenever a size field changes, so the body rebuilds its shapes.</summary>
+    /// <summary>For geometry that can change behind the collider's back (an edited mesh); 0 otherwise.</summary>
     int GeometryVersion { get; }
 }

@@ -7,9 +7,8 @@ namespace Groundwork.Engine;
 public sealed class MeshCollider : Collider, IColliderGeometry
 {
     Mesh? _mesh;
-    int _version;
 
-    public Mesh? SharedMesh { get => _mesh; set { if (_mesh != value) { _mesh = value; _version++; } } }
+    public Mesh? SharedMesh { get => _mesh; set { if (_mesh != value) { _mesh = value; ShapeChanged(); } } }
 
     Mesh? Source => _mesh ?? GetComponent<MeshRenderer>()?.Mesh;
 
@@ -24,5 +23,5 @@ public sealed class MeshCollider : Collider, IColliderGeometry
         return true;
     }
 
-    int IColliderGeometry.GeometryVersion => _version * 31 + (Source?.Version ?? -1);
+    int IColliderGeometry.GeometryVersion => Source?.Version ?? -1;
 }

@@ -48,7 +48,7 @@ public static class Physics
         var w = PhysicsWorld.Current;
         if (w == null || !Valid(origin, direction, maxDistance, out var dir)) return false;
         w.Flush();
-        var q = new Query(w, layerMask, includeTriggers, ignore?.Body);
+        var q = Prepare(w, layerMask, includeTriggers, ignore?.Body);
         bool found = float.IsPositiveInfinity(maxDistance)
             ? w.World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), q.Pre, q.Post, out var proxy, out var normal, out var lambda)
             : w.World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, q.Pre, q.Post, out proxy, out normal, out lambda);
@@ -92,7 +92,7 @@ public static class Physics
         var w = PhysicsWorld.Current;
         if (w == null || !(radius > 0f) || !Valid(origin, direction, maxDistance, out var dir)) return false;
         w.Flush();
-        var q = new Query(w, layerMask, includeTriggers, ignore?.Body);
+        var q = Prepare(w, layerMask, includeTriggers, ignore?.Body);
         float max = float.IsPositiveInfinity(maxDistance) ? 1e6f : maxDistance;
         var o = origin.ToJ(); var d = dir.ToJ();
         if (!w.World.DynamicTree.SweepCastSphere(radius, o, d, max, q.SweepPre, q.SweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda)) return false;
@@ -135,22 +135,32 @@ public static class Physics
         return true;
     }
 
-    /// <summary>Filters of one query (a small object per query keeps the world free of shared state).</summary>
+    // Queries run on the game thread one at a time, so one set of filters serves them all
+    // (wheels cast every tick; this keeps them from allocating).
+    [ThreadStatic] static Query? _query;
+
+    static Query Prepare(PhysicsWorld w, int mask, bool triggers, PhysicsBody? ignore)
+    {
+        var q = _query ??= new Query();
+        q.World = w; q.Mask = mask; q.Triggers = triggers; q.Ignore = ignore;
+        return q;
+    }
+
     sealed class Query
     {
-        readonly PhysicsWorld _w; readonly int _mask; readonly bool _triggers; readonly PhysicsBody? _ignore;
+        public PhysicsWorld World = null!; public int Mask; public bool Triggers; public PhysicsBody? Ignore;
         public readonly DynamicTree.RayCastFilterPre Pre;
         public readonly DynamicTree.RayCastFilterPost Post;
         public readonly DynamicTree.SweepCastFilterPre SweepPre;
         public readonly DynamicTree.SweepCastFilterPost SweepPost;
 
-        public Query(PhysicsWorld w, int mask, bool triggers, PhysicsBody? ignore)
+        public Query()
         {
-            _w = w; _mask = mask; _triggers = triggers; _ignore = ignore;
-            Pre = p => p is RigidBodyShape s && _w.Accept(s, _mask, _triggers, _ignore, out _);
+            Pre = p => p is RigidBodyShape s && World.Accept(s, Mask, Triggers, Ignore, out _);
+            // A ray starting inside a collider does not report it.
             Post = r => !(r.Lambda <= 0f && r.Normal.LengthSquared() == 0f);
-            SweepPre = p => p is RigidBodyShape s && _w.Accept(s, _mask, _triggers, _ignore, out _);
-            SweepPost = r => true;
+            SweepPre = p => p is RigidBodyShape s && World.Accept(s, Mask, Triggers, Ignore, out _);
+            SweepPost = static r => true;
         }
     }
 }

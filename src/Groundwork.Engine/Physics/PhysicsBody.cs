@@ -27,6 +27,8 @@ internal sealed class PhysicsBody
     public long WrittenChain = long.MinValue;
     public bool ShapesDirty = true;
     public bool HasTriggers;
+    /// <summary>Some collider sits on a child object or wraps a mesh: its edits are looked for each tick.</summary>
+    public bool NeedsPolling;
     public bool WantsContacts;
     public bool Removed;
     // Kinematic bodies snap onto their target after the step to stay exact.
@@ -50,11 +52,22 @@ internal sealed class PhysicsBody
         return null;
     }
 
+    Transform[] _chain = Array.Empty<Transform>();
+
+    /// <summary>Remembers the transforms from this body's object up to its root.</summary>
+    public void CacheChain()
+    {
+        var list = new List<Transform>();
+        for (var t = Transform; t != null; t = t.Parent) list.Add(t);
+        _chain = list.ToArray();
+    }
+
     /// <summary>Sum of the transform versions up the parent chain: changes when anything above moves.</summary>
     public long ChainVersion()
     {
-        long v = 0; int depth = 0;
-        for (var t = Transform; t != null; t = t.Parent) { v += t.Version + (long)(++depth << 20); }
+        var chain = _chain;
+        long v = chain.Length;
+        for (int i = 0; i < chain.Length; i++) v += chain[i].Version;
         return v;
     }
 

@@ -36,7 +36,10 @@ public sealed class PhysicsWorld : EngineSystem
     readonly List<Vector3> _scratchPoints = new();
     readonly List<int> _scratchIndices = new();
     readonly List<RigidBodyShape> _scratchShapes = new();
+    readonly List<IDynamicTreeProxy> _scratchProxies = new();
+    bool _anyTriggers;
     bool _warnedDynamicMesh;
+    int _entryIds;
 
     public PhysicsWorld()
     {
@@ -61,6 +64,9 @@ public sealed class PhysicsWorld : EngineSystem
     public Vector3 Gravity { get => World.Gravity.ToV(); set => World.Gravity = value.ToJ(); }
     public PhysicsMaterial DefaultMaterial { get; } = new(0.6f, 0f);
     public int BodyCount => _moving.Count;
+    /// <summary>Wall time of the last tick, and the part of it spent inside Jitter's own step.</summary>
+    public double LastStepMilliseconds { get; private set; }
+    public double LastSolverMilliseconds { get; private set; }
     public int StaticCount => _statics.Count;
 
     // ---- layers ----
@@ -112,6 +118,11 @@ public sealed class PhysicsWorld : EngineSystem
     void MarkColliderDirty(Collider col)
     {
         if (_dirtySet.Add(col)) _dirtyColliders.Add(col);
+    }
+
+    internal void ColliderChanged(Collider col)
+    {
+        if (_entries.TryGetValue(col, out var e) && e.Body != null) MarkShapesDirty(e.Body);
     }
 
     internal void MarkShapesDirty(PhysicsBody body)
@@ -221,7 +232,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (entry.Body!.Owner == owner) { MarkShapesDirty(entry.Body); return; }
             RemoveEntry(col, rehome: false);
         }
-        entry = new ColliderEntry(col);
+        entry = new ColliderEntry(col, ++_entryIds);
         _entries.Add(col, entry);
         PhysicsBody body;
         if (owner != null) body = owner.Body!;
@@ -264,8 +275,6 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var rel = e.Collider.Transform.LocalToWorldMatrix * inv;
             e.BuiltRelative = rel;
-            e.BuiltCenter = e.Collider.Center;
-            e.BuiltTrigger = e.Collider.IsTrigger;
             e.BuiltGeometryVersion = e.Geometry?.GeometryVersion ?? 0;
             e.BuiltParent = e.Collider.Transform.Parent;
             BuildShapes(e, rel, Vector3.Zero, body.IsDynamic);
@@ -300,6 +309,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (material == null && !e.IsTrigger) material = e.Collider.Material;
         }
         body.HasTriggers = triggers;
+        body.NeedsPolling = body.Entries.Exists(e => e.Collider.Transform != frameT || e.Collider is MeshCollider);
         if (_scratchShapes.Count > 0) j.AddShapes(_scratchShapes, MassInertiaUpdateMode.Preserve);
         // Shape ids are final once the shapes are in the world.
         foreach (var e in body.Entries) foreach (var s in e.Shapes) _byShape[s.ShapeId] = e;
@@ -313,6 +323,7 @@ public sealed class PhysicsWorld : EngineSystem
         body.TargetPose(frameT.Position, frameT.Rotation, out var p, out var q);
         j.Position = p; j.Orientation = q;
         body.WrittenVersion = frameT.Version;
+        body.CacheChain();
         body.WrittenChain = body.ChainVersion();
         if (oldCom != com) foreach (var jt in _joints) if (jt.Uses(body)) { jt.DestroyConstraints(); _jointsDirty = true; }
         if (body.J.MotionType != MotionType.Static) body.J.SetActivationState(true);
@@ -433,6 +444,40 @@ public sealed class PhysicsWorld : EngineSystem
         }
         foreach (var b in _moving) { b.WantsContacts = b.Entries.Any(e => e.WantsContacts); if (b.WantsContacts) _contactBodies.Add(b); }
         foreach (var b in _statics) { b.WantsContacts = b.Entries.Any(e => e.WantsContacts); if (b.WantsContacts) _contactBodies.Add(b); }
+        _anyTriggers = _entries.Values.Any(e => e.IsTrigger);
+    }
+
+    /// <summary>
+    /// Jitter never tests a kinematic body against static ones, so a kinematic body's overlaps
+    /// with static triggers (or its own triggers with static colliders) are looked up here.
+    /// </summary>
+    void KinematicTriggers()
+    {
+        if (!_anyTriggers) return;
+        for (int b = 0; b < _moving.Count; b++)
+        {
+            var body = _moving[b];
+            if (!body.IsKinematic) continue;
+            foreach (var e in body.Entries)
+            {
+                foreach (var s in e.Shapes)
+                {
+                    _scratchProxies.Clear();
+                    var box = s.WorldBoundingBox;
+                    World.DynamicTree.Query(_scratchProxies, box);
+                    foreach (var proxy in _scratchProxies)
+                    {
+                        if (proxy is not RigidBodyShape other || other.RigidBody is not { MotionType: MotionType.Static } ob) continue;
+                        var oe = EntryOf(other);
+                        if (oe == null || !(oe.IsTrigger || e.IsTrigger)) continue;
+                        if (_anyIgnored && IsIgnored(e.GameObject.Layer, oe.GameObject.Layer)) continue;
+                        var qa = s.RigidBody!.Orientation; var pa = s.RigidBody.Position;
+                        var qb = ob.Orientation; var pb = ob.Position;
+                        if (NarrowPhase.Overlap(s, other, qa, qb, pa, pb)) _contacts.RecordTrigger(e, oe);
+                    }
+                }
+            }
+        }
     }
 
     static bool Listens(GameObject go)
@@ -446,26 +491,33 @@ public sealed class PhysicsWorld : EngineSystem
     public override void PhysicsStep(float dt)
     {
         if (dt <= 0f) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         DetectEdits();
         Flush();
         PushPoses(dt);
+        long solveStart = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, MultiThreaded);
+        long solveEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         PullPoses();
+        KinematicTriggers();
         _contacts.AfterStep(_contactBodies);
+        LastSolverMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(solveStart, solveEnd).TotalMilliseconds;
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Notices collider edits (centre, size, trigger flag, parent, moved child parts).</summary>
+    /// <summary>Notices what colliders cannot report themselves: new parents, moved child parts, moved statics, edited meshes.</summary>
     void DetectEdits()
     {
         for (int b = 0; b < _moving.Count; b++)
         {
             var body = _moving[b];
-            if (body.ShapesDirty) continue;
+            if (body.ShapesDirty || !body.NeedsPolling) continue;
             var entries = body.Entries;
             Matrix4x4 inv = default; bool haveInv = false;
             for (int i = 0; i < entries.Count; i++)
             {
                 var e = entries[i];
+                if (e.Collider.Transform.Parent != e.BuiltParent) { MarkColliderDirty(e.Collider); MarkShapesDirty(body); break; }
                 if (e.InputsChanged()) { MarkShapesDirty(body); break; }
                 if (e.Collider.Transform == body.Transform) continue;
                 if (!haveInv) { inv = FrameInverse(body.Transform); haveInv = true; }
@@ -478,7 +530,9 @@ public sealed class PhysicsWorld : EngineSystem
             var body = _statics[b];
             if (body.ShapesDirty || body.Entries.Count == 0) continue;
             var e = body.Entries[0];
-            if (e.InputsChanged()) { MarkShapesDirty(body); continue; }
+            // Parented under something else: it may now belong to a rigid body.
+            if (e.Collider.Transform.Parent != e.BuiltParent) { MarkColliderDirty(e.Collider); MarkShapesDirty(body); continue; }
+            if (body.NeedsPolling && e.InputsChanged()) { MarkShapesDirty(body); continue; }
             long chain = body.ChainVersion();
             if (chain == body.WrittenChain) continue;
             // Moved: a pure move or turn just places the body; a new scale rebuilds the shape.
@@ -595,8 +649,8 @@ public sealed class PhysicsWorld : EngineSystem
             }
             if (!j.IsActive) continue;
             var rot = j.Orientation.ToQ();
-            var pos = j.Position.ToV() - Vector3.Transform(body.Com, rot);
-            t.SetPositionAndRotation(pos, rot);
+            var pos = body.Com == Vector3.Zero ? j.Position.ToV() : j.Position.ToV() - Vector3.Transform(body.Com, rot);
+            t.SetPoseFromPhysics(pos, rot);
             body.WrittenVersion = t.Version;
         }
     }

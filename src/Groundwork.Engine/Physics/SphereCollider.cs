@@ -7,12 +7,11 @@ namespace Groundwork.Engine;
 public sealed class SphereCollider : Collider, IColliderGeometry
 {
     float _radius = 0.5f;
-    int _version;
 
-    public float Radius { get => _radius; set { if (_radius != value) { _radius = value; _version++; } } }
+    public float Radius { get => _radius; set { if (_radius != value) { _radius = value; ShapeChanged(); } } }
 
     RigidBodyShape? IColliderGeometry.CreateConvexShape() => new SphereShape(MathF.Max(_radius, 1e-3f));
     Quaternion IColliderGeometry.ShapeAxis => Quaternion.Identity;
     bool IColliderGeometry.GetMesh(List<Vector3> points, List<int> indices) => false;
-    int IColliderGeometry.GeometryVersion => _version;
+    int IColliderGeometry.GeometryVersion => 0;
 }

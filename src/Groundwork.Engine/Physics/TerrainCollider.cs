@@ -11,9 +11,8 @@ public sealed class TerrainCollider : Collider, IColliderGeometry
 {
     float[,] _heights = new float[2, 2];
     float _cellSize = 1f;
-    int _version;
 
-    public float CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; _version++; } } }
+    public float CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; ShapeChanged(); } } }
     public int ResolutionX => _heights.GetLength(0);
     public int ResolutionZ => _heights.GetLength(1);
 
@@ -27,12 +26,12 @@ public sealed class TerrainCollider : Collider, IColliderGeometry
                 Log.Error("A terrain needs at least 2×2 heights; keeping the old grid");
                 return;
             }
-            _heights = value; _version++;
+            _heights = value; ShapeChanged();
         }
     }
 
     /// <summary>Call after changing entries of <see cref="Heights"/> in place.</summary>
-    public void MarkHeightsChanged() => _version++;
+    public void MarkHeightsChanged() => ShapeChanged();
 
     /// <summary>The ground height under a local (x, z), interpolated inside its grid cell; edge values outside.</summary>
     public float SampleLocalHeight(float x, float z)
@@ -68,5 +67,5 @@ public sealed class TerrainCollider : Collider, IColliderGeometry
         return true;
     }
 
-    int IColliderGeometry.GeometryVersion => _version;
+    int IColliderGeometry.GeometryVersion => 0;
 }

@@ -18,12 +18,18 @@ internal sealed class BlobShadows
     readonly Dictionary<Transform, (Vector3 Min, Vector3 Max, int Members)> _groups = new();
     readonly BoundsCache _bounds;
     Vector2 _sunSlide;
+    ViewFrustum? _view;
+    Vector3 _viewPosition;
+    float _maxDistanceSq;
     readonly List<(Vector3 Min, Vector3 Max)> _fallback = new();
 
     public BlobShadows(BoundsCache bounds) => _bounds = bounds;
 
-    public DrawBatch Build(IReadOnlyList<MeshRenderer> renderers, int cullingMask, Func<Vector3, float?>? groundHeight, Vector3 sunDirection)
+    /// <summary>Shadows of the casters among the renderers; with a view, only those it can see within <paramref name="maxDistance"/>.</summary>
+    public DrawBatch Build(IReadOnlyList<MeshRenderer> renderers, int cullingMask, Func<Vector3, float?>? groundHeight, Vector3 sunDirection,
+        ViewFrustum? view = null, Vector3 viewPosition = default, float maxDistance = float.PositiveInfinity)
     {
+        _view = view; _viewPosition = viewPosition; _maxDistanceSq = maxDistance * maxDistance;
         // Blobs slide away from the sun with height, like a projected shadow; a low sun is capped.
         _sunSlide = sunDirection.Y < -0.05f ? new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y : Vector2.Zero;
         if (_sunSlide.Length() > 1.5f) _sunSlide = Vector2.Normalize(_sunSlide) * 1.5f;
@@ -80,6 +86,10 @@ internal sealed class BlobShadows
         float shrink = 1f / (1f + MathF.Max(0f, height) * 0.12f);
         float sx = MathF.Max(0.2f, size.X * 1.25f * shrink), sz = MathF.Max(0.2f, size.Z * 1.25f * shrink);
         var slide = _sunSlide * (MathF.Max(0f, height) + size.Y * 0.3f);
+        var spot = new Vector3(centre.X + slide.X, ground.Value, centre.Z + slide.Y);
+        // Far shadows are specks in the fog; off-screen ones are wasted fill.
+        if (Vector3.DistanceSquared(spot, _viewPosition) > _maxDistanceSq) return;
+        if (_view is ViewFrustum v && !v.Sees(spot, MathF.Max(sx, sz) * 0.75f)) return;
         var world = Matrix4x4.CreateScale(sx, 1f, sz) * Matrix4x4.CreateTranslation(centre.X + slide.X, ground.Value + GroundLift, centre.Z + slide.Y);
         _batch.Add(GlSpace.Model(world));
     }

@@ -13,10 +13,13 @@ public static class RenderSettings
     public static Color SkyHorizon = Color.Hex("#DCEFFB");
     /// <summary>Degrees the sky has turned about the vertical (menu backdrop turns it slowly).</summary>
     public static float SkyRotation;
+    /// <summary>Shadows further than this from the camera, in metres, are not drawn.</summary>
+    public static float ShadowDistance = 70f;
 
     public static void Reset()
     {
         AmbientColor = new(0.45f, 0.48f, 0.55f); Fog = true; FogColor = Color.Hex("#DCEFFB");
         FogStart = 80f; FogEnd = 400f; SkyTop = Color.Hex("#8EC9F0"); SkyHorizon = Color.Hex("#DCEFFB"); SkyRotation = 0f;
+        ShadowDistance = 70f;
     }
 }

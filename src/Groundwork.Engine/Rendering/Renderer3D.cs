@@ -119,7 +119,7 @@ public sealed unsafe class Renderer3D : EngineSystem
         _drawCalls = _triangles = _instances = _particles = _shadowCount = _cameraCount = _culled = 0;
         foreach (var cam in CamerasInOrder())
         {
-            try { RenderCamera(cam); }
+            try { RenderCamera(cam, cam.TargetTexture); }
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
         Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
@@ -163,15 +163,31 @@ public sealed unsafe class Renderer3D : EngineSystem
 
     readonly record struct PixelRect(int X, int Y, int W, int H);
 
-    void RenderCamera(Camera cam)
+    /// <summary>The renderer of the running game, if it has a window.</summary>
+    public static Renderer3D? Current => Runtime.CurrentOrNull?.GetSystem<Renderer3D>();
+
+    /// <summary>
+    /// Draws one camera into an off-screen target right now, whatever its own target is (camera-only
+    /// screenshots); read the result with <see cref="Screenshot.ReadPixels"/>. False without a window.
+    /// </summary>
+    public bool RenderNow(Camera camera, RenderTexture target)
+    {
+        if (!Runtime.HasGraphics || _gpuFailed || !RL.Raylib.IsWindowReady()) { Log.Error($"No window to draw camera '{camera.GameObject.Name}' into '{target.Name}'"); return false; }
+        if (!_gpuReady && !InitGpu()) return false;
+        Seed();
+        try { RenderCamera(camera, target); return true; }
+        catch (Exception e) { Log.Exception($"Drawing camera '{camera.GameObject.Name}' into '{target.Name}'", e); return false; }
+    }
+
+    void RenderCamera(Camera cam, RenderTexture? targetTexture)
     {
         int fbW, fbH;
         PixelRect px;
         RL.RenderTexture2D target = default;
-        bool toTexture = cam.TargetTexture != null;
+        bool toTexture = targetTexture != null;
         if (toTexture)
         {
-            target = EnsureTarget(cam.TargetTexture!);
+            target = EnsureTarget(targetTexture!);
             fbW = target.Texture.Width; fbH = target.Texture.Height;
             px = new PixelRect(0, 0, fbW, fbH);
             RL.Raylib.BeginTextureMode(target);
@@ -231,7 +247,7 @@ public sealed unsafe class Renderer3D : EngineSystem
 
             if (Application.QualityLevel >= 1 && (CurrentLight()?.Shadows ?? false))
             {
-                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight, CurrentLight()!.Transform.Forward);
+                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight, CurrentLight()!.Transform.Forward, ViewFrustum.Of(cam, aspect), camPos, RenderSettings.ShadowDistance);
                 if (shadows.Count > 0)
                 {
                     _shadowCount += shadows.Count;
@@ -431,7 +447,7 @@ public sealed unsafe class Renderer3D : EngineSystem
             var img = new RL.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
             t = RL.Raylib.LoadTextureFromImage(img);
         }
-        RL.Raylib.SetTextureFilter(t, RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureFilter(t, tex.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
         tex.GpuHandle = new GpuTexture { Texture = t, Version = tex.Version };
         _uploadedTextures.Add(tex);
         return t;

@@ -61,6 +61,17 @@ public static class SampleScene
         post.Transform.Position = new Vector3(-6.5f, 0.8f, 6.05f);
         post.Transform.LocalScale = new Vector3(0.15f, 0.8f, 0.15f);
 
+        // A textured board: a checker made from pixels.
+        var checker = new Texture2D(8, 8) { Name = "Checker", Smooth = false };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                checker.SetPixel(x, y, (x + y) % 2 == 0 ? Color.Hex("#2B2F36") : Color.Hex("#F5B700"));
+        checker.Apply();
+        var board = PrimitiveFactory.Create(PrimitiveType.Cube, "Checker Board", new Material("Checker", Color.White) { MainTexture = checker });
+        board.Transform.Position = new Vector3(-8.5f, 1.2f, 1.5f);
+        board.Transform.LocalScale = new Vector3(2.4f, 2.4f, 0.2f);
+        board.Transform.EulerAngles = new Vector3(0, -25f, 0);
+
         // A glowing way point, see-through.
         var marker = PrimitiveFactory.Create(PrimitiveType.Cylinder, "Way Point",
             new Material("Way Point", new Color(0.96f, 0.72f, 0f, 0.45f)) { Transparent = true, Emission = new Color(0.5f, 0.35f, 0f), Flat = false });

@@ -57,6 +57,56 @@ public static class Screenshot
         finally { RL.Raylib.UnloadImage(img); }
     }
 
+    static readonly List<(string Path, int SuperSize)> Pending = new();
+
+    /// <summary>
+    /// Captures the whole finished frame (world and UI) when this frame has been drawn; with a
+    /// super size above 1 the picture is scaled up that many times. Call from anywhere in a frame.
+    /// </summary>
+    public static void CaptureAtEndOfFrame(string path, int superSize = 1)
+    {
+        if (Runtime.CurrentOrNull is not { HasGraphics: true })
+        {
+            Log.Error($"No window to capture for '{path}'");
+            return;
+        }
+        lock (Pending) Pending.Add((path, Math.Clamp(superSize, 1, 8)));
+    }
+
+    /// <summary>Runs the queued end-of-frame captures; the window host calls it before presenting.</summary>
+    internal static void RunPending()
+    {
+        (string Path, int SuperSize)[] due;
+        lock (Pending) { if (Pending.Count == 0) return; due = Pending.ToArray(); Pending.Clear(); }
+        RL.Rlgl.DrawRenderBatchActive();
+        foreach (var (path, super) in due)
+        {
+            var img = RL.Raylib.LoadImageFromScreen();
+            try
+            {
+                if (super > 1) RL.Raylib.ImageResize(ref img, img.Width * super, img.Height * super);
+                Export(img, path);
+            }
+            finally { RL.Raylib.UnloadImage(img); }
+        }
+    }
+
+    /// <summary>Writes a picture made or read back on the CPU as a PNG; true on success.</summary>
+    public static unsafe bool SavePng(Texture2D picture, string path)
+    {
+        var bytes = new byte[picture.Width * picture.Height * 4];
+        for (int i = 0; i < picture.Pixels.Length; i++)
+        {
+            var c = picture.Pixels[i].ToRaylib();
+            bytes[i * 4] = c.R; bytes[i * 4 + 1] = c.G; bytes[i * 4 + 2] = c.B; bytes[i * 4 + 3] = c.A;
+        }
+        fixed (byte* p = bytes)
+        {
+            var img = new RL.Image { Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            return Export(img, path);
+        }
+    }
+
     static bool Export(RL.Image img, string path)
     {
         try

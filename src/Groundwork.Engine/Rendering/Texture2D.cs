@@ -13,6 +13,8 @@ public sealed class Texture2D
     public string? SourcePath { get; set; }
     public int Version { get; private set; }
     public object? GpuHandle { get; set; }
+    /// <summary>Bilinear filtering when drawn larger or smaller; off keeps hard pixel edges.</summary>
+    public bool Smooth { get; set; } = true;
 
     public void SetPixel(int x, int y, Color c) { if (x >= 0 && y >= 0 && x < Width && y < Height) Pixels[y * Width + x] = c; }
     public Color GetPixel(int x, int y) => x >= 0 && y >= 0 && x < Width && y < Height ? Pixels[y * Width + x] : Color.Clear;

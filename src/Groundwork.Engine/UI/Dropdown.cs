@@ -88,13 +88,12 @@ public class Dropdown : Selectable, IPointerClickHandler
         bool below = belowTop - height >= 0;
         float top = below ? belowTop : (screenH - box.Y) / scale + 6f + height;
 
-        var panel = UIBuilder.Panel(canvas.RectTransform, "List", UIBuilder.Asphalt.WithAlpha(0.97f));
+        var panel = UIBuilder.Panel(canvas.RectTransform, "List", UIBuilder.Asphalt);
         var prt = panel.RectTransform;
         prt.AnchorMin = prt.AnchorMax = Vector2.Zero;
         prt.Pivot = new Vector2(0, 1);
         prt.AnchoredPosition = new Vector2(left, top);
         prt.SizeDelta = new Vector2(width, height);
-        panel.GameObject.AddComponent<SoftShadowEffect>();
 
         var scroll = UIBuilder.ScrollView(prt, "Scroll", vertical: true, horizontal: false);
         scroll.RectTransform.Stretch();

@@ -31,6 +31,8 @@ public sealed class EventSystem
         var old = _selected;
         _selected = go;
         old?.GetComponent<InputField>()?.SelectionLost();
+        // A control chosen inside a scroll view is scrolled into sight.
+        if (go != null && go.Transform.Parent?.GameObject.GetComponentInParent<ScrollRect>() is { } scroll) scroll.ScrollIntoView(go.Rect());
     }
 
     /// <summary>The topmost object that takes pointer hits at a screen point (pixels, top-left origin).</summary>

@@ -15,6 +15,7 @@ public sealed class Font
 
     readonly Dictionary<int, float> _advance = new();
     readonly Dictionary<int, FontAtlas> _atlases = new();
+    readonly Dictionary<int, GlyphCache> _glyphCaches = new();
     byte[]? _data;
     float _rasterScale = 1f; // raylib pixel height per em
 
@@ -130,7 +131,17 @@ public sealed class Font
         return w * fontSize;
     }
 
-    /// <summary>The glyph atlas for drawing at an em size in pixels (window only).</summary>
+    /// <summary>Glyphs at an em size in pixels, packed into the UI atlas; null for the built-in fallback.</summary>
+    internal GlyphCache? Glyphs(int pixelEm)
+    {
+        if (_data == null) return null;
+        pixelEm = Math.Clamp(pixelEm, 4, 400);
+        if (!_glyphCaches.TryGetValue(pixelEm, out var cache))
+            _glyphCaches[pixelEm] = cache = new GlyphCache(_data, (int)MathF.Round(pixelEm * _rasterScale));
+        return cache;
+    }
+
+    /// <summary>The built-in font's glyph texture for drawing at an em size in pixels (window only).</summary>
     internal FontAtlas Atlas(int pixelEm)
     {
         pixelEm = Math.Clamp(pixelEm, 4, 400);

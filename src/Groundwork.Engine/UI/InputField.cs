@@ -20,7 +20,11 @@ public class InputField : Selectable, IPointerClickHandler, IPointerDownHandler,
     float _repeatAt;
 
     /// <summary>The focused field of the current runtime (one at a time).</summary>
-    public static InputField? Focused { get; private set; }
+    public static InputField? Focused
+    {
+        get => UISystem.Instance?.FocusedField is { IsDestroyed: false } f ? f : null;
+        private set { if (UISystem.Instance is { } ui) ui.FocusedField = value; }
+    }
 
     /// <summary>The clipboard used without a window (tests and bots).</summary>
     public static string HeadlessClipboard { get; set; } = "";

@@ -116,7 +116,12 @@ internal sealed class KeyboardNavigator
         if (!s.IsActiveAndEnabled || !s.Navigable || !s.IsInteractable()) return false;
         var centre = s.RectTransform.ScreenCenter;
         var hit = system.Raycast(centre);
-        return hit != null && (hit.GameObject == s.GameObject || hit.Transform.IsChildOf(s.Transform));
+        if (hit != null && (hit.GameObject == s.GameObject || hit.Transform.IsChildOf(s.Transform))) return true;
+        // Rows scrolled out of a list still count while the list itself is in reach.
+        var scroll = s.Transform.Parent?.GameObject.GetComponentInParent<ScrollRect>();
+        if (scroll?.Content == null || !s.Transform.IsChildOf(scroll.Content.Transform)) return false;
+        var viewHit = system.Raycast(scroll.Viewport.ScreenCenter);
+        return viewHit != null && viewHit.Transform.IsChildOf(scroll.Transform);
     }
 
     internal static Selectable? Nearest(UISystem system, Selectable from, Vector2 dir)

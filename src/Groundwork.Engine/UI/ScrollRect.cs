@@ -266,6 +266,33 @@ public class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDrag
         finally { _syncingBars = false; }
     }
 
+    /// <summary>Moves the content the least needed so a child rectangle lies inside the viewport.</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (Content == null || !child.Transform.IsChildOf(Content.Transform)) return;
+        var m = child.LocalToCanvasMatrix * Viewport.FromCanvas;
+        var r = child.Rect;
+        var a = Vector2.Transform(r.Min, m); var b = Vector2.Transform(r.Max, m);
+        var view = Viewport.Rect;
+        var delta = Vector2.Zero;
+        if (Vertical)
+        {
+            float top = MathF.Max(a.Y, b.Y), bottom = MathF.Min(a.Y, b.Y);
+            if (top > view.YMax) delta.Y = view.YMax - top;
+            else if (bottom < view.YMin) delta.Y = view.YMin - bottom;
+        }
+        if (Horizontal)
+        {
+            float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X);
+            if (left < view.XMin) delta.X = view.XMin - left;
+            else if (right > view.XMax) delta.X = view.XMax - right;
+        }
+        if (delta == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        Content.AnchoredPosition += delta;
+        NotifyIfMoved();
+    }
+
     /// <summary>Stops any fling.</summary>
     public void StopMovement() => _velocity = Vector2.Zero;
 }

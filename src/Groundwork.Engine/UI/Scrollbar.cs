@@ -10,6 +10,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     SliderDirection _direction;
     RectTransform? _handle;
     Vector2 _grab;
+    bool _onHandle;
 
     public GameEvent<float> OnValueChanged { get; } = new();
     public float Value { get => _value; set => Set(value, true); }
@@ -56,7 +57,8 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         base.OnPointerDown(e);
         if (!IsInteractable()) return;
         _grab = Vector2.Zero;
-        if (_handle != null && _handle.ContainsScreenPoint(e.Position)) _grab = _handle.ScreenToLocal(e.Position) - _handle.Rect.Center;
+        _onHandle = _handle != null && _handle.ContainsScreenPoint(e.Position);
+        if (_onHandle) _grab = _handle!.ScreenToLocal(e.Position) - _handle.Rect.Center;
         else
         {
             // A press on the track pages toward the pointer.
@@ -73,7 +75,8 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public void OnDrag(PointerEventData e)
     {
-        if (!IsInteractable() || _handle == null) return;
+        // Only a press that took the handle drags it; a press on the track pages.
+        if (!IsInteractable() || _handle == null || !_onHandle) return;
         var track = Track;
         var r = track.Rect;
         var local = track.ScreenToLocal(e.Position) - _grab;

@@ -150,24 +150,34 @@ public sealed class Text : Graphic
         {
             if (g.Codepoint is ' ' or '\t' or '\n') continue;
             int pixelEm = (int)MathF.Round(g.Size * canvasScale);
+            float k = g.Size / Math.Clamp(pixelEm, 4, 400); // canvas units per glyph pixel
+            float lineTop = g.Baseline + (g.Font.IsFallback ? 0.8f : g.Font.Ascent) * g.Size;
+            var cache = g.Font.Glyphs(pixelEm);
+            if (cache != null)
+            {
+                if (!cache.TryGet(g.Codepoint, out var gl)) continue;
+                float x0 = g.X + gl.Offset.X * k, y1 = lineTop - gl.Offset.Y * k;
+                float x1 = x0 + gl.Size.X * k, y0 = y1 - gl.Size.Y * k;
+                var src = Rect.MinMax(gl.UV0.X, gl.UV0.Y, gl.UV1.X, gl.UV1.Y);
+                AddGlyph(mesh, UITexture.InAtlas, src, x0, y0, x1, y1, g);
+                if (g.SynthBold) AddGlyph(mesh, UITexture.InAtlas, src, x0 + g.Size * 0.03f, y0, x1 + g.Size * 0.03f, y1, g);
+                continue;
+            }
             var atlas = g.Font.Atlas(pixelEm);
-            if (!atlas.TryGlyph(g.Codepoint, out var src, out var off, out var size)) continue;
-            float k = g.Size / pixelEm; // canvas units per atlas pixel
-            float ascent = g.Font.IsFallback ? 0.8f : g.Font.Ascent;
-            float lineTop = g.Baseline + ascent * g.Size;
-            float x0 = g.X + off.X * k, y1 = lineTop - off.Y * k;
-            float x1 = x0 + size.X * k, y0 = y1 - size.Y * k;
-            AddGlyph(mesh, atlas, src, x0, y0, x1, y1, g);
-            if (g.SynthBold) AddGlyph(mesh, atlas, src, x0 + g.Size * 0.03f, y0, x1 + g.Size * 0.03f, y1, g);
+            if (!atlas.TryGlyph(g.Codepoint, out var psrc, out var off, out var size)) continue;
+            {
+                float x0 = g.X + off.X * k, y1 = lineTop - off.Y * k;
+                float x1 = x0 + size.X * k, y0 = y1 - size.Y * k;
+                AddGlyph(mesh, new UITexture(Glyphs: atlas), psrc, x0, y0, x1, y1, g);
+            }
         }
     }
 
-    static void AddGlyph(UIMesh mesh, FontAtlas atlas, Rect src, float x0, float y0, float x1, float y1, in TextGlyph g)
+    /// <summary>One glyph quad; <paramref name="src"/> is in atlas UVs, or in pixels of the built-in font's texture.</summary>
+    static void AddGlyph(UIMesh mesh, UITexture tex, Rect src, float x0, float y0, float x1, float y1, in TextGlyph g)
     {
-        // Atlas UVs are resolved at draw time from pixels; store pixel coordinates here.
         float shear0 = 0, shear1 = 0;
         if (g.SynthItalic) { shear0 = (y0 - g.Baseline) * 0.2f; shear1 = (y1 - g.Baseline) * 0.2f; }
-        var tex = new UITexture(Glyphs: atlas);
         mesh.AddQuad(
             new UIVertex(new Vector2(x0 + shear0, y0), new Vector2(src.X, src.YMax), g.Color),
             new UIVertex(new Vector2(x1 + shear0, y0), new Vector2(src.XMax, src.YMax), g.Color),

@@ -45,7 +45,9 @@ public class Toggle : Selectable, IPointerClickHandler
     {
         if (Graphic == null) return;
         float alpha = _isOn ? 1f : 0f;
-        Graphic.CrossFadeAlpha(alpha, instant || ToggleTransition == ToggleTransition.None ? 0f : 0.1f, true);
+        float duration = instant || ToggleTransition == ToggleTransition.None ? 0f : 0.1f;
+        // The check mark's own children (a tick icon) show and hide with it.
+        foreach (var g in Graphic.GetComponentsInChildren<Graphic>(true)) g.CrossFadeAlpha(alpha, duration, true);
     }
 
     protected override void OnEnable()

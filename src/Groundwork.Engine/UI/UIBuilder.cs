@@ -105,7 +105,7 @@ public static class UIBuilder
         Highlighted = new Color(1.08f, 1.08f, 1.08f),
         Pressed = new Color(0.82f, 0.82f, 0.82f),
         Selected = new Color(1.05f, 1.05f, 1.05f),
-        Disabled = new Color(0.62f, 0.62f, 0.62f, 0.55f),
+        Disabled = new Color(0.6f, 0.6f, 0.6f, 0.92f),
         ColorMultiplier = 1f,
         FadeDuration = 0.1f,
     };
@@ -124,7 +124,7 @@ public static class UIBuilder
         check.RectTransform.Stretch();
         check.RectTransform.SizeDelta = new Vector2(-18, -18);
         check.RaycastTarget = false;
-        var tick = Label(check.RectTransform, "Tick", "✓", 30, Asphalt, Font.Display);
+        var tick = Label(check.RectTransform, "Tick", Icons.Check, 24, Asphalt, Icons.Font);
         tick.Alignment = TextAnchor.MiddleCenter;
         tick.RectTransform.Stretch();
         var label = Label(row, "Label", text, BodySize, TextColor);
@@ -241,7 +241,7 @@ public static class UIBuilder
         caption.RectTransform.Stretch();
         caption.RectTransform.SizeDelta = new Vector2(-96, 0);
         caption.RectTransform.AnchoredPosition = new Vector2(-24, 0);
-        var arrow = Label(face.RectTransform, "Arrow", "▼", 24, Asphalt, Font.Default);
+        var arrow = Label(face.RectTransform, "Arrow", Icons.ChevronDown, 26, Asphalt, Icons.Font);
         arrow.Alignment = TextAnchor.MiddleCenter;
         arrow.RectTransform.SetAnchor(AnchorPreset.MiddleRight);
         arrow.RectTransform.SizeDelta = new Vector2(56, 56);

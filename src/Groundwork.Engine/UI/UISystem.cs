@@ -35,6 +35,8 @@ public sealed class UISystem : EngineSystem
     }
 
     public override int Order => 1000;
+    /// <summary>The input field being edited in this runtime.</summary>
+    internal InputField? FocusedField;
     public EventSystem Events { get; }
 
     /// <summary>The UI system of the current runtime, if it has one.</summary>
@@ -54,8 +56,8 @@ public sealed class UISystem : EngineSystem
     }
 
     /// <summary>Quads and texture switches of the last drawn frame (for the benchmark and tuning).</summary>
-    public int LastQuadCount => _renderer?.QuadsDrawn ?? 0;
-    public int LastTextureSwitches => _renderer?.TextureSwitches ?? 0;
+    public int LastQuadCount { get; private set; }
+    public int LastTextureSwitches { get; private set; }
     /// <summary>Number of layout passes run so far (each only when something changed).</summary>
     public int LayoutPasses { get; private set; }
 
@@ -115,11 +117,17 @@ public sealed class UISystem : EngineSystem
         Layout();
     }
 
+    /// <summary>Milliseconds of the last render pass: layout, building and writing quads, GPU submission.</summary>
+    internal (double Layout, double Build, double Submit) LastRenderTimings;
+
     public override void Render()
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Layout();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _renderer ??= new UIRenderer();
         _renderer.BeginFrame();
+        long t2 = 0;
         try
         {
             var size = ScreenSize;
@@ -131,7 +139,15 @@ public sealed class UISystem : EngineSystem
                 DrawNode(c.RectTransform, 1f, toScreen);
             }
         }
-        finally { _renderer.EndFrame(); }
+        finally
+        {
+            t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _renderer.EndFrame();
+            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+            LastRenderTimings = (System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+            LastQuadCount = _renderer.QuadsDrawn;
+            LastTextureSwitches = _renderer.TextureSwitches;
+        }
         Runtime.RunGuiCallbacks();
     }
 
@@ -159,7 +175,11 @@ public sealed class UISystem : EngineSystem
         if (!_dirty && _checkedSerial != _serial)
         {
             _checkedSerial = _serial;
-            foreach (var c in _roots) if (c.IsActiveAndEnabled && Changed(c.RectTransform)) { _dirty = true; break; }
+            // A moved, turned or scaled rectangle only needs its subtree re-placed; a changed
+            // set of children needs the whole pass (groups and fitters may depend on it).
+            _inLayout = true;
+            try { foreach (var c in _roots) if (c.IsActiveAndEnabled && !Refresh(c.RectTransform)) { _dirty = true; break; } }
+            finally { _inLayout = false; }
         }
         if (!_dirty) return;
         _inLayout = true;
@@ -190,19 +210,35 @@ public sealed class UISystem : EngineSystem
         finally { _inLayout = false; }
     }
 
-    static bool Changed(RectTransform rt)
+    /// <summary>Re-places subtrees whose transform changed; false when the hierarchy itself changed.</summary>
+    static bool Refresh(RectTransform rt)
     {
         var t = rt.Transform;
-        if (t.Version != rt.SeenTransformVersion || t.ChildCount != rt.SeenChildCount) return true;
+        if (t.ChildCount != rt.SeenChildCount) return false;
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.GameObject.ActiveSelf) continue;
             var crt = child.GameObject.GetComponent<RectTransform>();
-            if (crt != null && Changed(crt)) return true;
+            if (crt == null) continue;
+            if (child.Version != crt.SeenTransformVersion) Replace(crt, rt);
+            else if (!Refresh(crt)) return false;
         }
-        return false;
+        return true;
+    }
+
+    static void Replace(RectTransform rt, RectTransform parent)
+    {
+        rt.Place(parent.LocalRect, parent.ToCanvas, rt.CanvasScale, rt.ScreenHeight);
+        var children = rt.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.GameObject.ActiveSelf) continue;
+            var crt = child.GameObject.GetComponent<RectTransform>();
+            if (crt != null) Replace(crt, rt);
+        }
     }
 
     void LayoutChildren(RectTransform parent, float scale, int screenH)

@@ -48,7 +48,8 @@ public static class ProvingGround
         }
 
         var truck = BuildTruck(new Vector3(0, 0.1f, 0), 0f);
-        BuildTrolley(new Vector3(0, 0.1f, -9f));
+        // Ahead and to the right, in view: drive past it and back onto its tow eye.
+        BuildTrolley(new Vector3(8f, 0.1f, 16f));
         var driver = CharacterMotor.BuildCapsule(DriverName, new Vector3(4, 0.05f, 2));
         driver.Tag = "Driver";
 

@@ -45,16 +45,23 @@ public sealed class Trailer : Component
 
     protected override void Start()
     {
-        _rb = GetComponent<Rigidbody>();
+        Resolve();
         if (_rb == null) Log.Error($"Trailer '{Name}' has no Rigidbody");
-        HitchPoint ??= Transform.FindDeep("TowEye") ?? Transform.FindDeep("HitchPoint");
         if (HitchPoint == null) Log.Error($"Trailer '{Name}' has no tow eye (a child named \"TowEye\" or \"HitchPoint\"); it cannot couple");
+    }
+
+    // Also from Attach: another component's start may couple this trailer before its own start ran.
+    void Resolve()
+    {
+        _rb ??= GetComponent<Rigidbody>();
+        HitchPoint ??= Transform.FindDeep("TowEye") ?? Transform.FindDeep("HitchPoint");
     }
 
     /// <summary>Couples to the truck now: the trailer is drawn onto the hitch and jointed there.</summary>
     public bool Attach(VehicleController truck)
     {
         if (IsAttached) return Truck == truck;
+        Resolve();
         var truckHitch = truck.FindHitchPoint();
         var truckBody = truck.GetComponent<Rigidbody>();
         if (_rb == null || HitchPoint == null || truckHitch == null || truckBody == null)
@@ -105,8 +112,10 @@ public sealed class Trailer : Component
     {
         if (HitchPoint == null) return;
         var eye = HitchPoint.Position;
-        foreach (var truck in GameObject.FindObjectsOfType<VehicleController>())
+        var trucks = VehicleController.AllEnabled;
+        for (int i = 0; i < trucks.Count; i++)
         {
+            var truck = trucks[i];
             if (!truck.IsActiveAndEnabled || truck.GameObject == GameObject) continue;
             if (!(truck.IsReversing || truck.ForwardSpeedKmh < -0.5f)) continue;
             var hitch = truck.FindHitchPoint();

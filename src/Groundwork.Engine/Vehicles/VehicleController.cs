@@ -101,6 +101,12 @@ public sealed class VehicleController : Component
         return spec;
     }
 
+    /// <summary>Enabled vehicles, for trailers looking for a truck to couple to.</summary>
+    internal static readonly List<VehicleController> AllEnabled = new();
+
+    protected override void OnEnable() { if (!AllEnabled.Contains(this)) AllEnabled.Add(this); }
+    protected override void OnDisable() => AllEnabled.Remove(this);
+
     protected override void Start()
     {
         _rb = GetComponent<Rigidbody>();

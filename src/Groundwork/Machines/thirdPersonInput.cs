@@ -13,6 +13,7 @@ public sealed class thirdPersonInput : Component
     public OnScreenJoystick? leftJoystick;
     public fixedTouchField? touchField;
     CharacterMotor? control;
+    Camera? _camera;
 
     public float Horizontal { get; private set; }
     public float Vertical { get; private set; }
@@ -30,7 +31,9 @@ public sealed class thirdPersonInput : Component
         Vertical = leftJoystick?.Vertical ?? 0f;
         if (touchField != null) cameraAngle += touchField.TouchDist.X * cameraAngleSpeed;
 
-        var cam = Camera.Main;
+        // Looked up once: finding the main camera walks the whole scene.
+        if (_camera == null || !_camera.IsActiveAndEnabled) _camera = Camera.Main;
+        var cam = _camera;
         if (cam == null) return;
         var pos = Transform.Position;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, cameraAngle * EulerMath.Deg2Rad);

@@ -3,20 +3,16 @@ using Groundwork.Machines;
 
 namespace Groundwork.Mission;
 
-/// <summary>
-/// An arrow pointing at a control button until the button is held; a chain of them walks the
-/// player through the controls, each press lighting up the next arrow.
-/// </summary>
+/// <summary>An arrow pointing at a control until the control is pressed; then the next arrow of the chain lights up.</summary>
 public sealed class DisableHelpOnBtnPress : Component
 {
     public bool helpDone;
+    buttonPressedCheck? btnCheck;
     public GameObject? arrow;
     public bool hasNextArrow;
-    public DisableHelpOnBtnPress? nextArrow;
+    public GameObject? nextArrow;
 
-    buttonPressedCheck? btnCheck;
-
-    protected override void Awake() => btnCheck = GetComponent<buttonPressedCheck>();
+    protected override void Start() => btnCheck = GetComponent<buttonPressedCheck>();
 
     protected override void Update()
     {
@@ -26,8 +22,12 @@ public sealed class DisableHelpOnBtnPress : Component
         if (arrow != null && arrow.ActiveSelf) helpDone = true;
         arrow?.SetActive(false);
         if (!hasNextArrow || nextArrow == null) return;
-        nextArrow.arrow?.SetActive(true);
-        nextArrow.helpDone = false;
-        nextArrow.Enabled = true;
+        nextArrow.SetActive(true);
+        var next = nextArrow.GetComponent<DisableHelpOnBtnPress>();
+        if (next != null)
+        {
+            next.helpDone = false;
+            next.Enabled = true;
+        }
     }
 }

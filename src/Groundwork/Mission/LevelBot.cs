@@ -14,9 +14,23 @@ public sealed class LevelBot : Component
     public float CruiseKmh = 30f;
     public float CornerKmh = 14f;
 
+    /// <summary>The job choice panel (set by the scene; looked up by name otherwise).</summary>
+    public GameObject? JobPanel;
+
     ScriptedInput _input = null!;
     readonly HashSet<KeyCode> _taps = new();
     float _stuckFor, _recoverFor;
+
+    // What the bot looks at, found once: searching the scene every frame would cost more than the play.
+    GameObject? _root, _driver, _truck;
+    VehicleController? _vc;
+    getInCar? _door;
+    Transform? _doorPoint, _hitch;
+    Camera? _camera;
+    disableCheckpointOnTrigger[] _markers = Array.Empty<disableCheckpointOnTrigger>();
+    turnOffFinishArrows[] _finishes = Array.Empty<turnOffFinishArrows>();
+    CollisionAndTriggerHandler[] _spots = Array.Empty<CollisionAndTriggerHandler>();
+    showAttachedText[] _hints = Array.Empty<showAttachedText>();
 
     static readonly KeyCode[] DriveKeys = { KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Space };
 
@@ -46,9 +60,10 @@ public sealed class LevelBot : Component
         if (c == null) return;
         if ((GetComponent<ExcavatorBot>() ?? GameObject.AddComponent<ExcavatorBot>()).Play(c, _input)) return;
         if (c.LevelEnded) { Let(DriveKeys); return; }
+        if (_root == null) Look(c);
 
         if (Shown(c.missionSelection) || Shown(c.help?.helpScreen)) { Let(DriveKeys); Tap(KeyCode.Enter); return; }
-        if (Shown(GameObject.Find("JobPanel"))) { Let(DriveKeys); Tap(KeyCode.Alpha1); return; }
+        if (Shown(JobPanel)) { Let(DriveKeys); Tap(KeyCode.Alpha1); return; }
 
         if (c.isCharacterOn) Walk(c);
         else Drive(c);
@@ -69,22 +84,36 @@ public sealed class LevelBot : Component
 
     void Set(KeyCode k, bool held) => _input.Set(k, held);
 
+    void Look(GameplayController c)
+    {
+        _root = c.CurrentLevel?.LevelItem;
+        _truck = c.player ?? c.FindPlayer();
+        _vc = _truck?.GetComponent<VehicleController>();
+        _door = _truck?.GetComponent<getInCar>();
+        _doorPoint = _truck?.Transform.FindDeep("DoorTrigger");
+        _hitch = _truck?.Transform.FindDeep("HitchPoint");
+        _driver = c.charactercontroller ?? GameObject.FindWithTag("character");
+        _camera = Camera.Main;
+        JobPanel ??= GameObject.Find("JobPanel");
+        if (_root == null) return;
+        _markers = _root.GetComponentsInChildren<disableCheckpointOnTrigger>(includeInactive: true);
+        _finishes = _root.GetComponentsInChildren<turnOffFinishArrows>(includeInactive: true);
+        _spots = _root.GetComponentsInChildren<CollisionAndTriggerHandler>(includeInactive: true);
+        _hints = _root.GetComponentsInChildren<showAttachedText>(includeInactive: true);
+    }
+
     // ---- on foot ----
     void Walk(GameplayController c)
     {
-        var driver = GameObject.FindWithTag("character");
-        var truck = c.FindPlayer();
-        var door = truck?.GetComponent<getInCar>();
-        if (driver == null || truck == null || door == null) { Let(DriveKeys); return; }
-        if (door.getInBtn != null && door.getInBtn.ActiveInHierarchy) { Let(DriveKeys); Tap(KeyCode.G); return; }
+        if (_driver == null || _truck == null || _door == null || _camera == null) { Let(DriveKeys); return; }
+        if (_door.getInBtn != null && _door.getInBtn.ActiveInHierarchy) { Let(DriveKeys); Tap(KeyCode.G); return; }
 
-        var target = truck.Transform.FindDeep("DoorTrigger")?.Position ?? truck.Transform.Position;
-        var cam = Camera.Main;
-        var to = Flat(target - driver.Transform.Position);
-        if (cam == null || to.LengthSquared() < 0.01f) { Let(DriveKeys); return; }
+        var target = _doorPoint?.Position ?? _truck.Transform.Position;
+        var to = Flat(target - _driver.Transform.Position);
+        if (to.LengthSquared() < 0.01f) { Let(DriveKeys); return; }
         to = Vector3.Normalize(to);
-        var f = Flat(cam.Transform.Forward);
-        var r = Flat(cam.Transform.Right);
+        var f = Flat(_camera.Transform.Forward);
+        var r = Flat(_camera.Transform.Right);
         float v = f.LengthSquared() > 0 ? Vector3.Dot(to, Vector3.Normalize(f)) : 0f;
         float h = r.LengthSquared() > 0 ? Vector3.Dot(to, Vector3.Normalize(r)) : 0f;
         Set(KeyCode.W, v > 0.3f);
@@ -96,23 +125,20 @@ public sealed class LevelBot : Component
     // ---- in the seat ----
     void Drive(GameplayController c)
     {
-        var truck = c.player ?? c.FindPlayer();
-        var vc = truck?.GetComponent<VehicleController>();
-        var root = c.CurrentLevel?.LevelItem;
-        if (truck == null || vc == null || root == null || !vc.ControlOn) { Let(DriveKeys); return; }
+        if (_truck == null || _vc == null || _root == null || !_vc.ControlOn) { Let(DriveKeys); return; }
 
-        var trolley = TrolleyToHitch(root);
-        if (trolley != null) { Reverse(truck, vc, trolley.Value); return; }
+        var trolley = TrolleyToHitch();
+        if (trolley != null) { Reverse(_truck, _vc, trolley.Value); return; }
 
-        var target = NextWayPoint(root);
+        var target = NextWayPoint();
         if (target == null) { Let(DriveKeys); Set(KeyCode.Space, true); return; }
-        Steer(truck, vc, target.Value);
+        Steer(_truck, _vc, target.Value);
     }
 
-    /// <summary>A trolley of this level still waiting to be hitched, and its tow eye.</summary>
-    static Vector3? TrolleyToHitch(GameObject root)
+    /// <summary>A trolley of this level still waiting to be hitched: its tow eye.</summary>
+    Vector3? TrolleyToHitch()
     {
-        foreach (var hint in root.GetComponentsInChildren<showAttachedText>())
+        foreach (var hint in _hints)
         {
             if (!hint.IsActiveAndEnabled || hint.HelpShown) continue;
             var trailer = hint.GetComponent<Trailer>();
@@ -123,14 +149,14 @@ public sealed class LevelBot : Component
     }
 
     /// <summary>The first marker of the level that is showing and not yet reached, else the finish.</summary>
-    static Vector3? NextWayPoint(GameObject root)
+    Vector3? NextWayPoint()
     {
-        foreach (var m in root.GetComponentsInChildren<disableCheckpointOnTrigger>())
-            if (!m.Done) return m.Transform.Position;
-        foreach (var t in root.GetComponentsInChildren<turnOffFinishArrows>())
-            return t.Transform.Position;
-        foreach (var h in root.GetComponentsInChildren<CollisionAndTriggerHandler>())
-            if (h.isTriggerToBeCalled && h.GameObject.Name == "Destination") return h.Transform.Position;
+        foreach (var m in _markers)
+            if (!m.Done && m.GameObject.ActiveInHierarchy) return m.Transform.Position;
+        foreach (var t in _finishes)
+            if (t.GameObject.ActiveInHierarchy) return t.Transform.Position;
+        foreach (var h in _spots)
+            if (h.isTriggerToBeCalled && h.GameObject.ActiveInHierarchy && h.GameObject.Name == "Destination") return h.Transform.Position;
         return null;
     }
 
@@ -168,7 +194,7 @@ public sealed class LevelBot : Component
     void Reverse(GameObject truck, VehicleController vc, Vector3 towEye)
     {
         var t = truck.Transform;
-        var hitch = t.FindDeep("HitchPoint")?.Position ?? t.Position;
+        var hitch = _hitch?.Position ?? t.Position;
         var local = t.InverseTransformPoint(towEye);
         var hitchLocal = t.InverseTransformPoint(hitch);
         float x = local.X - hitchLocal.X;

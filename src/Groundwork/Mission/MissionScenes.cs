@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Shell;
 
 namespace Groundwork.Mission;
 
@@ -7,13 +8,13 @@ public static class MissionScenes
 {
     public const string Gameplay = "Gameplay";
     public const string MainMenu = "MainMenu";
-    public const string LoadingScene = "TAVOInGameLoadingAnimated";
 
     public static void Load(string name)
     {
         var scenes = Runtime.Current.Scenes;
-        PlayerPrefs.SetString(ProgressKeys.TAVOSceneToLoadName, name);
-        // Without the loading scene in this build, open the target directly.
-        scenes.Load(scenes.Exists(LoadingScene) ? LoadingScene : name);
+        if (scenes.Exists(TAVOApplication.LoadingSceneName)) { TAVOApplication.LoadLevel(name); return; }
+        // A build without the loading scene (tests, tools) opens the target directly.
+        PlayerPrefs.SetString(TAVOApplication.SceneToLoadKey, name);
+        scenes.Load(name);
     }
 }

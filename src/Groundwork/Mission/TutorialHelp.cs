@@ -2,7 +2,7 @@ using Groundwork.Engine;
 
 namespace Groundwork.Mission;
 
-/// <summary>One tutorial step: its help panel, the control it teaches, what shows when it is done, and its delay.</summary>
+/// <summary>One step of a scripted tutorial: its panel, the control it teaches, what to show when done, and its delay.</summary>
 public sealed class TutorialHelp
 {
     public GameObject? HelpGO;

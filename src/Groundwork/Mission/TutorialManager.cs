@@ -2,7 +2,7 @@ using Groundwork.Engine;
 
 namespace Groundwork.Mission;
 
-/// <summary>Shows tutorial help panels one after another, each after its own delay, as their steps complete.</summary>
+/// <summary>Shows tutorial panels one after another, each after its delay, moving strictly forward.</summary>
 public sealed class TutorialManager : Component
 {
     public List<TutorialHelp> Tutorial = new();
@@ -36,13 +36,13 @@ public sealed class TutorialManager : Component
 
     public void TutorialHelpDidCompleted(int i)
     {
+        // The last step always takes the tutorial away, whichever step is showing.
         if (i == Tutorial.Count - 1) AllHelpDone();
         if (i != CurrentHelpToShowShownIndex || i < 0 || i >= Tutorial.Count) return;
-        var step = Tutorial[i];
-        step.HelpGO?.SetActive(false);
-        step.GoOnCompletion?.SetActive(true);
-        CurrentHelpToShowShownIndex++;
-        if (CurrentHelpToShowShownIndex < Tutorial.Count) ScheduleHelpWithIndex(CurrentHelpToShowShownIndex);
+        Tutorial[i].HelpGO?.SetActive(false);
+        Tutorial[i].GoOnCompletion?.SetActive(true);
+        ScheduleHelpWithIndex(i + 1);
+        if (i + 1 >= Tutorial.Count) CurrentHelpToShowShownIndex = i + 1;
     }
 
     public void AllHelpDone()

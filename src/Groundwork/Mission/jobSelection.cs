@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Machines;
 
 namespace Groundwork.Mission;
 
@@ -29,7 +30,7 @@ public sealed class jobSelection : Component
         {
             var trailer = t.GetComponent<Trailer>();
             if (trailer == null || !trailer.IsAttached) continue;
-            var holder = t.Transform.Find("trolleyObjects");
+            var holder = t.Transform.FindDeep("trolleyObjects") ?? t.GetComponent<CargoHold>()?.Holder;
             if (holder == null) { Log.Error("temparr = null"); continue; }
             for (int i = 0; i < holder.ChildCount && i < trolleyObject.Count; i++) trolleyObject[i] = holder.GetChild(i).GameObject;
         }

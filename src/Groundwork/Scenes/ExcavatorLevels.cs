@@ -42,7 +42,11 @@ internal static class ExcavatorLevels
         if (excavator == null || panel == null) { Log.Error($"Level {index} needs the excavator and its panel"); return; }
         var (start, heading) = plan.Start ?? SiteLayout.LevelStart(index);
         var opening = root.GameObject.AddComponent<OnLevelStart>();
-        opening.Started.AddListener(panel.StartHints);
+        opening.Started.AddListener(() =>
+        {
+            if (index == TrainingLevel) panel.StartHints(btnType.largeArmDown, btnType.rightRotate);
+            else panel.StartHints(btnType.largeArmDown, btnType.largeArmUp, btnType.leftRotate);
+        });
         if (index == TrainingLevel) BuildTraining(root, start, heading, excavator, controller, hud, opening);
         else BuildDigAndDump(root, start, heading, excavator, hud, opening);
     }

@@ -19,7 +19,7 @@ public sealed class ExcavatorPanel : Component
 {
     public OnScreenJoystick? LeftJoystick, RightJoystick;
     public readonly Dictionary<btnType, HoldButton> Buttons = new();
-    /// <summary>The first arrow of the chain that points the new player at the arm controls.</summary>
+    /// <summary>The first glow of the chain that points a new player at the arm buttons.</summary>
     public DisableHelpOnBtnPress? FirstHint;
     public readonly List<DisableHelpOnBtnPress> Hints = new();
 
@@ -56,7 +56,6 @@ public sealed class ExcavatorPanel : Component
             var offset = new Vector2((column - 1.5f) * (w + gap), 24f + (1 - row) * (h + gap));
             panel.Buttons[type] = HoldButtonFor(layer.Transform, type, caption, key, pad, offset, new Vector2(w, h), controller);
         }
-        panel.BuildHints();
 
         var rig = excavator.Transform.Find(PartNames.RotatingBody);
         var boom = rig?.Find(PartNames.LargeArm);
@@ -113,37 +112,53 @@ public sealed class ExcavatorPanel : Component
         return hold;
     }
 
-    /// <summary>A chain of arrows over the buttons in teaching order: swing, boom, stick, bucket.</summary>
-    void BuildHints()
+    /// <summary>
+    /// Walks a new player through some of the buttons, in order: the first glows, and pressing it
+    /// (or its key) reveals the next with its glow. The excavator levels call this when they start.
+    /// </summary>
+    public DisableHelpOnBtnPress? StartHints(params btnType[] order)
     {
-        btnType[] order = { btnType.rightRotate, btnType.largeArmUp, btnType.smallArmUp, btnType.handleUp };
+        Hints.Clear();
         DisableHelpOnBtnPress? previous = null;
         foreach (var type in order)
         {
             var button = Buttons[type];
-            // Above the button's column, clear of both rows.
-            var arrow = Node(Transform, "HintArrow_" + type);
-            var column = button.GetComponent<RectTransform>()!.AnchoredPosition.X;
-            Place(arrow, BottomCentre, new Vector2(column, 24f + 2 * 94f + 8f), new Vector2(160, 52));
-            arrow.AddComponent<Image>(i => { i.Sprite = Sprite.RoundedRect(Radius); i.Type = ImageType.Sliced; i.Color = Yellow; i.RaycastTarget = false; });
-            var key = Array.Find(Layout, l => l.Type == type).Key;
-            Label(arrow.Transform, "Text", "Try " + KeyboardShortcut.KeyName(key), Hint, Asphalt, Centre, Vector2.Zero, new Vector2(156, 48), display: true);
-            arrow.SetActive(false);
-            var hint = button.GameObject.AddComponent<DisableHelpOnBtnPress>(d => { d.arrow = arrow; d.helpDone = true; });
-            hint.Enabled = false;
-            if (previous != null) { previous.hasNextArrow = true; previous.nextArrow = hint; }
+            var glow = Glow(button.Transform);
+            var hint = button.GameObject.AddComponent<DisableHelpOnBtnPress>(d => { d.arrow = glow; d.helpDone = previous != null; });
+            if (previous != null)
+            {
+                hint.Enabled = false;
+                button.GameObject.SetActive(false);
+                previous.hasNextArrow = true;
+                previous.nextArrow = button.GameObject;
+            }
             previous = hint;
             Hints.Add(hint);
         }
         FirstHint = Hints.Count > 0 ? Hints[0] : null;
+        return FirstHint;
     }
 
-    /// <summary>Lights the first arrow of the chain (the excavator levels call this when they start).</summary>
-    public void StartHints()
+    /// <summary>A yellow frame around a button, the "press me" mark.</summary>
+    static GameObject Glow(Transform button)
     {
-        if (FirstHint == null) return;
-        FirstHint.arrow?.SetActive(true);
-        FirstHint.helpDone = false;
-        FirstHint.Enabled = true;
+        var frame = Node(button, "HintGlow");
+        frame.Rect().Stretch();
+        const float t = 6f;
+        foreach (var (anchorMin, anchorMax, size, offset) in new[]
+        {
+            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(2 * t, t), new Vector2(0, t / 2)),
+            (new Vector2(0, 0), new Vector2(1, 0), new Vector2(2 * t, t), new Vector2(0, -t / 2)),
+            (new Vector2(0, 0), new Vector2(0, 1), new Vector2(t, 0), new Vector2(-t / 2, 0)),
+            (new Vector2(1, 0), new Vector2(1, 1), new Vector2(t, 0), new Vector2(t / 2, 0)),
+        })
+        {
+            var bar = Node(frame.Transform, "Bar");
+            var r = bar.Rect();
+            r.AnchorMin = anchorMin; r.AnchorMax = anchorMax; r.Pivot = new Vector2(0.5f, 0.5f);
+            r.SizeDelta = size; r.AnchoredPosition = offset;
+            bar.AddComponent<Image>(i => { i.Color = Yellow; i.RaycastTarget = false; });
+        }
+        return frame;
     }
 }

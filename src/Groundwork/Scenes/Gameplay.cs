@@ -124,7 +124,7 @@ public static class Gameplay
         controller.Cement = LevelBuilder.Prop(controller.Levels, 12, "Cement");
         controller.Barrels = LevelBuilder.Prop(controller.Levels, 14, "Barrels");
 
-        if (GameplayOptions.Bot) mission.AddComponent<LevelBot>();
+        if (GameplayOptions.Bot) mission.AddComponent<LevelBot>(b => b.JobPanel = hud.JobPanel);
     }
 
     static jobSelection? JobsOfSelectedLevel(GameplayController controller) =>

@@ -43,6 +43,17 @@ public static class GameplayLevels
         { HasCharacter = true, StartWithCharacter = true, HasTrolley = true, HitchTrolley = true, SlowZone = true };
 
         for (int i = 0; i < p.Length; i++) if (p[i].Finish != FinishKind.Task) p[i].Route = SiteLayout.Route(i);
+        // Through the yard gate before turning for the building site, so the trolley clears the fence.
+        p[12].Route = new[] { new Vector3(120f, 0, -2.2f), new Vector3(215f, 0, -2.2f), new Vector3(215f, 0, 40f), new Vector3(238f, 0, 44f) };
+        // The finale starts on the north road facing the crossroads, so the hitched trolley never
+        // has to turn round; rocks come down beside the main road before the yard.
+        p[14].Start = (new Vector3(-2.2f, 0, 40f), 180f);
+        p[14].FallingRocks = true;
+        p[14].Route = new[]
+        {
+            new Vector3(-2.2f, 0, 12f), new Vector3(8f, 0, -2.2f), new Vector3(50f, 0, -2.2f), new Vector3(120f, 0, -2.2f),
+            new Vector3(175f, 0, -2.2f), new Vector3(215f, 0, -2.2f), SiteLayout.YardGate, SiteLayout.UnloadingBay,
+        };
         return p;
     }
 }

@@ -18,7 +18,8 @@ internal static class GameplayVehicles
         if (vehicle.Name == "Truck") vehicle.AddComponent<trolleyDirtHolder>();
 
         var door = vehicle.Transform.FindDeep(PartNames.DoorTrigger);
-        if (door != null) door.GameObject.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.6f, 2.4f, 3.2f); });
+        if (door != null && door.GameObject.GetComponent<Collider>() == null)
+            door.GameObject.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.6f, 1.8f, 3.2f); c.Center = new Vector3(0, 0.2f, 0); });
         vehicle.AddComponent<getInCar>();
         EnsureDrive(vehicle);
         TagSolidParts(vehicle.Transform, vehicle.Tag);
@@ -128,7 +129,11 @@ internal static class GameplayVehicles
         trolley.AddComponent<dustParticles>(d => d.dust = dust);
         EnsureTrailer(trolley);
         if (!standing) trolley.AddComponent<HitchAtStart>();
-        foreach (var set in trolley.Transform.FindDeep(PartNames.TrolleyObjects)?.Children ?? Array.Empty<Transform>())
+        // A trolley waiting to be hitched stands still until a truck takes it.
+        else if (trolley.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        var holder = trolley.Transform.FindDeep(PartNames.TrolleyObjects);
+        trolley.AddComponent<CargoHold>(h => h.Holder = holder);
+        foreach (var set in holder?.Children ?? Array.Empty<Transform>())
             foreach (var piece in set.Children) Cargo(piece.GameObject);
         return trolley;
     }

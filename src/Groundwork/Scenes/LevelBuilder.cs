@@ -98,7 +98,12 @@ internal static class LevelBuilder
 
         if (index == 3) Pile(root.Transform, "DirtPile", SiteLayout.UnloadingBay + new Vector3(8f, 0, 6f), 5f);
         if (index == 6) Pile(root.Transform, "DirtPile1", SiteLayout.ExcavatorBay + new Vector3(-6f, 0, 6f), 4f);
-        if (plan.FallingRocks) FallingRocks(root.Transform);
+        if (plan.FallingRocks)
+        {
+            // On the quarry road the rocks wait on the slope above it; in the finale on the verge of the main road.
+            if (index == 14) FallingRocks(root.Transform, new Vector3(150f, 0, -2.2f), 90f, new Vector3(162f, 0, -16f));
+            else FallingRocks(root.Transform, new Vector3(134f, 0, -95f), 17f, SiteLayout.RockFall + new Vector3(10f, 0, 0));
+        }
         if (plan.SlowZone) SlowZone(root.Transform, index == 14 ? new Vector3(50f, 0, -2.2f) : SiteLayout.SlowZone, hud);
         if (plan.RiverFail) RiverBanks(root.Transform);
         if (plan.DumpTruckParking && points.Count > 0) Parking(root.Transform, points[^1], hud);
@@ -111,7 +116,7 @@ internal static class LevelBuilder
     {
         if (index >= levels.Count) return null;
         var root = levels[index].LevelItem?.Transform;
-        var found = root?.FindDeep(name)?.GameObject ?? Prop(root, name);
+        var found = Prop(root, name) ?? root?.FindDeep(name)?.GameObject;
         if (found == null) Log.Error($"Level {index} has no prop '{name}'");
         return found;
     }
@@ -145,12 +150,10 @@ internal static class LevelBuilder
     }
 
     /// <summary>Rocks wait on the slope above the quarry road until the truck drives into the trigger below them.</summary>
-    static void FallingRocks(Transform parent)
+    static void FallingRocks(Transform parent, Vector3 road, float roadHeading, Vector3 rockField)
     {
-        var road = new Vector3(134f, 0, -95f);
-        var trigger = RouteBuilder.Volume(parent, "RockFallTrigger", road, new Vector3(14f, 6f, 10f), 17f);
+        var trigger = RouteBuilder.Volume(parent, "RockFallTrigger", road, new Vector3(14f, 6f, 10f), roadHeading);
         var rocks = new GameObject("Rocks", parent);
-        var rockField = SiteLayout.RockFall + new Vector3(10f, 0, 0);
         for (int i = 0; i < 6; i++)
         {
             var at = RouteBuilder.OnGround(rockField + new Vector3((i % 3) * 2.2f, 0, (i / 3) * 2.5f)) + new Vector3(0, 9f + i * 0.7f, 0);
@@ -173,9 +176,10 @@ internal static class LevelBuilder
         panel.SetActive(false);
         panel.AddComponent<pauseTimeOnEnable>(p => p.slowcar = slow);
         // Shown for the stretch between the two volumes.
-        var enter = RouteBuilder.Volume(parent, "SlowZoneStart", at + new Vector3(-12f, 0, 0), new Vector3(3f, 6f, 14f));
+        // A short stretch: the drag all but stops the truck while the panel shows.
+        var enter = RouteBuilder.Volume(parent, "SlowZoneStart", at + new Vector3(-4f, 0, 0), new Vector3(3f, 6f, 14f));
         enter.AddComponent<CollisionAndTriggerHandler>(h => { h.isTriggerToBeCalled = true; h.triggerCallBack.AddListener(() => panel.SetActive(true)); });
-        var leave = RouteBuilder.Volume(parent, "SlowZoneEnd", at + new Vector3(12f, 0, 0), new Vector3(3f, 6f, 14f));
+        var leave = RouteBuilder.Volume(parent, "SlowZoneEnd", at + new Vector3(4f, 0, 0), new Vector3(3f, 6f, 14f));
         leave.AddComponent<CollisionAndTriggerHandler>(h => { h.isTriggerToBeCalled = true; h.triggerCallBack.AddListener(() => panel.SetActive(false)); });
         // The panel belongs to this level only.
         parent.GameObject.AddComponent<HideOnDisable>(h => h.Target = panel);

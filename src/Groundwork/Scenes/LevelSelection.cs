@@ -85,6 +85,7 @@ public static class LevelSelection
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = grid.GameObject);
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = frames.GameObject);
 
+        ShellLook.MenuMusic(canvas.GameObject);
         FirstVisitCard(root, canvas.GameObject);
     }
 
@@ -134,7 +135,7 @@ public static class LevelSelection
         var dim = UIBuilder.Image(panel, "Dim", Color.Black.WithAlpha(0.5f));
         dim.RectTransform.Stretch();
         var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(panel, "Card").At(centre, Vector2.Zero, new Vector2(980, 470), centre);
+        var card = UIBuilder.Panel(panel, "Card", UIBuilder.Asphalt).At(centre, Vector2.Zero, new Vector2(980, 470), centre);
         var c = card.RectTransform;
         ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, UIBuilder.Yellow).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(100, 84), new Vector2(0.5f, 1f));
         ShellLook.Label(c, "Heading", "Welcome to the yard!", UIBuilder.HeadingSize, Color.White, Font.Display)

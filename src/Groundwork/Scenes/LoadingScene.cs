@@ -28,7 +28,7 @@ public static class LoadingScene
         ShellLook.SkyBackdrop(canvas);
         var centre = new Vector2(0.5f, 0.5f);
 
-        var card = UIBuilder.Panel(canvas, "Loading Screen");
+        var card = UIBuilder.Panel(canvas, "Loading Screen", UIBuilder.Asphalt);
         card.At(centre, new Vector2(0, 40), new Vector2(1040, 400), centre);
         card.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         var cardFade = card.GameObject.AddComponent<HDK_UIFade>();
@@ -39,16 +39,17 @@ public static class LoadingScene
             .At(new Vector2(0.5f, 1f), new Vector2(40, -40), new Vector2(300, 70), new Vector2(0.5f, 1f));
 
         var track = ShellLook.Shape(c, "Bar", Color.Black.WithAlpha(0.45f), UIBuilder.Rounded).At(centre, new Vector2(0, -10), new Vector2(840, 56), centre);
-        var fill = ShellLook.Shape(track.RectTransform, "Fill", UIBuilder.Yellow, UIBuilder.Rounded);
+        // A filled image stretches its sprite, so the fill is a plain bar inset in the rounded track.
+        var fill = ShellLook.Shape(track.RectTransform, "Fill", UIBuilder.Yellow);
         fill.RectTransform.Stretch();
-        fill.RectTransform.SizeDelta = new Vector2(-8, -8);
+        fill.RectTransform.SizeDelta = new Vector2(-16, -16);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
         fill.FillAmount = 0f;
         // A light strip over the bar grows with it, so the bar reads as glossy.
         var gloss = ShellLook.Shape(track.RectTransform, "Gloss", Color.White.WithAlpha(0.3f), Sprite.RoundedRect(6))
-            .At(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(820, 10), new Vector2(0f, 1f));
+            .At(new Vector2(0f, 1f), new Vector2(8, -8), new Vector2(824, 8), new Vector2(0f, 1f));
         gloss.Transform.LocalScale = new Vector3(0.1f, 1f, 1f);
 
         var percentage = ShellLook.Label(c, "Percentage", "0", UIBuilder.HeadingSize, UIBuilder.Yellow, Font.Display, TextAnchor.MiddleRight)

@@ -48,6 +48,7 @@ public static class MainMenu
         ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter confirms   ·   Esc backs out", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
 
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = play);
+        ShellLook.MenuMusic(canvas.GameObject);
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = menu.GameObject);
     }
 }

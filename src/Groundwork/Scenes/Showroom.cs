@@ -54,6 +54,7 @@ public static class Showroom
             foreach (var (name, build, width) in row)
             {
                 var go = build();
+                go.Name = name;
                 go.Transform.Position = new Vector3(x + width / 2f, 0.05f, z);
                 go.Transform.Rotation = EulerMath.FromEuler(0, 160, 0);
                 Exhibit(go);

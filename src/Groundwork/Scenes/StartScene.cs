@@ -14,7 +14,7 @@ public static class StartScene
     {
         var canvas = Canvas.Create("Splash Canvas").RectTransform;
         var sky = ShellLook.SkyBackdrop(canvas);
-        ShellLook.Crane(sky, 0.14f, 600f);
+        ShellLook.Crane(sky, 0.12f, 600f, 420f);
 
         var centre = new Vector2(0.5f, 0.5f);
         var logo = ShellLook.Group(canvas, "Logo").At(centre, new Vector2(0, 80), new Vector2(1400, 460), centre);

@@ -20,7 +20,7 @@ public static class ExitDialogue
         dim.RectTransform.Stretch();
 
         var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(root, "Card");
+        var card = UIBuilder.Panel(root, "Card", UIBuilder.Asphalt);
         card.At(centre, Vector2.Zero, new Vector2(860, 440), centre);
         var c = card.RectTransform;
         ShellLook.Icon(c, "Icon", ShellGlyphs.PowerOff, 64, UIBuilder.Red).At(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(100, 90), new Vector2(0.5f, 1f));

@@ -114,7 +114,7 @@ public static class ShellLook
         Shape(parent, "Hill", color, Sprite.Circle(256)).At(new Vector2(x, 0f), new Vector2(0, 100), new Vector2(width, height * 2f), Centre);
 
     /// <summary>A tower crane in the house yellow, standing on the ground strip.</summary>
-    public static void Crane(RectTransform parent, float x, float height = 640f)
+    public static void Crane(RectTransform parent, float x, float height = 640f, float jibLength = 700f)
     {
         var yellow = UIBuilder.Yellow;
         var crane = Group(parent, "Crane").At(new Vector2(x, 0f), new Vector2(0, 120), new Vector2(60, height), new Vector2(0.5f, 0f));
@@ -122,7 +122,7 @@ public static class ShellLook
         // Lattice rungs make the mast read as steel work.
         for (float y = 30; y < height - 40; y += 56)
             Shape(crane, "Rung", UIBuilder.Asphalt.WithAlpha(0.5f)).At(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(44, 8), new Vector2(0.5f, 0f));
-        var jib = Shape(crane, "Jib", yellow).At(new Vector2(0.5f, 1f), new Vector2(-120, 0), new Vector2(700, 34), new Vector2(0.2f, 0f)).RectTransform;
+        var jib = Shape(crane, "Jib", yellow).At(new Vector2(0.5f, 1f), new Vector2(-120, 0), new Vector2(jibLength, 34), new Vector2(120f / jibLength, 0f)).RectTransform;
         Shape(crane, "Cab", UIBuilder.Asphalt, Sprite.RoundedRect(8)).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(90, 70), new Vector2(0.5f, 0.5f));
         Shape(jib, "Counterweight", UIBuilder.Asphalt, Sprite.RoundedRect(6)).At(new Vector2(0f, 0f), new Vector2(10, -40), new Vector2(90, 60), new Vector2(0f, 0f));
         Shape(jib, "Cable", UIBuilder.Asphalt).At(new Vector2(0.82f, 0f), Vector2.Zero, new Vector2(4, 220), new Vector2(0.5f, 1f));
@@ -197,6 +197,15 @@ public static class ShellLook
         return Label(pill.RectTransform, "Count", "0", UIBuilder.HeadingSize, Color.White, Font.Display, TextAnchor.MiddleRight)
             .At(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(180, 64), new Vector2(1f, 0.5f));
     }
+
+    /// <summary>The gentle menu loop, through the mixer's music group so the music volume applies.</summary>
+    public static AudioSource MenuMusic(GameObject host) => host.AddComponent<AudioSource>(a =>
+    {
+        a.Clip = AudioClip.Load("Sounds/menu_music");
+        a.Loop = true;
+        a.Volume = 0.6f;
+        a.OutputGroup = AudioMixer.Load("Sounds/AudioMixer/Music")?.FindMatchingGroups("Music").FirstOrDefault();
+    });
 
     /// <summary>Panels fade and scale in; in real time, since dialogs slow the game's clock.</summary>
     public static void PopIn(GameObject panel)

@@ -37,7 +37,7 @@ public class AnimatorTests
     {
         using var s = new PhysicsScene();
         var (_, anim, arm) = Rig(s);
-        s.Runtime.RunFrames(13, 0.02f); // 0.26 s (the first frame starts it)
+        s.Runtime.RunFrames(13, 0.02f); // 0.26 s
         Assert.True(anim.IsPlaying("wave"));
         Assert.InRange(arm.LocalPosition.Y, 0.44f, 0.54f);
         Assert.InRange(arm.LocalEulerAngles.Y, 80f, 98f);
@@ -119,5 +119,26 @@ public class AnimatorTests
         Assert.True(MathF.Abs(Quaternion.Dot(hand.Transform.Rotation, grip)) > 0.9999f);
         // Bones keep their lengths.
         Assert.Equal(0.8f, Vector3.Distance(shoulder.Transform.Position, elbow.Transform.Position), 3);
+    }
+
+    [Fact]
+    public void QuaternionAndScaleTracksInterpolate()
+    {
+        using var s = new PhysicsScene();
+        var root = new GameObject("Door");
+        var leaf = new GameObject("Leaf", root.Transform);
+        var open = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var anim = root.AddComponent<Animator>(a =>
+        {
+            var st = a.AddState("open", 1f, loop: false);
+            st.Track("Leaf", TrackProperty.Rotation).Key(0f, Quaternion.Identity).Key(1f, open);
+            st.Track("Leaf", TrackProperty.Scale).Key(0f, Vector3.One).Key(1f, new Vector3(2, 1, 1));
+        });
+        s.Runtime.RunFrames(25, 0.02f);  // half way through the second
+        Assert.Equal(45f, leaf.Transform.LocalEulerAngles.Y, 0);
+        Assert.Equal(1.5f, leaf.Transform.LocalScale.X, 1);
+        s.Runtime.RunFrames(50, 0.02f);
+        Assert.False(anim.IsPlaying("open"));
+        Assert.True(MathF.Abs(Quaternion.Dot(leaf.Transform.LocalRotation, open)) > 0.9999f);
     }
 }

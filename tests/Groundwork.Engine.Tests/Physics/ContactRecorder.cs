@@ -9,6 +9,8 @@ public sealed class ContactRecorder : Component
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
     protected override void OnTriggerEnter(Collider other) => Events.Add($"TriggerEnter:{other.GameObject.Name}:{other.GameObject.Tag}");
+    protected override void OnTriggerStay(Collider other) => Stays++;
+    public int Stays;
     protected override void OnTriggerExit(Collider other) => Events.Add($"TriggerExit:{other.GameObject.Name}:{other.GameObject.Tag}");
     protected override void OnCollisionEnter(Collision c) => Events.Add($"CollisionEnter:{c.Name}:{c.Tag}");
     protected override void OnCollisionExit(Collision c) => Events.Add($"CollisionExit:{c.Name}:{c.Tag}");

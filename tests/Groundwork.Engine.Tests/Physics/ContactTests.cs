@@ -117,4 +117,41 @@ public class ContactTests
         Assert.True(ghost.Transform.Position.Y < -1f);
         Assert.True(PhysicsWorld.GetIgnoreLayerCollision(9, 8));
     }
+
+    [Fact]
+    public void KinematicBodyMovedThroughAStaticTriggerEntersAndLeavesOnce()
+    {
+        using var s = new PhysicsScene();
+        var zoneLog = Zone("Finish", "Finish").AddComponent<ContactRecorder>();
+        var (runner, rb) = Runner(new Vector3(-5, 0, 0));
+        rb.IsKinematic = true;
+        for (int i = 0; i < 100; i++)
+        {
+            rb.MovePosition(new Vector3(-5 + i * 0.1f, 0, 0));
+            s.Runtime.Frame(0.02f);
+        }
+        Assert.Equal(new[] { "TriggerEnter:Runner:Player", "TriggerExit:Runner:Player" }, zoneLog.Events);
+        // About 2.6 m of 10 m inside the zone (2 m plus the ball), one stay per tick at most.
+        Assert.InRange(zoneLog.Stays, 20, 30);
+        Assert.Equal(4.9f, runner.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void ATriggerAcrossManyTerrainTrianglesEntersOnce()
+    {
+        using var s = new PhysicsScene();
+        var terrain = new GameObject("Terrain") { Tag = "Ground" };
+        terrain.Transform.Position = new Vector3(-10, 0, -10);
+        terrain.AddComponent<TerrainCollider>(t => { t.CellSize = 1f; t.Heights = new float[21, 21]; });
+        var terrainLog = terrain.AddComponent<ContactRecorder>();
+        var (runner, rb) = Runner(new Vector3(-3, 0.2f, 0));
+        runner.GetComponent<SphereCollider>()!.Radius = 1.5f;   // overlaps a dozen triangles at once
+        runner.GetComponent<SphereCollider>()!.IsTrigger = true;
+        rb.Velocity = new Vector3(3, 0, 0);
+        s.Seconds(2f);
+        rb.Velocity = new Vector3(0, 5, 0);
+        s.Seconds(1f);
+        Assert.Equal(new[] { "TriggerEnter:Runner:Player", "TriggerExit:Runner:Player" }, terrainLog.Events);
+        Assert.InRange(terrainLog.Stays, 100, 125); // one per tick while touching
+    }
 }

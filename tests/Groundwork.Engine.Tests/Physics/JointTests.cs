@@ -47,4 +47,36 @@ public class JointTests
         Assert.True(Quaternion.Dot(a.Transform.Rotation, b.Transform.Rotation) > 0.9999f);
         Assert.True(b.Transform.Position.Z > 0.5f);
     }
+
+    [Fact]
+    public void HingeMotorTurnsAWheelAtItsSpeed()
+    {
+        using var s = new PhysicsScene();
+        var wheel = s.Box(new Vector3(0, 5, 0), size: new Vector3(0.2f, 1f, 1f));
+        wheel.GetComponent<Rigidbody>()!.UseGravity = false;
+        var hinge = wheel.AddComponent<HingeJoint>(h => { h.Axis = Vector3.UnitX; h.UseMotor = true; h.MotorSpeed = 90f; h.MotorMaxTorque = 500f; });
+        s.Seconds(2f);
+        Assert.True(hinge.IsFormed);
+        Assert.Equal(MathF.PI / 2f, MathF.Abs(wheel.GetComponent<Rigidbody>()!.AngularVelocity.X), 1);
+        Assert.Equal(new Vector3(0, 5, 0), wheel.Transform.Position);
+    }
+
+    [Fact]
+    public void BallJointKeepsTheBobOnItsSphereWhateverWayItSwings()
+    {
+        using var s = new PhysicsScene();
+        var bob = s.Box(new Vector3(0, 3, 0), size: new Vector3(0.3f, 0.3f, 0.3f));
+        bob.AddComponent<BallJoint>(j => j.Anchor = new Vector3(0, 2, 0));   // hangs 2 m under (0, 5, 0)
+        s.Runtime.RunFrames(1, 0.02f);
+        bob.GetComponent<Rigidbody>()!.Velocity = new Vector3(2, 0, 3);
+        float maxX = 0f, maxZ = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            s.Runtime.RunFrames(1, 0.02f);
+            var p = bob.Transform.Position;
+            Assert.InRange(Vector3.Distance(p, new Vector3(0, 5, 0)), 1.9f, 2.1f);
+            maxX = MathF.Max(maxX, MathF.Abs(p.X)); maxZ = MathF.Max(maxZ, MathF.Abs(p.Z));
+        }
+        Assert.True(maxX > 0.3f && maxZ > 0.3f, "it swings both ways");
+    }
 }

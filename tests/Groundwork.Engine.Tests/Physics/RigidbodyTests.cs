@@ -126,4 +126,60 @@ public class RigidbodyTests
         Assert.Equal(3f, rb.Mass);
         Assert.Contains(log.Errors, e => e.Contains("mass"));
     }
+
+    [Fact]
+    public void ColliderEditsAndReparentingReachTheBody()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Box(new Vector3(0, 0.5f, 0));
+        s.Seconds(1f);
+        box.GetComponent<BoxCollider>()!.Size = new Vector3(1, 3, 1);
+        s.Seconds(1f);
+        Assert.InRange(box.Transform.Position.Y, 1.45f, 1.55f);
+
+        // A loose static block parented under the box becomes part of its body and rides along.
+        var cargo = new GameObject("Cargo");
+        cargo.Transform.Position = new Vector3(0, 3.5f, 0);
+        cargo.AddComponent<BoxCollider>();
+        s.Seconds(0.1f);
+        cargo.Transform.SetParent(box.Transform);
+        s.Seconds(0.1f);
+        Assert.Same(box.GetComponent<Rigidbody>(), cargo.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
+        s.Seconds(0.5f);
+        Assert.True(cargo.Transform.Position.X > 0.5f);
+    }
+
+    [Fact]
+    public void KinematicMovePositionPushesADynamicBoxAside()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var pusher = s.Box(new Vector3(-3, 0.5f, 0), size: new Vector3(1, 1, 3)).GetComponent<Rigidbody>()!;
+        pusher.IsKinematic = true;
+        var box = s.Box(new Vector3(0, 0.5f, 0));
+        s.Seconds(0.5f);
+        for (int i = 0; i < 100; i++) { pusher.MovePosition(new Vector3(-3 + i * 0.04f, 0.5f, 0)); s.Runtime.Frame(0.02f); }
+        Assert.Equal(0.96f, pusher.Transform.Position.X, 3);
+        Assert.True(box.Transform.Position.X > 1.4f, $"box at {box.Transform.Position.X:F2}");
+    }
+
+    [Fact]
+    public void SleepAndWakeUp()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var rb = s.Box(new Vector3(0, 0.5f, 0)).GetComponent<Rigidbody>()!;
+        s.Seconds(0.2f);
+        rb.Sleep();
+        s.Seconds(0.1f);
+        Assert.True(rb.IsSleeping);
+        rb.WakeUp();
+        s.Seconds(0.05f);
+        Assert.False(rb.IsSleeping);
+        rb.AddForce(new Vector3(0, 0, 5), ForceMode.VelocityChange);
+        s.Runtime.Frame(0.02f);
+        Assert.True(rb.Velocity.Z > 3f);
+    }
 }

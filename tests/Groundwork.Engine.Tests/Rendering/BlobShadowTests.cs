@@ -64,4 +64,17 @@ public sealed class BlobShadowTests : IDisposable
         var shadows = new BlobShadows(new BoundsCache()).Build(new[] { post }, LayerMask.Everything, null, sun);
         Assert.True(Centre(shadows, 0).X > 0.5f);
     }
+
+    [Fact]
+    public void Shadows_beyond_the_shadow_distance_or_out_of_view_are_skipped()
+    {
+        var near = Part("Near", new Vector3(0, 0.5f, 10), Vector3.One);
+        var far = Part("Far", new Vector3(0, 0.5f, 90), Vector3.One);
+        var behind = Part("Behind", new Vector3(0, 0.5f, -10), Vector3.One);
+        var camPos = new Vector3(0, 2, 0);
+        var view = new ViewFrustum(camPos, Quaternion.Identity, 60f, 16f / 9f, 0.3f, 1000f);
+        var shadows = new BlobShadows(new BoundsCache()).Build(new[] { near, far, behind }, LayerMask.Everything, null, SunStraightDown, view, camPos, 70f);
+        Assert.Equal(1, shadows.Count);
+        Assert.Equal(10f, Centre(shadows, 0).Z, 2);
+    }
 }

@@ -122,8 +122,10 @@ public class LayoutTests
         Assert.True(bar.ContainsScreenPoint(new Vector2(960, 540 - 150)));
         Assert.False(bar.ContainsScreenPoint(new Vector2(960 + 150, 540)));
 
+        int passes = w.UI.LayoutPasses;
         bar.Transform.LocalScale = new Vector3(2, 2, 1);
         w.Frame();
         Assert.Equal(800, bar.WorldRect.Height, 1);
+        Assert.Equal(passes, w.UI.LayoutPasses); // a transform change re-places only its own subtree
     }
 }

@@ -66,4 +66,19 @@ public class TrailerTests
         Assert.False(trolley.IsAttached);
         Assert.True(truck.IsReversing);
     }
+
+    [Fact]
+    public void AttachBeforeTheFirstFrameCouplesAndTows()
+    {
+        using var s = new PhysicsScene();
+        s.Runtime.Build(() => { s.Ground(600f); return 0; });
+        var truck = s.Runtime.Build(() => ProvingGround.BuildTruck(new Vector3(0, 0.1f, 0), 0f));
+        var trolley = s.Runtime.Build(() => ProvingGround.BuildTrolley(new Vector3(0, 0.1f, -7.5f)));
+        Assert.True(trolley.Attach(truck));  // as a level's start-up code does, before any start step
+        s.Seconds(0.5f);
+        s.Input.Hold(KeyCode.W);
+        s.Seconds(3f);
+        Assert.True(trolley.IsAttached);
+        Assert.True(trolley.Transform.Position.Z > 0f, $"trolley at {trolley.Transform.Position.Z:F1}");
+    }
 }

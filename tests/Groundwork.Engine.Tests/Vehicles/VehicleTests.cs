@@ -119,4 +119,25 @@ public class VehicleTests
         Assert.True(worstTilt < 22f, $"tilted {worstTilt:F1}°");
         Assert.True(truck.GroundedWheels >= 4);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheHandBrakeHoldsTheTruckOnTheSlope(bool handBrake, bool rollsAway)
+    {
+        using var s = new PhysicsScene();
+        s.Runtime.Build(() => { ProvingGround.Build(s.Runtime.Scenes.ActiveScene); return 0; });
+        var truck = GameObject.Find(ProvingGround.TruckName)!.GetComponent<VehicleController>()!;
+        float rad = ProvingGround.SlopeDegrees * Mathf.Deg2Rad;
+        // Parked 20 m up the slope, nose uphill.
+        truck.Transform.Position = ProvingGround.SlopeFoot + new Vector3(MathF.Cos(rad) * 20f, MathF.Sin(rad) * 20f + 0.3f, 0f);
+        truck.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        truck.HandBrake = handBrake;
+        s.Seconds(1f);
+        float x0 = truck.Transform.Position.X;
+        s.Seconds(3f);
+        float slid = x0 - truck.Transform.Position.X;
+        if (rollsAway) Assert.True(slid > 2f, $"rolled back only {slid:F2} m");
+        else Assert.True(MathF.Abs(slid) < 0.2f, $"slid {slid:F2} m");
+    }
 }

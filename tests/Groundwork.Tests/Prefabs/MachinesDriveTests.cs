@@ -76,4 +76,34 @@ public class MachinesDriveTests
         Assert.InRange(Vector3.Distance(truck.Transform.Find("HitchPoint")!.Position, trolley.Transform.Find("TowEye")!.Position), 0f, 0.3f);
         Assert.True(Vector3.Dot(trolley.Transform.Up, Vector3.UnitY) > 0.98f);
     }
+
+    [Theory]
+    [InlineData("Barrels")]
+    [InlineData("Boxes")]
+    [InlineData("Cement")]
+    [InlineData("Crates")]
+    public void Cargo_rides_in_the_towed_trolley_on_a_straight_road(string set)
+    {
+        using var fx = new PrefabFixture();
+        Ground(fx);
+        var truck = fx.Build(() => { var go = Vehicles.Truck(); go.Transform.Position = new Vector3(0, 0.1f, 0); return go; });
+        var vc = truck.GetComponent<VehicleController>()!;
+        vc.UseInput = false;
+        var trolley = fx.Build(Trailers.Trolley);
+        var eye = trolley.Transform.Find("TowEye")!.LocalPosition;
+        trolley.Transform.Position = truck.Transform.Find("HitchPoint")!.Position - eye + new Vector3(0, 0.05f, 0);
+        var cargo = trolley.Transform.Find("TrolleyBody/trolleyObjects/" + set)!.GameObject;
+        cargo.SetActive(true);
+        fx.Runtime.RunFrames(30);
+        Assert.True(trolley.GetComponent<Trailer>()!.Attach(vc));
+        fx.Runtime.RunFrames(60);
+        vc.Throttle = 0.6f;
+        fx.Runtime.RunFrames(480);
+        Assert.True(vc.SpeedKmh > 15f);
+        foreach (var rb in cargo.GetComponentsInChildren<Rigidbody>())
+        {
+            var local = trolley.Transform.InverseTransformPoint(rb.Transform.Position);
+            Assert.True(local.Y > Trailers.TrolleyFloor - 0.2f && MathF.Abs(local.X) < 1.2f && MathF.Abs(local.Z) < 2.6f, $"{rb.Name} fell out at {local}");
+        }
+    }
 }

@@ -43,4 +43,27 @@ public class SiteTests
         Assert.Equal("ground", site.Transform.Find("Roads")!.GameObject.Tag);
         Assert.True(site.Transform.Find("Terrain")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 1000);
     }
+
+    [Theory]
+    [InlineData(-100f, 270f, -150f)]   // west over the river bridge into town
+    [InlineData(100f, 90f, 150f)]      // east along the main road
+    public void Truck_drives_the_site_roads_on_the_asphalt(float startX, float heading, float passX)
+    {
+        using var fx = new PrefabFixture();
+        fx.Build(() => Site.Build());
+        var lane = heading == 90f ? -2.2f : 2.2f;
+        var truck = fx.Build(() =>
+        {
+            var t = Vehicles.Truck();
+            t.Transform.Position = new System.Numerics.Vector3(startX, 0.15f, lane);
+            t.Transform.EulerAngles = new System.Numerics.Vector3(0, heading, 0);
+            return t;
+        });
+        var vc = truck.GetComponent<VehicleController>()!;
+        vc.UseInput = false;
+        vc.Throttle = 1f;
+        Assert.True(fx.Runtime.RunUntil(() => heading == 90f ? truck.Transform.Position.X > passX : truck.Transform.Position.X < passX, 2400), $"stuck at {truck.Transform.Position}");
+        Assert.InRange(truck.Transform.Position.Y, -0.1f, 0.3f);
+        Assert.InRange(truck.Transform.Position.Z, lane - 2.5f, lane + 2.5f);
+    }
 }

@@ -11,7 +11,9 @@ internal static class LitShader
     public static string Vertex(bool smooth, bool textured) => Header(smooth, textured) + """
         in vec3 vertexPosition;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        // A fixed slot past raylib's mesh attributes, so that every variant reads its instances from the
+        // same place of a shared mesh's vertex array.
+        layout(location = 8) in mat4 instanceTransform;
         #ifdef TEXTURED
         in vec2 vertexTexCoord;
         out vec2 fragTexCoord;

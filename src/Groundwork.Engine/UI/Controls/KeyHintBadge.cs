@@ -30,7 +30,7 @@ internal static class KeyHintBadge
     public static string KeyName(KeyCode k) => k switch
     {
         KeyCode.None => "",
-        KeyCode.Up => "↑", KeyCode.Down => "↓", KeyCode.Left => "←", KeyCode.Right => "→",
+        KeyCode.Up => "Up", KeyCode.Down => "Down", KeyCode.Left => "Left", KeyCode.Right => "Right",
         KeyCode.Space => "Space", KeyCode.LeftShift or KeyCode.RightShift => "Shift",
         KeyCode.LeftControl or KeyCode.RightControl => "Ctrl", KeyCode.Enter => "Enter",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (k - KeyCode.Alpha0))).ToString(),

@@ -50,7 +50,9 @@ public class OnScreenJoystick : UIBehaviour, IPointerDownHandler, IDragHandler, 
 
     string DefaultHint()
     {
-        var keys = string.Join(" ", new[] { KeyUp, KeyLeft, KeyDown, KeyRight }.Where(k => k != KeyCode.None).Select(KeyHintBadge.KeyName));
+        var set = new[] { KeyUp, KeyLeft, KeyDown, KeyRight };
+        var keys = set.SequenceEqual(new[] { KeyCode.Up, KeyCode.Left, KeyCode.Down, KeyCode.Right }) ? "Arrows"
+            : string.Join(" ", set.Where(k => k != KeyCode.None).Select(KeyHintBadge.KeyName));
         string pad = PadStick switch { JoystickPadStick.Left => "L", JoystickPadStick.Right => "R", _ => "" };
         return pad.Length > 0 && keys.Length > 0 ? $"{keys} · {pad}" : keys + pad;
     }

@@ -45,7 +45,7 @@ public sealed class SoftShadowEffect : UIBehaviour, IMeshModifier
     void IMeshModifier.ModifyMesh(UIMesh mesh, Rect rect, Graphic graphic)
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        int radius = graphic is Image { Sprite: { } s } && s.Name.StartsWith("RoundedRect", StringComparison.Ordinal) ? (int)(s.Border.X / s.PixelsPerUnit) - 1 : 0;
+        int radius = CornerRadius(graphic, rect);
         int blur = (int)MathF.Round(_blur);
         float alpha = UseCasterAlpha ? graphic.Color.A : 1f;
         var c = _color with { A = _color.A * alpha };
@@ -57,7 +57,9 @@ public sealed class SoftShadowEffect : UIBehaviour, IMeshModifier
             var d = Distance;
             float grow = _spread + b - radius - 2;
             var r = new Rect(rect.X - grow + d.X, rect.Y - grow + d.Y, rect.Width + 2 * grow, rect.Height + 2 * grow);
-            Slice(quads, r, sprite, b, c);
+            // Under an opaque caster that it does not pass, the shadow's middle can never be seen.
+            bool hidden = graphic.Color.A >= 0.999f && MathF.Abs(d.X) + MathF.Abs(d.Y) < b && _spread <= 0;
+            Slice(quads, r, sprite, b, c, skipCentre: hidden);
             mesh.Quads.InsertRange(0, quads.Quads);
         }
         else
@@ -71,7 +73,16 @@ public sealed class SoftShadowEffect : UIBehaviour, IMeshModifier
         }
     }
 
-    static void Slice(UIMesh mesh, Rect r, Sprite s, float border, Color c)
+    /// <summary>The caster's corner radius: generated rounded rectangles and discs are known shapes.</summary>
+    static int CornerRadius(Graphic graphic, Rect rect)
+    {
+        if (graphic is not Image { Sprite: { } s }) return 0;
+        if (s.Name.StartsWith("RoundedRect", StringComparison.Ordinal)) return Math.Max(0, (int)(s.Border.X / s.PixelsPerUnit) - 1);
+        if (s.Name.StartsWith("Circle", StringComparison.Ordinal)) return (int)Math.Clamp(MathF.Min(rect.Width, rect.Height) / 2f, 0f, 128f);
+        return 0;
+    }
+
+    static void Slice(UIMesh mesh, Rect r, Sprite s, float border, Color c, bool skipCentre = false)
     {
         float tw = s.Texture.Width, th = s.Texture.Height, bp = s.Border.X;
         border = MathF.Min(border, MathF.Min(r.Width, r.Height) / 2);
@@ -82,6 +93,7 @@ public sealed class SoftShadowEffect : UIBehaviour, IMeshModifier
         var tex = new UITexture(s.Texture);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
-                mesh.AddRect(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], c, tex);
+                if (!(skipCentre && i == 1 && j == 1))
+                    mesh.AddRect(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j + 1], us[i + 1], vs[j], c, tex);
     }
 }

@@ -27,7 +27,8 @@ public static class Palette
     public static readonly Material Chrome = Lit("Chrome", "#D7DCE2");
     public static readonly Material Tyre = Lit("Tyre", "#23262B");
     public static readonly Material Hub = Lit("Hub", "#B9BEC6");
-    public static readonly Material Glass = new("Glass", Color.Hex("#9FD3F0")) { Emission = Color.Hex("#9FD3F0") * 0.15f };
+    // See-through, so the driver shows in the cab.
+    public static readonly Material Glass = new("Glass", Color.Hex("#9FD3F0").WithAlpha(0.45f)) { Emission = Color.Hex("#9FD3F0") * 0.15f, Transparent = true };
     public static readonly Material Headlight = Glow("Headlight", "#FFF6D0", 0.6f);
     public static readonly Material TailLight = Glow("TailLight", "#E0453A", 0.4f);
     public static readonly Material Seat = Lit("Seat", "#4A3A33");

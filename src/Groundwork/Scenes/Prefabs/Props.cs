@@ -18,32 +18,37 @@ public static class Props
                 b.Cylinder(new Vector3(0, y, 0), 0.63f, 0.05f, Palette.DarkMetal, 'y', 10);
             b.Cylinder(new Vector3(0.15f, 0.91f, 0.1f), 0.08f, 0.03f, Palette.Chrome, 'y', 6);
         }, localPosition);
-        return go;
+        go.AddComponent<CylinderCollider>(c => { c.Radius = 0.3f; c.Height = 0.9f; c.Center = new Vector3(0, 0.45f, 0); c.Material = Solids.Cargo; });
+        return Cargo(go, 110f);
     }
 
     public static GameObject CardboardBox(Transform? parent, Vector3 localPosition, float yaw = 0f)
     {
-        return Parts.Model(parent!, "Box", "CardboardBox", b =>
+        var box = Parts.Model(parent!, "Box", "CardboardBox", b =>
         {
             b.Box(new Vector3(0, 0.35f, 0), new Vector3(0.8f, 0.7f, 0.8f), Palette.Cardboard);
             b.Box(new Vector3(0, 0.705f, 0), new Vector3(0.12f, 0.01f, 0.82f), Palette.WoodLight);
             b.Box(new Vector3(0.18f, 0.5f, 0.402f), new Vector3(0.25f, 0.18f, 0.01f), Palette.White);
         }, localPosition, new Vector3(0, yaw, 0));
+        Solids.Box(box, new Vector3(0, 0.35f, 0), new Vector3(0.8f, 0.7f, 0.8f), material: Solids.Cargo);
+        return Cargo(box, 35f);
     }
 
     public static GameObject CementBag(Transform? parent, Vector3 localPosition)
     {
-        return Parts.Model(parent!, "CementBag", "CementBag", b =>
+        var bag = Parts.Model(parent!, "CementBag", "CementBag", b =>
         {
             b.Box(new Vector3(0, 0.12f, 0), new Vector3(0.8f, 0.24f, 0.5f), Palette.Cement);
             b.Box(new Vector3(0, 0.12f, 0), new Vector3(0.82f, 0.1f, 0.4f), Palette.Cement, new Vector3(0, 0, 0));
             b.Box(new Vector3(0, 0.245f, 0), new Vector3(0.35f, 0.01f, 0.3f), Palette.SignRed);
         }, localPosition);
+        Solids.Box(bag, new Vector3(0, 0.12f, 0), new Vector3(0.8f, 0.24f, 0.5f), material: Solids.Cargo);
+        return Cargo(bag, 25f);
     }
 
     public static GameObject Crate(Transform? parent, Vector3 localPosition)
     {
-        return Parts.Model(parent!, "Crate", "Crate", b =>
+        var crate = Parts.Model(parent!, "Crate", "Crate", b =>
         {
             const float s = 0.95f;
             b.Box(new Vector3(0, s / 2f, 0), new Vector3(s - 0.04f, s - 0.04f, s - 0.04f), Palette.WoodLight);
@@ -58,6 +63,16 @@ public static class Props
                     b.Box(n + new Vector3(0, s / 2f, 0), axis * 0.03f + along * 0.12f + Vector3.UnitY * s, Palette.Wood, axis == Vector3.UnitX ? new Vector3(45, 0, 0) : new Vector3(0, 0, 45));
                 }
         }, localPosition);
+        Solids.Box(crate, new Vector3(0, 0.475f, 0), new Vector3(0.95f, 0.95f, 0.95f), material: Solids.Cargo);
+        return Cargo(crate, 70f);
+    }
+
+    /// <summary>A loose cargo piece: its own body on the cargo layer, so it can slide, fall and be counted.</summary>
+    static GameObject Cargo(GameObject go, float mass)
+    {
+        go.Layer = WorldLayers.Cargo;
+        Solids.Body(go, mass, angularDrag: 0.2f);
+        return go;
     }
 
     // ---- the hydraulic pump (on the ground, under the house, in the driver's hands) ----

@@ -11,21 +11,20 @@ public static class Scenery
 {
     public static void PineTree(ModelBuilder b)
     {
-        b.Cylinder(new Vector3(0, 0.8f, 0), 0.35f, 1.6f, Palette.Bark, 'y', 6);
-        b.Cone(new Vector3(0, 2.6f, 0), 3.2f, 2.8f, Palette.Leaves, 7);
-        b.Cone(new Vector3(0, 4.0f, 0), 2.4f, 2.4f, Palette.Leaves, 7);
-        b.Cone(new Vector3(0, 5.2f, 0), 1.5f, 1.9f, Palette.Leaves, 7);
+        b.Cylinder(new Vector3(0, 0.8f, 0), 0.35f, 1.6f, Palette.Bark, 'y', 5);
+        b.Cone(new Vector3(0, 2.8f, 0), 3.2f, 3.2f, Palette.Leaves, 6);
+        b.Cone(new Vector3(0, 4.6f, 0), 2.2f, 2.8f, Palette.Leaves, 6);
     }
 
     public static void RoundTree(ModelBuilder b)
     {
-        b.Cylinder(new Vector3(0, 1.1f, 0), 0.4f, 2.2f, Palette.Bark, 'y', 6);
-        b.Ball(new Vector3(0, 3.3f, 0), new Vector3(3.4f, 3.0f, 3.4f), Palette.LeavesLight);
-        b.Ball(new Vector3(0.7f, 2.7f, 0.4f), new Vector3(2.0f, 1.8f, 2.0f), Palette.LeavesLight, new Vector3(0, 40, 0));
+        b.Cylinder(new Vector3(0, 1.1f, 0), 0.4f, 2.2f, Palette.Bark, 'y', 5);
+        b.Add(Shapes.Gem, new Vector3(0, 3.3f, 0), new Vector3(3.4f, 3.0f, 3.4f), Palette.LeavesLight);
+        b.Add(Shapes.Gem, new Vector3(0.7f, 2.7f, 0.4f), new Vector3(2.0f, 1.8f, 2.0f), Palette.LeavesLight, new Vector3(0, 40, 0));
     }
 
     public static void Bush(ModelBuilder b) =>
-        b.Ball(new Vector3(0, 0.45f, 0), new Vector3(1.6f, 1.0f, 1.4f), Palette.Leaves);
+        b.Add(Shapes.Gem, new Vector3(0, 0.45f, 0), new Vector3(1.6f, 1.0f, 1.4f), Palette.Leaves);
 
     public static void UtilityPole(ModelBuilder b)
     {
@@ -80,7 +79,7 @@ public static class Scenery
     public static void YardFence(ModelBuilder b)
     {
         foreach (float x in new[] { -2f, 2f })
-            b.Cylinder(new Vector3(x, 1f, 0), 0.1f, 2f, Palette.SteelGrey, 'y', 6);
+            b.Box(new Vector3(x, 1f, 0), new Vector3(0.1f, 2f, 0.1f), Palette.SteelGrey);
         b.Box(new Vector3(0, 1f, 0), new Vector3(4f, 1.8f, 0.03f), Palette.Chrome);
         b.Box(new Vector3(0, 1.95f, 0), new Vector3(4f, 0.06f, 0.06f), Palette.SteelGrey);
     }

@@ -79,6 +79,9 @@ public static class Shapes
     /// <summary>A faceted ball, diameter 1 (an icosahedron split once).</summary>
     public static Mesh Ball => Get("Ball", () => Ico(0, 0f, 1));
 
+    /// <summary>The plainest ball (an icosahedron, 20 faces): tree crowns and bushes, cheap by the hundred.</summary>
+    public static Mesh Gem => Get("Gem", () => Ico(0, 0f, 0));
+
     /// <summary>One of a few lumpy boulders, about 1 m across.</summary>
     public static Mesh Boulder(int variant) => Get($"Boulder{variant & 3}", () => Ico(variant & 3, 0.22f, 0));
 
@@ -179,6 +182,6 @@ public static class Shapes
         }).ToArray();
         var b = new FacetMeshBuilder { Inside = Vector3.Zero };
         foreach (var (a, bb, c) in f) b.Tri(pts[a], pts[bb], pts[c]);
-        return b.Build(jitter > 0 ? $"Boulder{seed}" : "Ball");
+        return b.Build(jitter > 0 ? $"Boulder{seed}" : subdivisions == 0 ? "Gem" : "Ball");
     }
 }

@@ -58,7 +58,8 @@ public static class Site
         {
             foreach (var road in SiteLayout.Roads)
                 for (int i = 0; i + 1 < road.Length; i++)
-                    RoadSegment(b, road[i], road[i + 1], dashes: true);
+                    RoadSegment(b, road[i], road[i + 1], dashes: true,
+                        startsOnRoad: i == 0 && OnOtherRoad(road[0], road), endsOnRoad: i + 2 == road.Length && OnOtherRoad(road[^1], road));
             Bridge(b);
         });
         go.Tag = GroundTag;
@@ -76,8 +77,8 @@ public static class Site
         return go;
     }
 
-    /// <summary>Asphalt on a gravel verge with white edge lines and a dashed centre line.</summary>
-    public static void RoadSegment(ModelBuilder b, Vector3 from, Vector3 to, bool dashes)
+    /// <summary>Asphalt on a gravel verge with white edge lines and a dashed centre line, both broken where side roads join.</summary>
+    public static void RoadSegment(ModelBuilder b, Vector3 from, Vector3 to, bool dashes, bool startsOnRoad = false, bool endsOnRoad = false)
     {
         var d = to - from; d.Y = 0;
         float len = d.Length();
@@ -91,12 +92,63 @@ public static class Site
         b.Box(mid + new Vector3(0, 0.015f, 0), new Vector3(w + 3f, 0.03f, len + w + 3f), Palette.Gravel, rot);
         b.Box(mid + new Vector3(0, RoadTop / 2f, 0), new Vector3(w, RoadTop, len + w), Palette.Asphalt, rot);
         var right = new Vector3(dir.Z, 0, -dir.X);
+        var joins = Junctions(from, dir, len, right);
         foreach (float side in new[] { -1f, 1f })
-            b.Box(mid + right * side * (w * 0.5f - 0.35f) + new Vector3(0, RoadTop + 0.003f, 0), new Vector3(0.22f, 0.01f, len), Palette.LaneWhite, rot);
+        {
+            var gaps = joins.Where(j => j.Side == side).Select(j => j.At).ToList();
+            // A side road's lines stop at the edge of the road it joins.
+            foreach (var (s0, s1) in Pieces(startsOnRoad ? w * 0.5f : 0f, endsOnRoad ? len - w * 0.5f : len, gaps, w * 0.5f + 1f))
+                b.Box(from + dir * ((s0 + s1) / 2f) + right * side * (w * 0.5f - 0.35f) + new Vector3(0, RoadTop + 0.003f, 0), new Vector3(0.22f, 0.01f, s1 - s0), Palette.LaneWhite, rot);
+        }
         if (!dashes) return;
         const float dash = 3f, gap = 5f;
+        var all = joins.Select(j => j.At).ToList();
         for (float s = w; s + dash < len - w * 0.5f; s += dash + gap)
+        {
+            if (all.Any(a => s + dash > a - w * 0.5f - 1f && s < a + w * 0.5f + 1f)) continue;
             b.Box(from + dir * (s + dash / 2f) + new Vector3(0, RoadTop + 0.003f, 0), new Vector3(0.2f, 0.01f, dash), Palette.LaneWhite, rot);
+        }
+    }
+
+    /// <summary>Where other roads start or end on this segment: distance along it and which side they leave on.</summary>
+    static List<(float At, float Side)> Junctions(Vector3 from, Vector3 dir, float len, Vector3 right)
+    {
+        var found = new List<(float, float)>();
+        foreach (var road in SiteLayout.Roads)
+            foreach (var (end, next) in new[] { (road[0], road[1]), (road[^1], road[^2]) })
+            {
+                var rel = end - from;
+                float along = Vector3.Dot(rel, dir), across = Vector3.Dot(rel, right);
+                if (along < -0.5f || along > len + 0.5f || MathF.Abs(across) > 1f) continue;
+                // A road carrying straight on (this one's own ends) is no junction.
+                float leaves = Vector3.Dot(next - end, right);
+                if (MathF.Abs(leaves) < 1f) continue;
+                found.Add((along, MathF.Sign(leaves)));
+            }
+        return found;
+    }
+
+    static bool OnOtherRoad(Vector3 p, Vector3[] own)
+    {
+        foreach (var road in SiteLayout.Roads)
+        {
+            if (road == own) continue;
+            for (int i = 0; i + 1 < road.Length; i++)
+                if (SiteTerrain.DistanceToSegment(new Vector2(p.X, p.Z), new Vector2(road[i].X, road[i].Z), new Vector2(road[i + 1].X, road[i + 1].Z)) < 1f) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The stretches of [start, end] left after cutting a gap of half-width <paramref name="half"/> round each point.</summary>
+    static IEnumerable<(float, float)> Pieces(float start, float end, List<float> cuts, float half)
+    {
+        float s = start;
+        foreach (var c in cuts.OrderBy(c => c))
+        {
+            if (c - half > s) yield return (s, c - half);
+            s = MathF.Max(s, c + half);
+        }
+        if (end > s) yield return (s, end);
     }
 
     static void Bridge(ModelBuilder b)

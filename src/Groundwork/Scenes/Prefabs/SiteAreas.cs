@@ -304,7 +304,7 @@ internal static class SiteAreas
         ModelCache.Attach(furniture, "Site.RoadFurniture", b =>
         {
             // Poles down the east side of the north road and the south side of the main road.
-            for (float z = 20f; z < 230f; z += 36f) b.Include(Scenery.UtilityPole, At(new Vector3(-9f, 0, z), 90f));
+            for (float z = 44f; z < 230f; z += 36f) b.Include(Scenery.UtilityPole, At(new Vector3(-9f, 0, z), 90f));
             for (float x = -100f; x < 280f; x += 36f)
                 if (MathF.Abs(x - 60f) > 8f && MathF.Abs(x - 120f) > 8f && MathF.Abs(x - 215f) > 8f) b.Include(Scenery.UtilityPole, At(new Vector3(x, 0, -9f)));
             for (float x = -270f; x < -140f; x += 20f)
@@ -323,7 +323,7 @@ internal static class SiteAreas
         var nature = Parts.Pivot(parent, "Nature", Vector3.Zero);
         var rng = new Random(42);
         int placed = 0;
-        for (int tries = 0; tries < 6000 && placed < 420; tries++)
+        for (int tries = 0; tries < 6000 && placed < 320; tries++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * (SiteLayout.SiteHalfSize - 10f);
             float z = (float)(rng.NextDouble() * 2 - 1) * (SiteLayout.SiteHalfSize - 10f);

@@ -92,12 +92,29 @@ public static class SiteTerrain
         // Local to the terrain object, which sits at the site's south-west corner like its collider grid.
         Vector3 V(int ix, int iz) => new(ix * CellSize, heights[ix, iz], iz * CellSize);
         float o = -SiteLayout.SiteHalfSize;
+        bool Flat(int ix, int iz) =>
+            heights[ix, iz] == 0f && heights[ix + 1, iz] == 0f && heights[ix, iz + 1] == 0f && heights[ix + 1, iz + 1] == 0f;
+        FacetMeshBuilder Surface(int ix, int iz)
+        {
+            var c = (V(ix, iz) + V(ix + 1, iz + 1)) / 2f;
+            return PickSurface(c.X + o, c.Z + o, grass, grassDark, dirt, gravel);
+        }
         for (int iz = 0; iz < n; iz++)
             for (int ix = 0; ix < n; ix++)
             {
+                var target = Surface(ix, iz);
+                if (Flat(ix, iz))
+                {
+                    // Runs of level cells of one surface (roads and work areas) become one long quad.
+                    int end = ix;
+                    while (end + 1 < n && Flat(end + 1, iz) && Surface(end + 1, iz) == target) end++;
+                    var fa = V(ix, iz); var fb = V(end + 1, iz); var fc = V(end + 1, iz + 1); var fd = V(ix, iz + 1);
+                    target.Tri(fa, fd, fb);
+                    target.Tri(fb, fd, fc);
+                    ix = end;
+                    continue;
+                }
                 var a = V(ix, iz); var b = V(ix + 1, iz); var c = V(ix + 1, iz + 1); var d = V(ix, iz + 1);
-                var centre = (a + c) / 2f;
-                var target = PickSurface(centre.X + o, centre.Z + o, grass, grassDark, dirt, gravel);
                 // Split along the same diagonal as the collider's triangles; faces wound to point up.
                 target.Tri(a, d, b);
                 target.Tri(b, d, c);

@@ -28,6 +28,8 @@ public static class Vehicles
         vc.MaxSpeedKmh = 55f;
         vc.EngineTorque *= heavier; vc.BrakeForce *= heavier; vc.HandBrakeForce *= heavier; vc.AntiRoll *= heavier;
         root.GetComponent<Rigidbody>()!.Mass = 11000f;
+        const string boom = PartNames.CraneBase + "/" + PartNames.LargeArm;
+        MachineSounds.Attach(root, boom, boom + "/" + PartNames.SmallArm, boom + "/" + PartNames.SmallArm + "/" + PartNames.Hook);
         return root;
     }
 
@@ -44,7 +46,9 @@ public static class Vehicles
                 (new Vector3(0, 0.8f, 0), new Vector3(3.2f, 0.7f, 3.4f)),
             }, hiddenWheelRadius: 0.45f);
         Solids.Box(root.Transform.Find(PartNames.RotatingBody)!.GameObject, new Vector3(0, 0.9f, -0.4f), new Vector3(2.6f, 1.6f, 3.2f));
-        AnimationClips.Unloading(root, new Vector3(0.35f, 0, 6.5f), bucket: $"{PartNames.RotatingBody}/{PartNames.LargeArm}/{PartNames.SmallArm}/{PartNames.Handle}");
+        const string arm = PartNames.RotatingBody + "/" + PartNames.LargeArm;
+        AnimationClips.Unloading(root, new Vector3(0.35f, 0, 6.5f), bucket: $"{arm}/{PartNames.SmallArm}/{PartNames.Handle}");
+        MachineSounds.Attach(root, PartNames.RotatingBody, arm, arm + "/" + PartNames.SmallArm, arm + "/" + PartNames.SmallArm + "/" + PartNames.Handle);
         return root;
     }
 
@@ -119,6 +123,7 @@ public static class Vehicles
                 (new Vector3(0, frameY + 0.55f, deckMid), new Vector3(2.3f * scale, 0.5f, front - cabL - tail)),
             });
         AnimationClips.Unloading(root, new Vector3(0, 0, (big ? -12.2f : -11.7f)));
+        if (!flatDeck) MachineSounds.Attach(root);
         return root;
     }
 
@@ -195,6 +200,7 @@ public static class Vehicles
             Solids.Box(bed, new Vector3(s * 1.16f, 0.7f, bedL / 2f), new Vector3(0.1f, 1.05f, bedL), material: Solids.Cargo);
         Solids.Box(bed, new Vector3(0, 0.85f, bedL - 0.05f), new Vector3(2.4f, 1.35f, 0.1f), material: Solids.Cargo);
         AnimationClips.Unloading(root, new Vector3(0, 0, tail - 1.8f), bed: PartNames.TippingBed);
+        MachineSounds.Attach(root, PartNames.TippingBed);
         return root;
     }
 }
