@@ -9,7 +9,7 @@ namespace Groundwork.Benchmarks;
 /// every fifth a cylinder) sharing 20 materials at 1280×720, drawn by raw raylib instancing and by
 /// the engine, alternating in one run so machine load hits both alike.
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Groundwork.Benchmarks -- --render-bench
-/// Also: --render-sample [--screenshot FILE] shows the sample scene for 90 frames.
+/// Also: --render-sample [--screenshot FILE] [--stats] shows the sample scene for 90 frames.
 /// </summary>
 public static class RenderBench
 {
@@ -23,6 +23,7 @@ public static class RenderBench
             using var rt = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "gw-render-sample"), OpenLogFile = false });
             SampleScene.Register(rt.Scenes);
             rt.Scenes.LoadNow(SampleScene.Name);
+            if (args.Contains("--stats")) rt.AddSystem(new Renderer3D { ShowStats = true });
             int code = WindowHost.Run(rt, new HostOptions { Frames = 90, ScreenshotPath = shot ?? "sample.png", VSync = false, TargetFps = 0 });
             Console.WriteLine($"Last frame: {Renderer3D.Stats}");
             return code;

@@ -19,6 +19,8 @@ public static class UIBench
 
     public static int Run(string[] args)
     {
+        // The first window of a process pays for the software rasteriser's start-up; measure after it.
+        Measure(Labels, relayoutEveryFrame: false, out _, out _);
         var relayout = Measure(MixedWidgets, relayoutEveryFrame: true, out _, out _);
         var steady = Measure(MixedWidgets, relayoutEveryFrame: false, out var quads, out _);
         var labels = Measure(Labels, relayoutEveryFrame: false, out var labelQuads, out var bytes);

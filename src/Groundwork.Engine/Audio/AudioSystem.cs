@@ -162,7 +162,7 @@ public sealed class AudioSystem : EngineSystem
         if (!Runtime.HasGraphics) return;
         if (!SoundHardwareLikely())
         {
-            Log.Info("No sound card found; playing silently");
+            Log.Info("No sound device: this machine has no sound card, so sounds play silently");
             return;
         }
         try

@@ -42,7 +42,6 @@ public sealed class ParticleSystem : Component
     int _count;
     float _emitDebt;
     bool _emitting;
-    bool _played;
     Random _random = new(1);
     static int _instances;
 
@@ -66,14 +65,14 @@ public sealed class ParticleSystem : Component
     protected override void OnEnable()
     {
         Runtime.CurrentOrNull?.GetOrAddSystem<ParticleSimulation>().Add(this);
-        if (PlayOnAwake && !_played) Play();
+        // Like switching the effect back on: it plays again when its object is shown again.
+        if (PlayOnAwake) Play();
     }
 
     protected override void OnDisable() => Runtime.CurrentOrNull?.GetSystem<ParticleSimulation>()?.Remove(this);
 
     public void Play()
     {
-        _played = true;
         if (_emitting) return;
         _emitting = true;
         _emitDebt = 0;

@@ -16,6 +16,8 @@ public sealed class Canvas : Component
     public int SortOrder { get => _sortOrder; set { _sortOrder = value; UISystem.MarkLayoutDirty(); } }
     public Vector2 ReferenceResolution { get => _reference; set { _reference = value; UISystem.MarkLayoutDirty(); } }
     public float MatchWidthOrHeight { get => _match; set { _match = Math.Clamp(value, 0f, 1f); UISystem.MarkLayoutDirty(); } }
+    /// <summary>Whether arrows, Tab and Enter reach this canvas's controls (a driving HUD turns it off, since those keys drive).</summary>
+    public bool KeyboardNavigation { get; set; } = true;
     /// <summary>Snap drawn rectangles to whole pixels.</summary>
     public bool PixelPerfect { get; set; }
 

@@ -114,6 +114,7 @@ internal sealed class KeyboardNavigator
     static bool Reachable(UISystem system, Selectable s)
     {
         if (!s.IsActiveAndEnabled || !s.Navigable || !s.IsInteractable()) return false;
+        if (s.RectTransform.RootCanvas is { KeyboardNavigation: false }) return false;
         var centre = s.RectTransform.ScreenCenter;
         var hit = system.Raycast(centre);
         if (hit != null && (hit.GameObject == s.GameObject || hit.Transform.IsChildOf(s.Transform))) return true;

@@ -81,9 +81,11 @@ internal sealed class PointerRouter
         _clickOwner = Owner<IPointerClickHandler>(hit);
         data.PointerPress = down ?? _clickOwner;
 
-        // Pressing moves keyboard selection to what was pressed (or clears it).
+        // Pressing a field, list box or slider gives it the keys; pressing a button or toggle clears
+        // the keyboard selection, so a later Space (the brake) or Enter cannot press it again.
         var selectable = hit?.GetComponentInParent<Selectable>();
-        _system.Events.SetSelected(selectable != null && selectable.IsInteractable() ? selectable.GameObject : null);
+        bool keepsKeys = selectable is not (null or Button or Toggle) && selectable.IsInteractable();
+        _system.Events.SetSelected(keepsKeys ? selectable!.GameObject : null);
 
         if (down != null) Send<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));
         data.PointerDrag = Owner<IDragHandler>(hit);

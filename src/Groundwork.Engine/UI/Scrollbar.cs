@@ -18,6 +18,16 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     /// <summary>0 scrolls smoothly; otherwise the value snaps to this many positions.</summary>
     public int NumberOfSteps { get => _steps; set { _steps = Math.Max(0, value); Set(_value, true); } }
     public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
+
+    /// <summary>Changes direction and, when asked, mirrors or turns the child layout to match (a style switching direction).</summary>
+    public void SetDirection(SliderDirection direction, bool includeRectLayouts)
+    {
+        var old = _direction;
+        Direction = direction;
+        if (includeRectLayouts) RectLayoutFlip.ForDirectionChange(RectTransform, old, direction);
+        UpdateVisuals();
+    }
+
     public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
     public void SetValueWithoutNotify(float v) => Set(v, false);

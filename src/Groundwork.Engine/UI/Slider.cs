@@ -21,6 +21,16 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     public bool WholeNumbers { get => _whole; set { _whole = value; Set(_value, true); UpdateVisuals(); } }
     public float Value { get => _value; set => Set(value, true); }
     public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
+
+    /// <summary>Changes direction and, when asked, mirrors or turns the child layout to match (a style switching direction).</summary>
+    public void SetDirection(SliderDirection direction, bool includeRectLayouts)
+    {
+        var old = _direction;
+        Direction = direction;
+        if (includeRectLayouts) RectLayoutFlip.ForDirectionChange(RectTransform, old, direction);
+        UpdateVisuals();
+    }
+
     public RectTransform? FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
     public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 

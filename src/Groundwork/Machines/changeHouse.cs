@@ -31,6 +31,9 @@ public sealed class changeHouse : Component
         currentHouse = house;
         PlayerPrefs.SetInt(HouseNumberKey, house);
         jobMenu?.SetActive(false);
+        // The chosen house is the one on the trailer.
+        foreach (var h in houses1) h.SetActive(house == 0);
+        foreach (var h in houses2) h.SetActive(house == 1);
         HouseChosen.Invoke(house);
     }
 

@@ -183,6 +183,7 @@ public sealed class GameplayController : Component
     protected override void Start()
     {
         Invoke(nameof(DisplayObjective), 1f);
+        changeHouse.instance?.changehouse();
         FindPlayer();
         if (player == null) return;
         if (HasComponentNamed(player, "excavatorController"))

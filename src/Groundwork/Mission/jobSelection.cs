@@ -30,9 +30,11 @@ public sealed class jobSelection : Component
         {
             var trailer = t.GetComponent<Trailer>();
             if (trailer == null || !trailer.IsAttached) continue;
-            var holder = t.Transform.FindDeep("trolleyObjects") ?? t.GetComponent<CargoHold>()?.Holder;
-            if (holder == null) { Log.Error("temparr = null"); continue; }
-            for (int i = 0; i < holder.ChildCount && i < trolleyObject.Count; i++) trolleyObject[i] = holder.GetChild(i).GameObject;
+            var hold = t.GetComponent<CargoHold>();
+            var holder = t.Transform.FindDeep("trolleyObjects");
+            if (hold == null && holder == null) { Log.Error("temparr = null"); continue; }
+            var sets = hold != null ? hold.Sets : holder!.Children.Select(c => c.GameObject).ToList();
+            for (int i = 0; i < sets.Count && i < trolleyObject.Count; i++) trolleyObject[i] = sets[i];
         }
     }
 

@@ -22,6 +22,14 @@ internal static class GameplayVehicles
             door.GameObject.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.6f, 1.8f, 3.2f); c.Center = new Vector3(0, 0.2f, 0); });
         vehicle.AddComponent<getInCar>();
         EnsureDrive(vehicle);
+        // The towing trucks pull a trolley in most levels: the chase view stands back far enough to see past it.
+        if (vehicle.Name is "Truck" or "SmallTruck" && vehicle.GetComponent<VehicleController>() is { } vc)
+        {
+            var view = vc.CameraSettings?.Clone() ?? new CameraSettings();
+            view.Distance = MathF.Max(view.Distance, 18f);
+            view.Height = MathF.Max(view.Height, 7f);
+            vc.CameraSettings = view;
+        }
         TagSolidParts(vehicle.Transform, vehicle.Tag);
         return vehicle;
     }
@@ -51,8 +59,7 @@ internal static class GameplayVehicles
             vc.AddWheel(w, MathF.Max(0.3f, w.LocalPosition.Y), steer: front, drive: !front, handBrake: !front);
         }
         if (vehicle.Name == "Excavator") vc.MaxSpeedKmh = 20f;
-        // Far and high enough to see past a trolley.
-        vc.CameraSettings = new CameraSettings { Distance = 15f, Height = 6f };
+        vc.CameraSettings = new CameraSettings { Distance = 11f, Height = 4.5f };
     }
 
     /// <summary>The model's extent in its own frame, from the body's meshes (wheels left out).</summary>
@@ -164,11 +171,14 @@ internal static class GameplayVehicles
     /// <summary>A cargo piece: its own body, so it can slide off and be counted when it lands.</summary>
     static void Cargo(GameObject piece)
     {
-        piece.AddComponent<Rigidbody>(r => r.Mass = 40f);
-        var mesh = piece.GetComponent<MeshRenderer>()?.Mesh;
-        var (lo, hi) = mesh?.Bounds ?? (new Vector3(-0.4f, 0, -0.4f), new Vector3(0.4f, 0.8f, 0.4f));
-        // A hair smaller than the model, so stacked pieces start resting, not overlapping.
-        piece.AddComponent<BoxCollider>(c => { c.Size = (hi - lo) * 0.96f; c.Center = (hi + lo) / 2f; });
+        if (piece.GetComponent<Rigidbody>() == null) piece.AddComponent<Rigidbody>(r => r.Mass = 40f);
+        if (piece.GetComponent<Collider>() == null)
+        {
+            var mesh = piece.GetComponent<MeshRenderer>()?.Mesh;
+            var (lo, hi) = mesh?.Bounds ?? (new Vector3(-0.4f, 0, -0.4f), new Vector3(0.4f, 0.8f, 0.4f));
+            // A hair smaller than the model, so stacked pieces start resting, not overlapping.
+            piece.AddComponent<BoxCollider>(c => { c.Size = (hi - lo) * 0.96f; c.Center = (hi + lo) / 2f; });
+        }
         piece.AddComponent<checkGroundHit>();
     }
 

@@ -108,6 +108,8 @@ internal static class LevelBuilder
         if (plan.RiverFail) RiverBanks(root.Transform);
         if (plan.DumpTruckParking && points.Count > 0) Parking(root.Transform, points[^1], hud);
         if (plan.HasExcavator) ExcavatorLevels.Build(root.Transform, index, plan, controller, hud);
+        CraneLevels.Build(root.Transform, index, controller, hud);
+        HouseLevels.Build(root.Transform, index, info, controller, hud);
         return info;
     }
 

@@ -69,7 +69,7 @@ internal static class RouteBuilder
         var m = Props.CheckpointMarker(name);
         m.Transform.SetParent(parent, false);
         m.Transform.Position = OnGround(at);
-        m.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = MarkerVolume; c.Center = new Vector3(0, 2.5f, 0); });
+        if (m.GetComponent<Collider>() == null) m.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = MarkerVolume; c.Center = new Vector3(0, 2.5f, 0); });
         var chime = m.AddComponent<AudioSource>();
         chime.PlayOnAwake = false;
         chime.Clip = AudioClip.Load("Sounds/checkpoint_chime");
@@ -94,7 +94,8 @@ internal static class RouteBuilder
         go.Transform.SetParent(parent, false);
         go.Transform.Position = OnGround(at);
         go.Transform.Rotation = Heading(heading);
-        go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(12f, 6f, kind == FinishKind.Line ? 3f : 10f); c.Center = new Vector3(0, 3f, 0); });
+        if (go.GetComponent<Collider>() == null)
+            go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(12f, 6f, kind == FinishKind.Line ? 3f : 10f); c.Center = new Vector3(0, 3f, 0); });
         var arrow = Props.WayPointArrow("FinishArrow");
         arrow.Transform.SetParent(go.Transform, false);
         arrow.Transform.LocalPosition = new Vector3(0, 4f, -8f);

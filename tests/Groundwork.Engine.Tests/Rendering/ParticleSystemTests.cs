@@ -96,4 +96,20 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0.5f, c.A, 3);
         Assert.Equal(0.5f, s, 3);
     }
+
+    [Fact]
+    public void Hidden_systems_stop_simulating_and_play_again_when_shown()
+    {
+        var ps = Emitter(p => p.Burst = 3);
+        _world.Runtime.RunFrames(30);
+        int n = ps.ParticleCount;
+        ps.GameObject.SetActive(false);
+        _world.Runtime.RunFrames(30);
+        Assert.Equal(n, ps.ParticleCount);
+        ps.Stop();
+        ps.GameObject.SetActive(true);
+        Assert.True(ps.IsEmitting);
+        _world.Runtime.RunFrames(30);
+        Assert.True(ps.ParticleCount > n + 3);
+    }
 }

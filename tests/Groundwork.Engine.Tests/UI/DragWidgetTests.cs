@@ -93,4 +93,26 @@ public class DragWidgetTests
         Assert.Equal(1000f, sv.Content.AnchoredPosition.Y, 0);
         Assert.Equal(0f, sv.VerticalScrollbar!.Value, 3);
     }
+
+    [Fact]
+    public void Switching_a_slider_to_right_to_left_mirrors_its_children_and_keeps_the_value_under_the_pointer()
+    {
+        using var w = new UIWorld();
+        var s = UIBuilder.Slider(w.Root, "Volume", 0, 1, 0.25f);
+        UIWorld.Place(s.RectTransform, 960, 540, 600, 48);
+        var badge = UIBuilder.Image(s.RectTransform, "Badge", Color.White);
+        badge.RectTransform.SetAnchor(AnchorPreset.MiddleLeft);
+        badge.RectTransform.AnchoredPosition = new Vector2(20, 0);
+        w.Frame();
+        float before = badge.RectTransform.WorldRect.Center.X - s.RectTransform.WorldRect.X;
+
+        s.SetDirection(SliderDirection.RightToLeft, includeRectLayouts: true);
+        w.Frame();
+
+        float after = s.RectTransform.WorldRect.XMax - badge.RectTransform.WorldRect.Center.X;
+        Assert.Equal(before, after, 1);
+        Assert.Equal(0.75f, s.HandleRect!.AnchorMin.X, 3);     // a quarter of the way from the right
+        Assert.Equal(0.75f, s.FillRect!.AnchorMin.X, 3);
+        Assert.Equal(1f, s.FillRect.AnchorMax.X, 3);
+    }
 }

@@ -153,4 +153,24 @@ public class SelectableTests
         w.Tap(KeyCode.Space);
         Assert.Equal(new[] { "C", "OK" }, clicked);
     }
+
+    [Fact]
+    public void A_clicked_button_keeps_no_keyboard_selection_and_a_canvas_can_keep_out_of_navigation()
+    {
+        using var w = new UIWorld();
+        int clicks = 0;
+        var b = UIBuilder.ButtonWithLabel(w.Root, "Horn", "Horn", () => clicks++);
+        UIWorld.Place(b.RectTransform, 400, 400, 300, 100);
+        w.Click(b);
+        w.Tap(KeyCode.Space);                      // the brake must not press the button again
+        Assert.Equal(1, clicks);
+        Assert.Null(EventSystem.Current!.CurrentSelected);
+
+        w.Canvas.KeyboardNavigation = false;       // a driving HUD: arrows drive, they do not select
+        w.Tap(KeyCode.Down);
+        Assert.Null(EventSystem.Current.CurrentSelected);
+        w.Canvas.KeyboardNavigation = true;
+        w.Tap(KeyCode.Down);
+        Assert.Equal(b.GameObject, EventSystem.Current.CurrentSelected);
+    }
 }

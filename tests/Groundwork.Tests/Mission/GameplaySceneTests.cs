@@ -115,8 +115,8 @@ public class GameplaySceneTests
             Assert.True(level.time > 0 && level.CashReward > 0, root.Name);
             Assert.NotNull(level.PlayerPosition);
             int finishes = root.GetComponentsInChildren<turnOffFinishArrows>(true).Length;
-            // The excavator levels end by their task, not at the end of a route.
-            int expected = GameplayLevels.Plans[i].Finish == FinishKind.Task ? 0 : 1;
+            // The machine jobs (excavator, crane, pumps) end by their task, not at the end of a route.
+            int expected = GameplayLevels.Plans[i].Route.Length == 0 ? 0 : 1;
             Assert.True(finishes == expected, $"{root.Name} has {finishes} finishes");
         }
     }
