@@ -64,7 +64,7 @@ public class GameplaySceneTests
     public void ObjectiveFreezesTheWorldAfterOneSecondUntilConfirmed()
     {
         using var w = new MissionWorld();
-        var c = Load(w, 2);
+        var c = Load(w, 3);
         w.Seconds(0.9f);
         Assert.False(c.missionSelection!.ActiveSelf);
         w.Seconds(0.3f);
@@ -114,7 +114,9 @@ public class GameplaySceneTests
             Assert.True(level.time > 0 && level.CashReward > 0, root.Name);
             Assert.NotNull(level.PlayerPosition);
             int finishes = root.GetComponentsInChildren<turnOffFinishArrows>(true).Length;
-            Assert.True(finishes == 1, $"{root.Name} has {finishes} finishes");
+            // Levels that end with their task (crane, pumps) have no finish volume.
+            int expected = GameplayLevels.Plans[c.Levels.IndexOf(level)].Route.Length > 0 ? 1 : 0;
+            Assert.True(finishes == expected, $"{root.Name} has {finishes} finishes");
         }
     }
 
