@@ -11,6 +11,8 @@ public enum FinishKind
     Unloading,
     /// <summary>A spot the driver on foot reaches.</summary>
     OnFoot,
+    /// <summary>No route: the level's own task ends it (the excavator levels).</summary>
+    Task,
 }
 
 /// <summary>The design of one level: what the record says, where it starts and the way it runs.</summary>
