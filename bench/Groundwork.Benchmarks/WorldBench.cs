@@ -50,6 +50,7 @@ public static class WorldBench
         foreach (var view in Views)
         {
             var (stats, ms) = RunView(view.Eye, view.Target);
+            if (ms.Count == 0) { Console.WriteLine($"{view.Name,-24} no frames drawn (no window?)"); continue; }
             ms.Sort();
             Console.WriteLine($"{view.Name,-24} {stats}; frame median {ms[ms.Count / 2]:F2} ms, p99 {ms[(int)(ms.Count * 0.99)]:F2} ms");
         }

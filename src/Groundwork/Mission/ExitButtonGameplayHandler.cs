@@ -1,5 +1,6 @@
 using Groundwork.Ads;
 using Groundwork.Engine;
+using Groundwork.Shell;
 
 namespace Groundwork.Mission;
 
@@ -12,6 +13,7 @@ public sealed class ExitButtonGameplayHandler : Component
     {
         Time.TimeScale = GameplayController.DialogTimeScale;
         AdInitializer.ShowGameplayExitDialogueAdd();
+        TargetScene = TAVOGameplaySettings.getMAIN_MENU_NAME();
     }
 
     public void ExitGameplayNoPressed()

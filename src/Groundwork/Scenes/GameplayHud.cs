@@ -64,7 +64,7 @@ public static class GameplayHud
         pedals.Right = Pedal(drive.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
         HudStyle.Button(drive.Transform, "MirrorsButton", "Mirrors", KeyCode.M, TopRight, new Vector2(-24, -140), new Vector2(230, 90),
             () => controller().changeRearMirror(), primary: false, navigable: false);
-        HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.N, TopRight, new Vector2(-24, -245), new Vector2(230, 90),
+        HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.B, TopRight, new Vector2(-24, -245), new Vector2(230, 90),
             () => controller().changeCarMirror(), primary: false, navigable: false);
         var camButton = HudStyle.Button(drive.Transform, "CameraButton", "Camera", KeyCode.V, TopRight, new Vector2(-24, -350), new Vector2(230, 90), null, primary: false, navigable: false);
         camButton.GameObject.AddComponent<CameraViewButton>(c => c.Button = camButton);

@@ -133,7 +133,13 @@ internal static class GameplayVehicles
         trolley.Transform.Position = RouteBuilder.OnGround(truckAt + Vector3.Transform(new Vector3(0, 0, back), facing));
         trolley.Transform.Rotation = facing;
         var dust = trolley.Transform.FindDeep(PartNames.TrolleyDust)?.GameObject;
-        trolley.AddComponent<dustParticles>(d => d.dust = dust);
+        var puffs = dust?.GetComponentsInChildren<ParticleSystem>(includeInactive: true) ?? Array.Empty<ParticleSystem>();
+        trolley.AddComponent<dustParticles>(d =>
+        {
+            d.dust = dust;
+            d.dustParticle = puffs.Length > 0 ? puffs[0] : null;
+            d.dustParticle2 = puffs.Length > 1 ? puffs[1] : null;
+        });
         EnsureTrailer(trolley);
         if (!standing) trolley.AddComponent<HitchAtStart>();
         // A trolley waiting to be hitched stands still until a truck takes it.

@@ -115,7 +115,8 @@ public static class Vehicles
         Parts.Pivot(root.Transform, PartNames.Exhaust, new Vector3(cabW / 2f - 0.2f, floor + cabH * 1.55f, front - cabL - 0.15f));
         float cz = front - cabL / 2f, deckMid = (front - cabL + tail) / 2f;
         VehicleParts.Drive(root, big ? 8000f : 6000f, new Vector3(0, wheelD * 0.55f, (frontAxle + rear1) / 2f + 0.3f), big ? 75f : 80f,
-            new CameraSettings { Distance = big ? 12f : 10f, Height = big ? 4.8f : 4.2f, LookOffset = new Vector3(0, 1.8f, 0) },
+            // Far enough back to see the trolley these trucks pull.
+            new CameraSettings { Distance = big ? 16f : 14f, Height = big ? 6f : 5.4f, LookOffset = new Vector3(0, 2f, 1.5f) },
             new[]
             {
                 (new Vector3(0, frameY + 0.1f, (front + tail) / 2f), new Vector3(2.1f * scale, 0.5f, front - tail)),
