@@ -11,6 +11,8 @@ public enum FinishKind
     Unloading,
     /// <summary>A spot the driver on foot reaches.</summary>
     OnFoot,
+    /// <summary>The level's own task ends it (the crane's place-house, the pump lift): no route, no finish marker.</summary>
+    Task,
 }
 
 /// <summary>The design of one level: what the record says, where it starts and the way it runs.</summary>

@@ -114,7 +114,8 @@ public class GameplaySceneTests
             Assert.True(level.time > 0 && level.CashReward > 0, root.Name);
             Assert.NotNull(level.PlayerPosition);
             int finishes = root.GetComponentsInChildren<turnOffFinishArrows>(true).Length;
-            Assert.True(finishes == 1, $"{root.Name} has {finishes} finishes");
+            int expected = GameplayLevels.Plans[c.Levels.IndexOf(level)].Finish == FinishKind.Task ? 0 : 1;
+            Assert.True(finishes == expected, $"{root.Name} has {finishes} finishes");
         }
     }
 
