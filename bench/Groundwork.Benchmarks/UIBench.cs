@@ -27,7 +27,7 @@ public static class UIBench
         Report("500 widgets, steady", steady, quads);
         Report("500 widgets, re-layout", relayout, quads);
         Report("200 labels x 40 chars", labels, labelQuads);
-        var steadyBytes = bytes.Skip(Warmup).ToList();
+        var steadyBytes = bytes.Skip(Warmup).DefaultIfEmpty(-1).ToList();
         Console.WriteLine($"200 labels x 40 chars: {steadyBytes.Average():F1} bytes allocated per frame by the UI pass (max {steadyBytes.Max()}, {steadyBytes.Count(b => b > 0)} of {steadyBytes.Count} frames allocated)");
         return 0;
     }
@@ -36,6 +36,7 @@ public static class UIBench
 
     static void Report(string name, List<double> ms, int quads)
     {
+        if (ms.Count == 0) { Console.WriteLine($"{name,-26} no frames were drawn (did the window open?)"); return; }
         var s = ms.OrderBy(x => x).ToList();
         double med = s[s.Count / 2], p99 = s[(int)(s.Count * 0.99)];
         Console.WriteLine($"{name,-26} UI pass median {med:F3} ms  p99 {p99:F3} ms  ({quads} quads) over {ms.Count} frames");

@@ -47,7 +47,7 @@ public sealed unsafe class Renderer3D : EngineSystem
     // World shader variants by (smooth ? 1 : 0) | (textured ? 2 : 0).
     readonly LitProgram?[] _programs = new LitProgram?[4];
     RL.Texture2D _white, _particleTexture;
-    Mesh? _disc;
+    Mesh? _shadowQuad;
     readonly Material _shadowMaterial = new("BlobShadow", new Color(0.05f, 0.06f, 0.1f, 0.55f)) { Unlit = true, Transparent = true, MainTexture = PrimitiveMeshes.SoftSpot() };
     readonly List<Mesh> _uploadedMeshes = new();
     readonly List<Texture2D> _uploadedTextures = new();
@@ -149,7 +149,7 @@ public sealed unsafe class Renderer3D : EngineSystem
             var img = RL.Raylib.GenImageGradientRadial(64, 64, 0f, new RL.Color(255, 255, 255, 255), new RL.Color(255, 255, 255, 0));
             _particleTexture = RL.Raylib.LoadTextureFromImage(img);
             RL.Raylib.UnloadImage(img);
-            _disc = PrimitiveMeshes.GroundQuad();
+            _shadowQuad = PrimitiveMeshes.GroundQuad();
             _gpuReady = true;
             return true;
         }
@@ -251,7 +251,7 @@ public sealed unsafe class Renderer3D : EngineSystem
                 if (shadows.Count > 0)
                 {
                     _shadowCount += shadows.Count;
-                    shadows.Key = new BatchKey(_disc!, 0, _shadowMaterial);
+                    shadows.Key = new BatchKey(_shadowQuad!, 0, _shadowMaterial);
                     RL.Rlgl.DisableDepthMask();
                     RL.Raylib.BeginBlendMode(RL.BlendMode.Alpha);
                     DrawBatch(shadows);

@@ -19,7 +19,7 @@ public sealed class RectTransform : Component, Groundwork.Engine.Tweening.IAncho
     internal int SeenChildCount = -1;
     internal float CanvasScale = 1f;
     internal int ScreenHeight = 720;
-    /// <summary>Bumped whenever the layout pass moves or resizes this rectangle.</summary>
+    /// <summary>Bumped when the layout pass resizes this rectangle or the canvas scale changes (what cached quads depend on; moving does not).</summary>
     internal int GeometryVersion;
 
     public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; UISystem.MarkLayoutDirty(); } } }
@@ -202,7 +202,7 @@ public sealed class RectTransform : Component, Groundwork.Engine.Tweening.IAncho
 
     internal void SetResult(Rect rect, Matrix3x2 toCanvas, float scale, int screenHeight)
     {
-        if (rect != LocalRect || toCanvas != ToCanvas || scale != CanvasScale || screenHeight != ScreenHeight) GeometryVersion++;
+        if (rect != LocalRect || scale != CanvasScale) GeometryVersion++;
         LocalRect = rect;
         ToCanvas = toCanvas;
         Matrix3x2.Invert(toCanvas, out FromCanvas);

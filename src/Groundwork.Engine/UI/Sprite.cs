@@ -75,7 +75,7 @@ public sealed class Sprite
             int r = radius * ss / 2;
             int size = 2 * r + 4;
             var tex = new Texture2D(size, size) { Name = $"RoundedRect{radius}" };
-            float c0 = r + 0.5f, c1 = size - r - 0.5f;
+            float c0 = r + 0.5f;
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
@@ -87,7 +87,6 @@ public sealed class Sprite
                     float a = Math.Clamp(edge + 0.5f, 0f, 1f);
                     tex.Pixels[y * size + x] = new Color(1, 1, 1, a);
                 }
-            _ = c1;
             tex.Apply();
             float b = r + 2;
             return new Sprite(tex, border: new Vector4(b, b, b, b), pixelsPerUnit: ss / 2f * 1f, name: tex.Name);

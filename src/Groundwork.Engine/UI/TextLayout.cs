@@ -15,6 +15,7 @@ internal sealed class TextLayout
     readonly List<TextGlyph> _run = new();
     readonly Stack<Color> _colors = new();
     readonly Stack<float> _sizes = new();
+    readonly List<int> _breaks = new();
 
     public struct Settings
     {
@@ -78,7 +79,8 @@ internal sealed class TextLayout
         float x = 0;
         int lastSpace = -1;
         var glyphs = _run;
-        var lineBreaks = new List<int>(); // index of first glyph of each line after the first
+        var lineBreaks = _breaks; // index of first glyph of each line after the first
+        lineBreaks.Clear();
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];

@@ -115,7 +115,8 @@ public static class UIBuilder
     {
         var row = NewChild(parent, name);
         row.SizeDelta = new Vector2(420, 64);
-        var hit = row.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
+        // A clear hit area makes the whole row, label included, take the click.
+        row.GameObject.AddComponent<Image>(i => i.Color = Color.Clear);
         var box = Image(row, "Box", Color.White, Sprite.RoundedRect(12));
         box.RectTransform.SetAnchor(AnchorPreset.MiddleLeft);
         box.RectTransform.SizeDelta = new Vector2(52, 52);
@@ -137,7 +138,6 @@ public static class UIBuilder
             t.Graphic = check;
             t.Colors = HouseColors;
         });
-        _ = hit;
         toggle.SetIsOnWithoutNotify(isOn);
         if (group != null) toggle.Group = group;
         return toggle;

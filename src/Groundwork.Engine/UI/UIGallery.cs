@@ -180,7 +180,7 @@ public static class UIGallery
 
         // ---- bottom: on-screen controls ----
         var stick = UIBuilder.Joystick(root, "Move Stick");
-        Place(stick.RectTransform, 1000 - 900, 862, 190, 190);
+        Place(stick.RectTransform, 100, 862, 190, 190);
         var stick2 = (NamedAxisJoystick)UIBuilder.Joystick(root, "Arm Stick", namedAxes: true);
         stick2.KeyUp = KeyCode.Up; stick2.KeyDown = KeyCode.Down; stick2.KeyLeft = KeyCode.Left; stick2.KeyRight = KeyCode.Right;
         stick2.PadStick = JoystickPadStick.Right;

@@ -322,7 +322,14 @@ public sealed class GameplayController : Component
         LevelOutcome.Report(result);
     }
 
-    public void LevelCompleted() => GameplayScreensHandler.LevelDidCompleted();
+    public void LevelCompleted()
+    {
+        GameplayScreensHandler.LevelDidCompleted();
+        // No reward on this path, but the end of the level is announced like any other.
+        if (LevelEnded) return;
+        LevelEnded = true;
+        Report(LevelEnd.Complete);
+    }
 
     // ---- mirrors ----
     public void changeRearMirror()

@@ -55,7 +55,8 @@ public sealed class GameplayScreensHandler : Component
     public void ShowLevelCompleteScreen()
     {
         if (GCScreen != null && GCScreen.ActiveSelf) return;
-        int u = PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount);
+        // Level 0 is always open: an untouched store (0) counts as one unlocked level, as the selection screen reads it.
+        int u = Math.Max(1, PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount));
         int s = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
         int t = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
         // Only finishing the highest unlocked level opens the next; the last level opens nothing.

@@ -58,6 +58,7 @@ public sealed class LevelBot : Component
         }
         var c = GameplayController.instance;
         if (c == null) return;
+        if ((GetComponent<ExcavatorBot>() ?? GameObject.AddComponent<ExcavatorBot>()).Play(c, _input)) return;
         if (c.LevelEnded) { Let(DriveKeys); return; }
         if (_root == null) Look(c);
 

@@ -79,6 +79,7 @@ public static class Gameplay
         controller.vehDashBoardBtnsParent = hud.Dashboard;
         controller.excavatorControlBtnsParent = hud.ExcavatorPanel;
         controller.craneControlBtnsParent = hud.CranePanel;
+        ExcavatorPanel.Build(hud, controller, controller.Vehicles[2]);
         controller.missionSelection = hud.ObjectivePanel;
         controller.BlackOut = hud.BlackOut;
         controller.GFScreen = hud.FailScreen;

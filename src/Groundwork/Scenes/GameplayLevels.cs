@@ -13,10 +13,8 @@ public static class GameplayLevels
     static LevelPlan[] Build()
     {
         var p = new LevelPlan[15];
-        p[0] = new("Training: fit the bucket", "Drive the excavator to the bay and get to know its arm.", 3 * Minute, 500, 1, FinishKind.Line)
-        { HasExcavator = true };
-        p[1] = new("Dig and dump", "Dig at the marked spot, swing round and dump the load on the pile.", 3 * Minute, 600, 1, FinishKind.Line)
-        { HasExcavator = true };
+        p[0] = ExcavatorLevels.Training();
+        p[1] = ExcavatorLevels.DigAndDump();
         p[2] = new("First delivery", "Walk to the truck and get in, then follow the check points past the farm to the finish line.", 4 * Minute, 800, 3, FinishKind.Line)
         { HasCharacter = true, StartWithCharacter = true };
         p[3] = new("Dirt to the yard", "Your trolley is full of dirt. Drive it to the unloading bay in the yard.", 4 * Minute, 1000, 4, FinishKind.Unloading)
@@ -44,7 +42,7 @@ public static class GameplayLevels
         p[14] = new("Barrels finale", "Walk to the truck, hitch the trolley, pick the job and bring the barrels to the unloading bay.", 7 * Minute, 2000, 6, FinishKind.Unloading)
         { HasCharacter = true, StartWithCharacter = true, HasTrolley = true, HitchTrolley = true, SlowZone = true };
 
-        for (int i = 0; i < p.Length; i++) p[i].Route = p[i].Finish == FinishKind.Task ? Array.Empty<Vector3>() : SiteLayout.Route(i);
+        for (int i = 0; i < p.Length; i++) if (p[i].Finish != FinishKind.Task) p[i].Route = SiteLayout.Route(i);
         // Through the yard gate before turning for the building site, so the trolley clears the fence.
         p[12].Route = new[] { new Vector3(120f, 0, -2.2f), new Vector3(215f, 0, -2.2f), new Vector3(215f, 0, 40f), new Vector3(238f, 0, 44f) };
         // The finale starts on the north road facing the crossroads, so the hitched trolley never

@@ -107,6 +107,7 @@ internal static class LevelBuilder
         if (plan.SlowZone) SlowZone(root.Transform, index == 14 ? new Vector3(50f, 0, -2.2f) : SiteLayout.SlowZone, hud);
         if (plan.RiverFail) RiverBanks(root.Transform);
         if (plan.DumpTruckParking && points.Count > 0) Parking(root.Transform, points[^1], hud);
+        if (plan.HasExcavator) ExcavatorLevels.Build(root.Transform, index, plan, controller, hud);
         CraneLevels.Build(root.Transform, index, controller, hud);
         HouseLevels.Build(root.Transform, index, info, controller, hud);
         return info;

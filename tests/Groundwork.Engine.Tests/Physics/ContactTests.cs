@@ -40,6 +40,29 @@ public class ContactTests
         Assert.Equal(-5f, rb.Velocity.X, 3);
     }
 
+    /// <summary>Turns its object a little every frame, like a machine's arm.</summary>
+    sealed class Wiggle : Component
+    {
+        protected override void Update() => Transform.Rotate(0f, 0f, 0.5f);
+    }
+
+    [Fact]
+    public void ATriggerOnAMovingPartStaysInsideWithoutExitingEachStep()
+    {
+        using var s = new PhysicsScene();
+        var zoneLog = Zone().AddComponent<ContactRecorder>();
+        var (machine, _) = Runner(new Vector3(0, 0, -6));
+        var arm = new GameObject("Arm", machine.Transform);
+        arm.AddComponent<Wiggle>();
+        var tip = new GameObject("Tip", arm.Transform);
+        tip.Transform.LocalPosition = new Vector3(0, 0, 6);
+        tip.AddComponent<SphereCollider>(c => { c.Radius = 0.3f; c.IsTrigger = true; });
+        s.Seconds(1f);   // the part moves the whole time while its tip rests in the zone
+
+        Assert.Equal(1, zoneLog.Count("TriggerEnter:Tip"));
+        Assert.Equal(0, zoneLog.Count("TriggerExit:Tip"));
+    }
+
     [Fact]
     public void DeactivatingAnObjectInsideATriggerSendsExitOnce()
     {

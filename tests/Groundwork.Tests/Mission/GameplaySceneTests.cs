@@ -108,13 +108,15 @@ public class GameplaySceneTests
         using var w = new MissionWorld();
         var c = Load(w, 0);
         Assert.Equal(15, c.Levels.Count);
-        foreach (var level in c.Levels)
+        for (int i = 0; i < c.Levels.Count; i++)
         {
+            var level = c.Levels[i];
             var root = level.LevelItem!;
             Assert.True(level.time > 0 && level.CashReward > 0, root.Name);
             Assert.NotNull(level.PlayerPosition);
             int finishes = root.GetComponentsInChildren<turnOffFinishArrows>(true).Length;
-            int expected = GameplayLevels.Plans[c.Levels.IndexOf(level)].Finish == FinishKind.Task ? 0 : 1;
+            // The machine jobs (excavator, crane, pumps) end by their task, not at the end of a route.
+            int expected = GameplayLevels.Plans[i].Route.Length == 0 ? 0 : 1;
             Assert.True(finishes == expected, $"{root.Name} has {finishes} finishes");
         }
     }

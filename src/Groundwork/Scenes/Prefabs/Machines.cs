@@ -83,17 +83,7 @@ internal static class Machines
         });
         // Bucket: a scoop with teeth opening forward; carries the dig trigger and the load.
         var bucket = Parts.Pivot(stick.Transform, PartNames.Handle, stickEnd, new Vector3(-15, 0, 0));
-        ModelCache.Attach(bucket, "Excavator.Bucket", b =>
-        {
-            b.Box(new Vector3(0, -0.3f, -0.2f), new Vector3(0.95f, 0.7f, 0.08f), Palette.DarkMetal);
-            b.Box(new Vector3(0, -0.68f, 0.15f), new Vector3(0.95f, 0.08f, 0.75f), Palette.DarkMetal);
-            b.Box(new Vector3(0, -0.42f, 0.12f), new Vector3(0.95f, 0.5f, 0.5f), Palette.DarkMetal, new Vector3(-40, 0, 0));
-            foreach (float s in new[] { -1f, 1f })
-                b.Box(new Vector3(s * 0.48f, -0.38f, 0.12f), new Vector3(0.05f, 0.72f, 0.72f), paint);
-            for (int i = 0; i < 5; i++)
-                b.Box(new Vector3(-0.4f + i * 0.2f, -0.7f, 0.58f), new Vector3(0.09f, 0.06f, 0.2f), Palette.SteelGrey);
-            b.Box(new Vector3(0, 0.02f, -0.05f), new Vector3(0.5f, 0.16f, 0.3f), paint);
-        });
+        ModelCache.Attach(bucket, BucketModel, DescribeBucket);
         var hand = Parts.Pivot(bucket.Transform, PartNames.HandTrigger, new Vector3(0, -0.4f, 0.2f));
         Solids.Trigger(hand, Vector3.Zero, new Vector3(1.0f, 0.8f, 0.9f));
         var load = Parts.Shape(bucket.Transform, PartNames.ExcavatorDirt, Shapes.Mound, Palette.Dirt, new Vector3(0, -0.62f, 0.15f), new Vector3(0.9f, 0.5f, 0.75f));
@@ -108,6 +98,22 @@ internal static class Machines
         var wheels = Parts.Pivot(root.Transform, PartNames.Wheels, Vector3.Zero);
         foreach (var (name, x, z) in new[] { (PartNames.WheelFL, -1.25f, 1.3f), (PartNames.WheelFR, 1.25f, 1.3f), (PartNames.WheelRL, -1.25f, -1.3f), (PartNames.WheelRR, 1.25f, -1.3f) })
             Parts.Pivot(wheels.Transform, name, new Vector3(x, 0.45f, z));
+    }
+
+    public const string BucketModel = "Excavator.Bucket";
+
+    /// <summary>The bucket: a scoop with teeth, hanging from its pivot at the top (the loose training bucket shares it).</summary>
+    public static void DescribeBucket(ModelBuilder b)
+    {
+        var paint = Palette.MachineYellow;
+        b.Box(new Vector3(0, -0.3f, -0.2f), new Vector3(0.95f, 0.7f, 0.08f), Palette.DarkMetal);
+        b.Box(new Vector3(0, -0.68f, 0.15f), new Vector3(0.95f, 0.08f, 0.75f), Palette.DarkMetal);
+        b.Box(new Vector3(0, -0.42f, 0.12f), new Vector3(0.95f, 0.5f, 0.5f), Palette.DarkMetal, new Vector3(-40, 0, 0));
+        foreach (float s in new[] { -1f, 1f })
+            b.Box(new Vector3(s * 0.48f, -0.38f, 0.12f), new Vector3(0.05f, 0.72f, 0.72f), paint);
+        for (int i = 0; i < 5; i++)
+            b.Box(new Vector3(-0.4f + i * 0.2f, -0.7f, 0.58f), new Vector3(0.09f, 0.06f, 0.2f), Palette.SteelGrey);
+        b.Box(new Vector3(0, 0.02f, -0.05f), new Vector3(0.5f, 0.16f, 0.3f), paint);
     }
 
     /// <summary>The crane on a truck's rear deck: turret → boom (slides up, swings) → extension → hook.</summary>

@@ -214,6 +214,14 @@ public static class Props
         return root;
     }
 
+    /// <summary>A loose excavator bucket standing on the ground (the training level fits it to the arm).</summary>
+    public static GameObject LooseBucket(string name = "LooseBucket")
+    {
+        var root = new GameObject(name);
+        Parts.Model(root.Transform, "Bucket", Machines.BucketModel, Machines.DescribeBucket, new Vector3(0, 0.72f, 0));
+        return root;
+    }
+
     /// <summary>A loose boulder under physics, about <paramref name="size"/> metres across.</summary>
     public static GameObject Rock(int variant = 0, float size = 1.2f)
     {

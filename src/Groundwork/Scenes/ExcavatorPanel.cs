@@ -1,0 +1,164 @@
+using System.Numerics;
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Machines;
+using Groundwork.Mission;
+using Groundwork.Scenes.Prefabs;
+using static Groundwork.Scenes.HudStyle;
+
+namespace Groundwork.Scenes;
+
+/// <summary>
+/// The excavator's control panel: two joysticks (boom and swing on the left, stick and bucket on
+/// the right) and eight hold buttons, each showing its key. Q/E swing and R/F raise and lower the
+/// boom, I/K work the stick and J/L the bucket, so W A S D stay free for driving; a gamepad's right
+/// stick works the boom and swing and its pad the stick and bucket. Also fits the machine with its
+/// controller and hydraulic sound.
+/// </summary>
+public sealed class ExcavatorPanel : Component
+{
+    public OnScreenJoystick? LeftJoystick, RightJoystick;
+    public readonly Dictionary<btnType, HoldButton> Buttons = new();
+    /// <summary>The first glow of the chain that points a new player at the arm buttons.</summary>
+    public DisableHelpOnBtnPress? FirstHint;
+    public readonly List<DisableHelpOnBtnPress> Hints = new();
+
+    static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), BottomCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f);
+
+    /// <summary>What each button does, its caption, key and gamepad button, in panel order (column by column).</summary>
+    public static readonly (btnType Type, string Caption, KeyCode Key, GamepadButton Pad)[] Layout =
+    {
+        (btnType.leftRotate, "Swing left", KeyCode.Q, GamepadButton.Unknown),
+        (btnType.rightRotate, "Swing right", KeyCode.E, GamepadButton.Unknown),
+        (btnType.largeArmUp, "Boom up", KeyCode.R, GamepadButton.Unknown),
+        (btnType.largeArmDown, "Boom down", KeyCode.F, GamepadButton.Unknown),
+        (btnType.smallArmUp, "Stick out", KeyCode.I, GamepadButton.DpadUp),
+        (btnType.smallArmDown, "Stick in", KeyCode.K, GamepadButton.DpadDown),
+        (btnType.handleUp, "Bucket curl", KeyCode.L, GamepadButton.DpadRight),
+        (btnType.handleDown, "Bucket open", KeyCode.J, GamepadButton.DpadLeft),
+    };
+
+    /// <summary>Fills the HUD's excavator layer and gives the machine its controller.</summary>
+    public static ExcavatorPanel Build(GameplayHudParts hud, GameplayController controller, GameObject excavator)
+    {
+        var layer = hud.ExcavatorPanel;
+        var panel = layer.AddComponent<ExcavatorPanel>();
+        panel.LeftJoystick = Joystick(layer.Transform, "BoomSwingJoystick", "Boom · Swing", BottomLeft, new Vector2(60, 290),
+            KeyCode.R, KeyCode.F, KeyCode.Q, KeyCode.E, JoystickPadStick.Right);
+        panel.RightJoystick = Joystick(layer.Transform, "StickBucketJoystick", "Stick · Bucket", BottomRight, new Vector2(-60, 360),
+            KeyCode.I, KeyCode.K, KeyCode.J, KeyCode.L, JoystickPadStick.None);
+
+        const float w = 160f, h = 84f, gap = 10f;
+        for (int i = 0; i < Layout.Length; i++)
+        {
+            var (type, caption, key, pad) = Layout[i];
+            int column = i / 2, row = i % 2;
+            var offset = new Vector2((column - 1.5f) * (w + gap), 24f + (1 - row) * (h + gap));
+            panel.Buttons[type] = HoldButtonFor(layer.Transform, type, caption, key, pad, offset, new Vector2(w, h), controller);
+        }
+
+        var rig = excavator.Transform.Find(PartNames.RotatingBody);
+        var boom = rig?.Find(PartNames.LargeArm);
+        var stick = boom?.Find(PartNames.SmallArm);
+        var bucket = stick?.Find(PartNames.Handle);
+        if (bucket == null) Log.Error("The excavator model lacks its arm parts; the arm will not move");
+        var whine = excavator.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = AudioClip.Load("Sounds/hydraulic_loop");
+            a.Loop = true;
+            a.PlayOnAwake = false;
+            a.Volume = 0.6f;
+        });
+        excavator.AddComponent<excavatorController>(c =>
+        {
+            c.leftJoystick = panel.LeftJoystick;
+            c.rightJoystick = panel.RightJoystick;
+            c.rotatingBody = rig?.GameObject;
+            c.largeArm = boom?.GameObject;
+            c.smallArm = stick?.GameObject;
+            c.handle = bucket?.GameObject;
+            c.hydraulics = whine;
+        });
+        return panel;
+    }
+
+    static OnScreenJoystick Joystick(Transform parent, string name, string caption, Vector2 anchor, Vector2 offset,
+        KeyCode up, KeyCode down, KeyCode left, KeyCode right, JoystickPadStick pad)
+    {
+        var stick = Box(parent, name, Panel, anchor, offset, new Vector2(260, 260));
+        stick.Sprite = Sprite.Circle();
+        stick.Type = ImageType.Simple;
+        var knob = Node(stick.Transform, "Handle");
+        Place(knob, Centre, Vector2.Zero, new Vector2(110, 110));
+        knob.AddComponent<Image>(i => { i.Sprite = Sprite.Circle(); i.Color = Yellow; i.RaycastTarget = false; });
+        Label(stick.Transform, "Caption", caption, Hint, WarmGrey, new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(260, 30));
+        return stick.GameObject.AddComponent<OnScreenJoystick>(j =>
+        {
+            j.Handle = knob.Rect();
+            j.KeyUp = up; j.KeyDown = down; j.KeyLeft = left; j.KeyRight = right;
+            j.PadStick = pad;
+            j.KeyHint = $"{KeyboardShortcut.KeyName(up)} {KeyboardShortcut.KeyName(down)}  {KeyboardShortcut.KeyName(left)} {KeyboardShortcut.KeyName(right)}";
+        });
+    }
+
+    static HoldButton HoldButtonFor(Transform parent, btnType type, string caption, KeyCode key, GamepadButton pad, Vector2 offset, Vector2 size, GameplayController controller)
+    {
+        var face = Box(parent, "Btn_" + type, Panel, BottomCentre, offset, size);
+        Label(face.Transform, "Caption", caption, Hint, White, Centre, new Vector2(0, -8), new Vector2(size.X - 12, 34), display: true);
+        // The badge shows the key; the pad buttons are listed in the controls help.
+        var hold = face.GameObject.AddComponent<HoldButton>(b => { b.Key = key; b.PadButton = pad; b.KeyHint = KeyboardShortcut.KeyName(key); });
+        face.GameObject.AddComponent<buttonPressedCheck>();
+        face.GameObject.AddComponent<excavatorControllerUI>(u => { u.btntype = type; u.gameController = controller; });
+        return hold;
+    }
+
+    /// <summary>
+    /// Walks a new player through some of the buttons, in order: the first glows, and pressing it
+    /// (or its key) reveals the next with its glow. The excavator levels call this when they start.
+    /// </summary>
+    public DisableHelpOnBtnPress? StartHints(params btnType[] order)
+    {
+        Hints.Clear();
+        DisableHelpOnBtnPress? previous = null;
+        foreach (var type in order)
+        {
+            var button = Buttons[type];
+            var glow = Glow(button.Transform);
+            var hint = button.GameObject.AddComponent<DisableHelpOnBtnPress>(d => { d.arrow = glow; d.helpDone = previous != null; });
+            if (previous != null)
+            {
+                hint.Enabled = false;
+                button.GameObject.SetActive(false);
+                previous.hasNextArrow = true;
+                previous.nextArrow = button.GameObject;
+            }
+            previous = hint;
+            Hints.Add(hint);
+        }
+        FirstHint = Hints.Count > 0 ? Hints[0] : null;
+        return FirstHint;
+    }
+
+    /// <summary>A yellow frame around a button, the "press me" mark.</summary>
+    static GameObject Glow(Transform button)
+    {
+        var frame = Node(button, "HintGlow");
+        frame.Rect().Stretch();
+        const float t = 6f;
+        foreach (var (anchorMin, anchorMax, size, offset) in new[]
+        {
+            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(2 * t, t), new Vector2(0, t / 2)),
+            (new Vector2(0, 0), new Vector2(1, 0), new Vector2(2 * t, t), new Vector2(0, -t / 2)),
+            (new Vector2(0, 0), new Vector2(0, 1), new Vector2(t, 0), new Vector2(-t / 2, 0)),
+            (new Vector2(1, 0), new Vector2(1, 1), new Vector2(t, 0), new Vector2(t / 2, 0)),
+        })
+        {
+            var bar = Node(frame.Transform, "Bar");
+            var r = bar.Rect();
+            r.AnchorMin = anchorMin; r.AnchorMax = anchorMax; r.Pivot = new Vector2(0.5f, 0.5f);
+            r.SizeDelta = size; r.AnchoredPosition = offset;
+            bar.AddComponent<Image>(i => { i.Color = Yellow; i.RaycastTarget = false; });
+        }
+        return frame;
+    }
+}
