@@ -13,6 +13,7 @@ public sealed class WindowInputSource : IInputSource
     {
         state.KeysHeld.Clear();
         foreach (var k in AllKeys) if (RL.Raylib.IsKeyDown((RL.KeyboardKey)(int)k)) state.KeysHeld.Add(k);
+        AddQueuedPresses(state.KeysHeld, RL.Raylib.GetKeyPressed);
 
         for (int b = 0; b < 3; b++) state.MouseButtons[b] = RL.Raylib.IsMouseButtonDown((RL.MouseButton)b);
         state.MousePosition = RL.Raylib.GetMousePosition();
@@ -41,5 +42,15 @@ public sealed class WindowInputSource : IInputSource
         state.ExtraTouches.Clear();
         state.ScreenWidth = RL.Raylib.GetScreenWidth();
         state.ScreenHeight = RL.Raylib.GetScreenHeight();
+    }
+
+    /// <summary>
+    /// A quick tap can go down and up between two polls and never show as held; raylib still
+    /// queues the press, so such a key counts as held for this one frame (down now, up next).
+    /// </summary>
+    internal static void AddQueuedPresses(HashSet<KeyCode> held, Func<int> nextPressed)
+    {
+        for (int key = nextPressed(); key != 0; key = nextPressed())
+            if (Enum.IsDefined((KeyCode)key)) held.Add((KeyCode)key);
     }
 }
