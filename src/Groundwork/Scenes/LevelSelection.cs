@@ -14,6 +14,7 @@ namespace Groundwork.Scenes;
 public static class LevelSelection
 {
     public const string Name = "LevelSelection";
+    const string StoreScene = "Store";
 
     public static readonly string[] LevelTitles =
     {
@@ -39,11 +40,15 @@ public static class LevelSelection
         back.OnClick.Bind(handler, nameof(SelectionSceneButtons.BackButtonPress));
         ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
 
-        var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), UIBuilder.Green, Color.White)
-            .At(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(250, 88));
-        store.OnClick.Bind(handler, nameof(SelectionSceneButtons.StoreButtonPressed));
-        ShellLook.KeyBadge(store.GameObject.Rect(), "S", new Vector2(0f, 1f));
-        canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
+        // Without a store scene in this build the button would only bounce the player to the main menu.
+        if (Runtime.Current.Scenes.Exists(StoreScene))
+        {
+            var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), UIBuilder.Green, Color.White)
+                .At(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(250, 88));
+            store.OnClick.Bind(handler, nameof(SelectionSceneButtons.StoreButtonPressed));
+            ShellLook.KeyBadge(store.GameObject.Rect(), "S", new Vector2(0f, 1f));
+            canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
+        }
 
         var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
         wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-320, -44));

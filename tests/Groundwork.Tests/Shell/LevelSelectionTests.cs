@@ -138,6 +138,22 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void Without_a_store_scene_there_is_no_store_button_and_s_stays_here()
+    {
+        using var fx = new ShellFixture(standIns: false);
+        if (fx.Runtime.Scenes.Exists("Store")) return; // the store scene has landed: the test above covers it
+        PlayerPrefs.SetInt("LevelSelection", 1);
+        fx.Open("LevelSelection");
+        fx.Frames(2);
+
+        Assert.Null(GameObject.Find("Store"));
+        fx.Tap(KeyCode.S);
+        fx.Frames(30);
+        Assert.Equal("LevelSelection", fx.ActiveScene);
+        Assert.NotEqual("Store", PlayerPrefs.GetString("TAVOSceneToLoadName"));
+    }
+
+    [Fact]
     public void Products_button_stores_the_main_menu_as_the_way_back()
     {
         using var fx = OpenSelection();

@@ -12,8 +12,12 @@ public sealed class ShellFixture : IDisposable
     public const float Step = 1f / 60f;
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-shell-" + Guid.NewGuid().ToString("N"));
 
-    public ShellFixture()
+    readonly bool _standIns;
+
+    /// <param name="standIns">false: only the scenes this build really has.</param>
+    public ShellFixture(bool standIns = true)
     {
+        _standIns = standIns;
         Directory.CreateDirectory(_dir);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         Start();
@@ -30,7 +34,7 @@ public sealed class ShellFixture : IDisposable
         SceneCatalog.RegisterAll(Runtime.Scenes);
         // Scenes other engineers build may not be in this build yet; stand-ins keep the flow testable.
         foreach (var name in new[] { "Gameplay", "Store", "ProductPurchase" })
-            if (!Runtime.Scenes.Exists(name)) Runtime.Scenes.Register(name, _ => new GameObject(name + " stand-in"));
+            if (_standIns && !Runtime.Scenes.Exists(name)) Runtime.Scenes.Register(name, _ => new GameObject(name + " stand-in"));
     }
 
     /// <summary>Quits this runtime (flushing the store) and starts a fresh one on the same data folder.</summary>
