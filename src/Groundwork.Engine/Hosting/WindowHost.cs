@@ -71,8 +71,7 @@ public static class WindowHost
                 if (frames == 1)
                 {
                     double sinceHost = Stopwatch.GetElapsedTime(hostStart).TotalMilliseconds;
-                    double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                    Log.Info($"First frame drawn {sinceProcess:F0} ms after start ({sinceHost:F0} ms in the window host)");
+                    Log.Info($"First frame drawn {MillisecondsSinceProcessStart()} after start ({sinceHost:F0} ms in the window host)");
                 }
             }
             // The game quit or the window closed before the last frame was captured: draw one more, still.
@@ -92,6 +91,16 @@ public static class WindowHost
         catch (Exception e) { Log.Exception("Shutting down", e); }
         RL.Raylib.CloseWindow();
         return code;
+    }
+
+    static string MillisecondsSinceProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return $"{(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms";
+        }
+        catch (Exception) { return "an unknown time"; }
     }
 
     sealed class WindowFrame : IGraphicsFrame

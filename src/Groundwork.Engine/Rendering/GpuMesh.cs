@@ -32,21 +32,8 @@ internal sealed unsafe class GpuMesh
     {
         _welded ??= new RL.Mesh[]?[Parts.Length];
         if (_welded[sub] is { } w) return w;
-        var mesh = _source!;
-        var keyOf = new Dictionary<(Vector3, Color), int>();
-        var welded = new Mesh { Name = mesh.Name + " (welded)" };
-        var verts = new List<Vector3>(); var colors = new List<Color>(); var tris = new List<int>();
-        bool hasC = mesh.Colors != null && mesh.Colors.Length == mesh.Vertices.Length;
-        foreach (var i in mesh.SubMeshes[sub])
-        {
-            if ((uint)i >= (uint)mesh.Vertices.Length) return _welded[sub] = Parts[sub];
-            var key = (mesh.Vertices[i], hasC ? mesh.Colors![i] : Color.White);
-            if (!keyOf.TryGetValue(key, out int k)) { k = verts.Count; keyOf[key] = k; verts.Add(key.Item1); colors.Add(key.Item2); }
-            tris.Add(k);
-        }
-        welded.Vertices = verts.ToArray();
-        if (hasC) welded.Colors = colors.ToArray();
-        return _welded[sub] = UploadSub(welded, tris.ToArray());
+        var welded = MeshPacking.Weld(_source!, sub);
+        return _welded[sub] = welded == null ? Parts[sub] : UploadSub(welded, welded.Triangles);
     }
 
     public void Unload()
@@ -65,45 +52,27 @@ internal sealed unsafe class GpuMesh
 
     static RL.Mesh[] UploadSub(Mesh mesh, int[] tris)
     {
-        int triCount = tris.Length / 3;
-        if (triCount == 0) return Array.Empty<RL.Mesh>();
-        var vertices = mesh.Vertices;
-        // Keep only the vertices this sub-mesh uses.
-        var remap = new Dictionary<int, int>();
-        var used = new List<int>();
-        foreach (var i in tris)
+        var packed = MeshPacking.Pack(mesh, tris);
+        var result = new RL.Mesh[packed.Count];
+        for (int p = 0; p < packed.Count; p++)
         {
-            if ((uint)i >= (uint)vertices.Length) { Log.Error($"Mesh '{mesh.Name}' has a triangle index {i} outside its {vertices.Length} vertices; skipped"); return Array.Empty<RL.Mesh>(); }
-            if (!remap.ContainsKey(i)) { remap[i] = used.Count; used.Add(i); }
-        }
-        if (used.Count <= ushort.MaxValue)
-        {
-            var rm = Alloc(mesh, used);
-            rm.TriangleCount = triCount;
-            rm.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(triCount * 3 * sizeof(ushort)));
-            for (int k = 0; k < triCount * 3; k++) rm.Indices[k] = (ushort)remap[tris[k]];
+            var part = packed[p];
+            var rm = Alloc(mesh, part.VertexOrder);
+            rm.TriangleCount = part.TriangleCount;
+            if (part.Indices is { } idx)
+            {
+                rm.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(idx.Length * sizeof(ushort)));
+                for (int k = 0; k < idx.Length; k++) rm.Indices[k] = idx[k];
+            }
             RL.Raylib.UploadMesh(ref rm, false);
-            return new[] { rm };
+            result[p] = rm;
         }
-        // Unindexed chunks.
-        const int maxTrisPerChunk = 60000;
-        var parts = new List<RL.Mesh>();
-        for (int t0 = 0; t0 < triCount; t0 += maxTrisPerChunk)
-        {
-            int n = Math.Min(maxTrisPerChunk, triCount - t0);
-            var order = new List<int>(n * 3);
-            for (int k = 0; k < n * 3; k++) order.Add(tris[t0 * 3 + k]);
-            var rm = Alloc(mesh, order);
-            rm.TriangleCount = n;
-            RL.Raylib.UploadMesh(ref rm, false);
-            parts.Add(rm);
-        }
-        return parts.ToArray();
+        return result;
     }
 
-    static RL.Mesh Alloc(Mesh mesh, List<int> order)
+    static RL.Mesh Alloc(Mesh mesh, int[] order)
     {
-        int n = order.Count;
+        int n = order.Length;
         var rm = new RL.Mesh { VertexCount = n };
         rm.Vertices = (float*)RL.Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         rm.Normals = (float*)RL.Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));

@@ -9,8 +9,8 @@ namespace Groundwork.Engine;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    public const int Segments = 20;
-    const int SphereRings = 12;
+    public const int Segments = 16;
+    const int SphereRings = 10;
 
     public static Mesh Build(PrimitiveType type) => type switch
     {

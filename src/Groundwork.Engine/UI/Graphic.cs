@@ -70,6 +70,7 @@ public abstract class Graphic : UIBehaviour, ITintable
     internal UIMesh GetMesh(float canvasScale)
     {
         var rt = RectTransform;
+        UISystem.EnsureLayout();
         bool scaleMatters = ScaleDependent;
         if (_verticesDirty || rt.GeometryVersion != _meshGeometry || (scaleMatters && canvasScale != _meshScale))
         {

@@ -16,7 +16,7 @@ public static class CraneBot
     /// <summary>Boom count the bot raises to (window 7…11 on the way up).</summary>
     const float BoomTo = 8f;
 
-    static readonly KeyCode[] CraneKeys = { KeyCode.Q, KeyCode.E, KeyCode.R, KeyCode.F, KeyCode.T, KeyCode.G, KeyCode.Y, KeyCode.H };
+    static readonly KeyCode[] CraneKeys = { KeyCode.Q, KeyCode.E, KeyCode.R, KeyCode.F, KeyCode.I, KeyCode.K, KeyCode.L, KeyCode.J };
 
     /// <summary>Plays one frame; false when this is not the crane level.</summary>
     public static bool Step(ScriptedInput input, GameplayController c)

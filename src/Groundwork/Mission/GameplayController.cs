@@ -243,6 +243,8 @@ public sealed class GameplayController : Component
         var drive = player?.GetComponent<VehicleController>();
         if (drive != null) drive.ControlOn = true;
         CurrentLevel?.LevelItem?.GetComponent<secondWayPointControllerHolder>()?.secondWayPoint?.SetActive(true);
+        // The door arrows have done their job.
+        foreach (var a in help?.arrows ?? new List<GameObject>()) a?.SetActive(false);
         help?.show(helpMessage);
         FollowWithCamera(true);
         isCharacterOn = false;

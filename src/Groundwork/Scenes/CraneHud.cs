@@ -8,7 +8,7 @@ namespace Groundwork.Scenes;
 
 /// <summary>
 /// The crane panel: eight hold buttons, each with its key and pad button on its face (Q/E swing,
-/// R/F boom, T/G extension, Y/H hook), a hint line, and the place-house button shown on target.
+/// R/F boom, I/K extension, L/J hook — the excavator's places), a hint line, and the place-house button shown on target.
 /// </summary>
 internal static class CraneHud
 {
@@ -18,12 +18,12 @@ internal static class CraneHud
     {
         ("Swing left", craneControllerUI.btnType.leftRotate, KeyCode.Q, GamepadButton.LeftBumper, "LB"),
         ("Swing right", craneControllerUI.btnType.rightRotate, KeyCode.E, GamepadButton.RightBumper, "RB"),
-        ("Boom up", craneControllerUI.btnType.largeArmUp, KeyCode.R, GamepadButton.DpadUp, "D-up"),
-        ("Boom down", craneControllerUI.btnType.largeArmDown, KeyCode.F, GamepadButton.DpadDown, "D-dn"),
-        ("Extend", craneControllerUI.btnType.smallArmUp, KeyCode.T, GamepadButton.DpadRight, "D-rt"),
-        ("Retract", craneControllerUI.btnType.smallArmDown, KeyCode.G, GamepadButton.DpadLeft, "D-lt"),
-        ("Hook up", craneControllerUI.btnType.handleUp, KeyCode.Y, GamepadButton.Y, "Y"),
-        ("Hook down", craneControllerUI.btnType.handleDown, KeyCode.H, GamepadButton.A, "A"),
+        ("Boom up", craneControllerUI.btnType.largeArmUp, KeyCode.R, GamepadButton.RightTrigger, "RT"),
+        ("Boom down", craneControllerUI.btnType.largeArmDown, KeyCode.F, GamepadButton.LeftTrigger, "LT"),
+        ("Extend", craneControllerUI.btnType.smallArmUp, KeyCode.I, GamepadButton.DpadUp, "D-up"),
+        ("Retract", craneControllerUI.btnType.smallArmDown, KeyCode.K, GamepadButton.DpadDown, "D-dn"),
+        ("Hook up", craneControllerUI.btnType.handleUp, KeyCode.L, GamepadButton.DpadRight, "D-rt"),
+        ("Hook down", craneControllerUI.btnType.handleDown, KeyCode.J, GamepadButton.DpadLeft, "D-lt"),
     };
 
     /// <summary>Fills the HUD's crane panel for this crane; returns the place-house button (hidden).</summary>

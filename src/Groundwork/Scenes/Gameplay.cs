@@ -46,6 +46,7 @@ public static class Gameplay
             a.Clip = AudioClip.Load($"Sounds/objective_{Math.Clamp(selected, 0, 14):00}");
         });
         timer.g_Controller = mission;
+        mission.AddComponent<AudioSource>(a => { a.Clip = AudioClip.Load("Sounds/gameplay_ambience"); a.Loop = true; a.Volume = 0.5f; });
         timer.isCheckPointFormat = selected >= 0 && selected < GameplayLevels.Plans.Length && GameplayLevels.Plans[selected].CheckPointTimerFormat;
 
         // ---- the vehicles, in their fixed order ----
@@ -71,6 +72,8 @@ public static class Gameplay
         // ---- the driver on foot ----
         var hud = GameplayHud.Build(() => controller, () => screens, () => JobsOfSelectedLevel(controller));
         var driver = GameplayVehicles.Driver(hud);
+        // Arrows over the doors, shown with the get-in help.
+        foreach (var v in controller.Vehicles) help.arrows.Add(GameplayVehicles.DoorArrow(v));
         controller.charactercontroller = driver;
 
         // ---- panels ----

@@ -113,7 +113,7 @@ public static class GameplayHud
         p.ObjectiveTitle = Label(objCard, "LevelTitle", "", Body, WarmGrey, TopCentre, new Vector2(0, -92), new Vector2(900, 40));
         p.ObjectiveText = Label(objCard, "ObjectiveText", "", Body, White, Centre, new Vector2(0, 10), new Vector2(880, 220));
         p.ObjectiveOk = HudStyle.Button(objCard, "OkButton", "Let's go", KeyCode.Enter, BottomCentre, new Vector2(0, 30), new Vector2(300, 110),
-            () => { controller().Ok_Objective(); controller().missionSelection?.SetActive(false); }, altKey: KeyCode.KeypadEnter);
+            () => CloseObjective(controller()), altKey: KeyCode.KeypadEnter);
         p.ObjectivePanel.SetActive(false);
 
         p.HelpPanel = Modal(root, "HelpPanel", "Tip", new Vector2(900, 420), out var helpCard);
@@ -143,10 +143,25 @@ public static class GameplayHud
             () => screens().RestartButtonPressed(), altKey: KeyCode.R);
         HudStyle.Button(failCard, "HomeButton", "Home", KeyCode.H, BottomCentre, new Vector2(130, 30), new Vector2(240, 110), () => screens().HomeButtonPressed(), primary: false);
 
+        // A rising sting when the level is done, a falling one when it is lost: each plays as its screen shows.
+        Sting(p.CompleteScreen, "Sounds/level_complete");
+        Sting(p.FailScreen, "Sounds/level_failed");
+
         var coins = p.Canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
         coins.CoinsCountDisplay = p.CoinsText;
         return p;
     }
+
+    /// <summary>Play resumes; a level that starts on foot first says how to get in.</summary>
+    static void CloseObjective(GameplayController c)
+    {
+        c.Ok_Objective();
+        c.missionSelection?.SetActive(false);
+        if (c.isCharacterOn) c.help?.showGetInTruckHelp();
+    }
+
+    static void Sting(GameObject screen, string clip) =>
+        screen.AddComponent<AudioSource>(a => { a.Clip = AudioClip.Load(clip); a.PlayOnAwake = true; });
 
     static void ChooseJob(Func<jobSelection?> jobs, int job)
     {

@@ -22,10 +22,10 @@ public static class GameplayLevels
         p[4] = new("Hook up and haul", "Back up to the trolley and hitch it, pick a job, and carry the cargo down the quarry road. Mind the falling rocks!", 5 * Minute, 1200, 3, FinishKind.Line)
         { HasSmallTruck = true, HasTrolley = true, HitchTrolley = true, FallingRocks = true };
         // The crane truck belongs to the level's root.
-        p[5] = new("Crane: set the boom", "Raise the boom and swing it over the marked target. When the markers turn green the crane locks: place the house.", 3 * Minute, 900, 1, FinishKind.Line);
+        p[5] = new("Crane: set the boom", "Raise the boom and swing it over the marked target. When the markers turn green the crane locks: place the house.", 3 * Minute, 900, 1, FinishKind.Task);
         p[6] = new("Fill and park", "Load up at the excavator bay, then park the trolley in its marked spot.", 4 * Minute, 1100, 3, FinishKind.Line)
         { HasTruck = true, HasTrolley = true };
-        p[7] = new("Pump up the house", "Carry the four hydraulic pumps from the pallet to the house one by one, set each one under it, then lift the house.", 3 * Minute, 900, 1, FinishKind.OnFoot)
+        p[7] = new("Pump up the house", "Carry the four hydraulic pumps from the pallet to the house one by one, set each one under it, then lift the house.", 3 * Minute, 900, 1, FinishKind.Task)
         { HasCharacter = true, StartWithCharacter = true };
         p[8] = new("Barrel run", "Take the barrels through the slow zone to the finish without dropping them.", 4 * Minute, 1200, 3, FinishKind.Line)
         { HasTruck = true, HasTrolley = true, SlowZone = true };
@@ -43,8 +43,6 @@ public static class GameplayLevels
         { HasCharacter = true, StartWithCharacter = true, HasTrolley = true, HitchTrolley = true, SlowZone = true };
 
         for (int i = 0; i < p.Length; i++) if (p[i].Finish != FinishKind.Task) p[i].Route = SiteLayout.Route(i);
-        // The crane and the pump jobs end with their task, not at a marker.
-        p[5].Route = p[7].Route = Array.Empty<Vector3>();
         // Through the yard gate before turning for the building site, so the trolley clears the fence.
         p[12].Route = new[] { new Vector3(120f, 0, -2.2f), new Vector3(215f, 0, -2.2f), new Vector3(215f, 0, 40f), new Vector3(238f, 0, 44f) };
         // The finale starts on the north road facing the crossroads, so the hitched trolley never

@@ -99,6 +99,18 @@ internal static class GameplayVehicles
         marker.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2f, 1f, 4f); });
     }
 
+    /// <summary>A down arrow over the vehicle's door, hidden until the get-in help shows it.</summary>
+    public static GameObject DoorArrow(GameObject vehicle)
+    {
+        var arrow = Props.WayPointArrow("DoorArrow");
+        var at = vehicle.Transform.FindDeep(PartNames.GetInPoint) ?? vehicle.Transform;
+        arrow.Transform.SetParent(at, false);
+        arrow.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        arrow.SetActive(false);
+        return arrow;
+    }
+
     public static GameObject Driver(GameplayHudParts hud)
     {
         var driver = People.Driver();

@@ -11,7 +11,7 @@ public enum FinishKind
     Unloading,
     /// <summary>A spot the driver on foot reaches.</summary>
     OnFoot,
-    /// <summary>No route: the level's own task ends it (the excavator levels).</summary>
+    /// <summary>No route: the level's own task ends it (the excavator levels, the crane's place-house, the pump lift).</summary>
     Task,
 }
 

@@ -32,6 +32,9 @@ public static class Showroom
             ("CheckPoint", () => Props.CheckpointMarker(), 6f), ("WayPointArrow", () => Props.WayPointArrow(), 2f),
             ("FinishLine", () => Props.FinishLine(), 10f), ("ParkingSpot", () => Props.ParkingSpot(), 4f),
             ("CraneTarget", () => Props.CraneTargetMarkers(), 7f),
+        },
+        new (string, Func<GameObject>, float)[]
+        {
             ("PineTree", Props.PineTree, 3f), ("RoundTree", Props.RoundTree, 3.5f), ("TrafficCone", Props.TrafficCone, 0.5f),
             ("RoadSign", Props.RoadSign, 1.5f), ("UtilityPole", Props.UtilityPole, 2.2f), ("Fence", Props.Fence, 4f), ("HayBale", Props.HayBale, 1.4f),
         },
@@ -46,7 +49,8 @@ public static class Showroom
         floor.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.5f, 0); c.Size = new Vector3(130, 1f, 130); });
 
         var plates = Canvas.Create("NamePlates", sortOrder: -10);
-        float z = 22f;
+        // Machines in the front row, nearest the camera's first view.
+        float z = -24f;
         foreach (var row in Rows)
         {
             float total = row.Sum(r => r.Width) + (row.Length - 1) * 2f;
@@ -61,12 +65,12 @@ public static class Showroom
                 NamePlate.Attach(plates, go.Transform, name, Height(go) + 0.6f);
                 x += width + 2f;
             }
-            z -= 22f;
+            z += 18f;
         }
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 800f; });
-        cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 62f; t.Height = 24f; });
+        cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 62f; t.Height = 24f; t.Angle = 180f; t.Speed = 6f; });
     }
 
     /// <summary>On show, not on the road: machines stand parked and ignore the keys that turn the camera.</summary>

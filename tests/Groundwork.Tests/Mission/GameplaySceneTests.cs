@@ -64,7 +64,7 @@ public class GameplaySceneTests
     public void ObjectiveFreezesTheWorldAfterOneSecondUntilConfirmed()
     {
         using var w = new MissionWorld();
-        var c = Load(w, 2);
+        var c = Load(w, 3);   // a level in the seat: no get-in help follows the objective
         w.Seconds(0.9f);
         Assert.False(c.missionSelection!.ActiveSelf);
         w.Seconds(0.3f);

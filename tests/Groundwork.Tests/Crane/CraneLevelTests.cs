@@ -1,0 +1,54 @@
+using Groundwork.Engine;
+using Groundwork.Machines;
+using Groundwork.Mission;
+using Groundwork.Scenes;
+using Groundwork.Tests.Mission;
+
+namespace Groundwork.Tests.Crane;
+
+/// <summary>Level 5 in the real gameplay scene: the crane truck, its panel and keys, and the bot's run.</summary>
+public class CraneLevelTests
+{
+    [Fact]
+    public void TheCraneTruckIsThePlayerWithItsPanelAndTheFleetParkedAway()
+    {
+        using var w = new MissionWorld();
+        using var log = new LogCapture();
+        var c = GameplaySceneTests.Load(w, CraneBot.Level);
+        w.SkipObjective(c);
+        w.Frames(2);
+        var crane = c.player?.GetComponent<craneController>();
+        Assert.NotNull(crane);
+        Assert.All(c.Vehicles, v => Assert.False(v.ActiveSelf));
+        Assert.True(c.craneControlBtnsParent!.ActiveInHierarchy);
+        Assert.False(c.vehDashBoardBtnsParent!.ActiveInHierarchy);
+        Assert.False(crane!.placeHouseBtn!.ActiveInHierarchy);
+        // The parked crane truck has nothing to drive with.
+        Assert.Null(GameObject.Find("Accelerate"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void TheKeysSwingAndRaiseTheBoomWithTheHydraulicWhine()
+    {
+        using var w = new MissionWorld();
+        var c = GameplaySceneTests.Load(w, CraneBot.Level);
+        w.SkipObjective(c);
+        var crane = c.player!.GetComponent<craneController>()!;
+        var whine = c.player!.GetComponent<HydraulicWhine>()!;
+        w.Input.Hold(KeyCode.Q);
+        w.Frames(20);
+        Assert.InRange(crane.largeArmRotate, -20f, -15f);
+        Assert.True(whine.IsWhining);
+        w.Input.Release(KeyCode.Q);
+        w.Input.Hold(KeyCode.R);
+        w.Frames(5);
+        Assert.InRange(crane.large, 1f, 5f);
+        w.Input.Release(KeyCode.R);
+        w.Frames(5);
+        Assert.False(whine.IsWhining);
+    }
+
+    [Fact]
+    public void TheBotLocksTheCraneAndPlacesTheHouseWithinTheLimit() => new LevelBotTests().BotCompletesTheLevel(CraneBot.Level);
+}
