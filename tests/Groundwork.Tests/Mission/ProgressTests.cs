@@ -168,3 +168,25 @@ public class ProgressKeyTableTests
         Assert.Equal("MainColorA", ProgressKeys.ThemeChannel("MainColor", "A"));
     }
 }
+
+public class LeavingTheLevelTests
+{
+    [Theory]
+    [InlineData("Restart", "Gameplay")]
+    [InlineData("Home", "MainMenu")]
+    public void ScreenButtonsLeaveThroughTheLoadingScene(string button, string target)
+    {
+        using var w = new MissionWorld();
+        using var log = new LogCapture();
+        Groundwork.Scenes.SceneCatalog.RegisterAll(w.Runtime.Scenes);
+        PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, 3);
+        w.Runtime.Scenes.LoadNow(Groundwork.Scenes.Gameplay.SceneName);
+        w.Frames(2);
+        Time.TimeScale = 0f;   // as on the complete screen
+        var screens = GameplayScreensHandler.Instance!;
+        if (button == "Restart") screens.RestartButtonPressed(); else screens.HomeButtonPressed();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(w.Runtime.RunUntil(() => log.Contains("Scene 'TAVOInGameLoadingAnimated' loaded") && w.Runtime.Scenes.ActiveScene.Name == target, 600, 0.02f),
+            $"in {w.Runtime.Scenes.ActiveScene.Name}");
+    }
+}
