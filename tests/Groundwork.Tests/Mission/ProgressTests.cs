@@ -151,3 +151,20 @@ public class ProgressTests
         Assert.Equal("38", label.Value);
     }
 }
+
+public class ProgressKeyTableTests
+{
+    [Fact]
+    public void AnEmptyStoreReadsEveryKeyAsItsMissingValue()
+    {
+        using var w = new MissionWorld();
+        Assert.Equal(ProgressKeys.Table.Length, ProgressKeys.Table.Select(k => k.Key).Distinct().Count());
+        foreach (var (key, kind, missing) in ProgressKeys.Table)
+        {
+            Assert.Equal(missing, ProgressKeys.Read(key, kind, missing));
+            Assert.False(PlayerPrefs.HasKey(key), key);
+        }
+        Assert.Equal("Product7", ProgressKeys.Product(7));
+        Assert.Equal("MainColorA", ProgressKeys.ThemeChannel("MainColor", "A"));
+    }
+}
