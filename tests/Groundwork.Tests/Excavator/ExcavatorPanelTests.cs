@@ -27,8 +27,8 @@ public class ExcavatorPanelTests
         Assert.False(s.Controller.vehDashBoardBtnsParent!.ActiveSelf);
         var panel = s.Controller.excavatorControlBtnsParent.GetComponent<ExcavatorPanel>()!;
         Assert.Equal(8, panel.Buttons.Count);
-        foreach (var (type, _, key, _) in ExcavatorPanel.Layout)
-            Assert.Equal(KeyboardShortcut.KeyName(key), panel.Buttons[type].KeyHintText?.Value);
+        foreach (var (type, _, key, _, pad) in ExcavatorPanel.Layout)
+            Assert.Equal(ExcavatorPanel.HintFor(key, pad), panel.Buttons[type].KeyHintText?.Value);
         Assert.Equal("R F  Q E", panel.LeftJoystick!.KeyHintText?.Value);
         Assert.Equal("I K  J L", panel.RightJoystick!.KeyHintText?.Value);
     }
@@ -70,6 +70,8 @@ public class ExcavatorPanelTests
         var machine = s.Controller.player!.GetComponent<excavatorController>()!;
         AllButtons(s);
         s.World.Input.Hold(key);
+        // And its gamepad button, on the same frame, changes nothing more.
+        s.World.Input.SetPadButton(Array.Find(ExcavatorPanel.Layout, l => l.Type == type).Pad, true);
         s.World.Frames(1);
         var flags = new Dictionary<btnType, bool>
         {
@@ -79,6 +81,23 @@ public class ExcavatorPanelTests
             [btnType.handleUp] = machine.handleUpPressed, [btnType.handleDown] = machine.handleDownPressed,
         };
         Assert.Equal(new[] { type }, flags.Where(f => f.Value).Select(f => f.Key));
+    }
+
+    [Fact]
+    public void AGamepadTriggerRaisesTheBoomThroughItsHoldButton()
+    {
+        using var s = new ExcavatorScene(1);
+        var machine = s.Controller.player!.GetComponent<excavatorController>()!;
+        AllButtons(s);
+        s.World.Input.SetPadButton(GamepadButton.RightTrigger, true);
+        s.World.Frames(3);
+        Assert.True(machine.largeArmUpPressed);
+        Assert.True(machine.LargeCount >= 2f);
+        s.World.Input.SetPadButton(GamepadButton.RightTrigger, false);
+        s.World.Frames(2);
+        float count = machine.LargeCount;
+        s.World.Frames(2);
+        Assert.Equal(count, machine.LargeCount);
     }
 
     [Fact]
