@@ -29,11 +29,12 @@ public static class RenderBench
             return code;
         }
 
-        // One window, four kinds of frame taken in turn, so the machine's load falls on all alike.
-        var (raw, rawShadowMap, engine, engineBlobs) = RunInterleaved(shot);
+        // One window, five kinds of frame taken in turn, so the machine's load falls on all alike.
+        var (empty, raw, rawShadowMap, engine, engineBlobs) = RunInterleaved(shot);
         var msaa = RunEngine(quality: 3, shot: null);
         void Row(string name, List<double> ms) =>
             Console.WriteLine($"{name,-30} median {Median(ms),6:F2} ms ({1000 / Median(ms),4:F0} fps)  p99 {Percentile(ms, 0.99),6:F2} ms  over {ms.Count} frames");
+        Row("empty frame (clear + present)", empty);
         Row("raw raylib instanced", raw);
         Row("engine", engine);
         Row("raw + 2048² shadow-map pass", rawShadowMap);
@@ -55,7 +56,7 @@ public static class RenderBench
         }
     }
 
-    static (List<double> Raw, List<double> RawShadowMap, List<double> Engine, List<double> EngineBlobs) RunInterleaved(string? shot)
+    static (List<double> Empty, List<double> Raw, List<double> RawShadowMap, List<double> Engine, List<double> EngineBlobs) RunInterleaved(string? shot)
     {
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(1280, 720, "render bench");
@@ -69,19 +70,20 @@ public static class RenderBench
         rt.GraphicsFrame = frame;
         rt.Scenes.Register("Bench", BuildBenchScene);
         rt.Scenes.LoadNow("Bench");
-        var lists = new[] { new List<double>(), new List<double>(), new List<double>(), new List<double>() };
+        var lists = new[] { new List<double>(), new List<double>(), new List<double>(), new List<double>(), new List<double>() };
         var sw = new System.Diagnostics.Stopwatch();
         for (int f = 0; f < Warmup + Measured; f++)
         {
-            for (int kind = 0; kind < 4; kind++)
+            for (int kind = 0; kind < lists.Length; kind++)
             {
                 sw.Restart();
                 switch (kind)
                 {
-                    case 0: rawScene.Draw(shadowMapPass: false); break;
-                    case 1: rawScene.Draw(shadowMapPass: true); break;
-                    case 2: Application.QualityLevel = 0; rt.Frame(1f / 60f); break;
-                    case 3: Application.QualityLevel = 2; rt.Frame(1f / 60f); break;
+                    case 0: RL.Raylib.BeginDrawing(); RL.Raylib.ClearBackground(RL.Color.SkyBlue); RL.Raylib.EndDrawing(); break;
+                    case 1: rawScene.Draw(shadowMapPass: false); break;
+                    case 2: rawScene.Draw(shadowMapPass: true); break;
+                    case 3: Application.QualityLevel = 0; rt.Frame(1f / 60f); break;
+                    case 4: Application.QualityLevel = 2; rt.Frame(1f / 60f); break;
                 }
                 if (f >= Warmup) lists[kind].Add(sw.Elapsed.TotalMilliseconds);
             }
@@ -100,7 +102,7 @@ public static class RenderBench
         RL.Raylib.CloseWindow();
         Application.QualityLevel = 3;
         Log.WriteToConsole = true;
-        return (lists[0], lists[1], lists[2], lists[3]);
+        return (lists[0], lists[1], lists[2], lists[3], lists[4]);
     }
 
     static double Median(List<double> v) => Percentile(v, 0.5);

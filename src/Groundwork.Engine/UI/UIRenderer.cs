@@ -67,6 +67,8 @@ internal sealed class UIRenderer : IDisposable
         }
         if (t.Target != null)
         {
+            // A camera's target sits behind the renderer's own handle (the raw image flips its rows).
+            if (Groundwork.Engine.Renderer3D.TryGetTexture(t.Target, out var drawn)) return (drawn.Id, new Vector4(0, 0, 1, 1));
             return t.Target.GpuHandle switch
             {
                 RenderTexture2D rt => (rt.Texture.Id, new Vector4(0, 0, 1, 1)),

@@ -13,7 +13,7 @@ namespace Groundwork.Mission;
 /// </summary>
 public sealed class ExcavatorBot : Component
 {
-    static readonly KeyCode[] Keys = { KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Space, KeyCode.Q, KeyCode.E, KeyCode.R, KeyCode.F, KeyCode.I, KeyCode.K, KeyCode.J, KeyCode.L, KeyCode.B };
+    static readonly KeyCode[] Keys = { KeyCode.W, KeyCode.S, KeyCode.A, KeyCode.D, KeyCode.Space, KeyCode.Q, KeyCode.E, KeyCode.R, KeyCode.F, KeyCode.I, KeyCode.K, KeyCode.J, KeyCode.L, KeyCode.T };
 
     ScriptedInput _input = null!;
     string _phase = "";
@@ -33,7 +33,7 @@ public sealed class ExcavatorBot : Component
         var drive = machine?.GetComponent<VehicleController>();
         if (root == null || machine == null || arm == null || drive == null) return false;
         if (c.LevelEnded || Shown(c.missionSelection) || Shown(c.help?.helpScreen)) { LetAll(); return false; }
-        if (_tapped) { _input.Release(KeyCode.B); _tapped = false; return true; }
+        if (_tapped) { _input.Release(KeyCode.T); _tapped = false; return true; }
         _phaseTime += Time.DeltaTime;
         if (c.SelectedLevel == ExcavatorLevels.TrainingLevel) Training(root, machine, arm, drive);
         else DigAndDump(root, machine, arm, drive);
@@ -49,7 +49,7 @@ public sealed class ExcavatorBot : Component
         var handCol = attach.L1_Arm_Col1;
         if (attach.Exc_Hand != null && attach.Exc_Hand.ActiveSelf)
         {
-            if (Shown(attach.AttachHandBtn) && Still(drive)) { Enter("fit"); LetAll(); Tap(KeyCode.B); return; }
+            if (Shown(attach.AttachHandBtn) && Still(drive)) { Enter("fit"); LetAll(); Tap(KeyCode.T); return; }
             if (handCol == null) return;
             var target = attach.Transform.Position;
             if (Flat(handCol.Transform.Position - target).Length() > 0.45f && _phase is "" or "approach") { Enter("approach"); DriveTo(machine, drive, target); return; }
@@ -71,7 +71,7 @@ public sealed class ExcavatorBot : Component
             return;
         }
         if (check.IsInvoking(nameof(ArmColCheck.FirstLevelDone)) || attach.L1_Hand_Col1 is { ActiveSelf: false }) { Enter("done"); LetAll(); Hold(KeyCode.Space); return; }
-        if (Shown(check.ArmColBtn)) { Enter("press done"); LetAll(); Hold(KeyCode.Space); Tap(KeyCode.B); return; }
+        if (Shown(check.ArmColBtn)) { Enter("press done"); LetAll(); Hold(KeyCode.Space); Tap(KeyCode.T); return; }
         Hold(KeyCode.Space);
         var box = check.Transform;
         bool inside = Inside(box, attach.L1_Hand_Col1) && Inside(box, attach.L1_Hand_Col2);

@@ -54,6 +54,36 @@ public static class ProgressKeys
     public const string LastLaunchTime = "LastLaunchTime";
     public const string DayBasedRatingTimeStart = "DayBasedRatingTimeStart";
 
+    /// <summary>
+    /// The plain keys with their type and the value read when missing (presence-tested keys read
+    /// as absent; "QualityLevel" is written with 1 when absent).
+    /// </summary>
+    public static readonly (string Key, PreferenceKind Kind, object Missing)[] Table =
+    {
+        (TotalCoins, PreferenceKind.Int, 0), (TotalDiamonds, PreferenceKind.Int, 0), (SelectedLevel, PreferenceKind.Int, 0),
+        (UnlockedLevelsCount, PreferenceKind.Int, 0), (TotalLevels, PreferenceKind.Int, 0), (SelectedVehicle, PreferenceKind.Int, 0),
+        (LevelReward, PreferenceKind.Int, 0), (AllowedCollisions, PreferenceKind.Int, 0), (GroundCollision, PreferenceKind.Int, 0),
+        (HouseNumber, PreferenceKind.Int, 0), (HasHandPickedUp, PreferenceKind.Int, 0), (HasHandDropedDown, PreferenceKind.Int, 0),
+        (ImageName, PreferenceKind.Int, 0), (SoundOFF, PreferenceKind.Int, 0), (Controls, PreferenceKind.Int, 0),
+        (FirstTime, PreferenceKind.Int, 0), (SelectedState, PreferenceKind.Int, 0), (QualityLevel, PreferenceKind.Int, QualityLevelWhenMissing),
+        (SelectedLogo, PreferenceKind.Int, 0), (SelectedAvatar, PreferenceKind.Int, 0), (NextDailyRewardToShowIndex, PreferenceKind.Int, 0),
+        (DailyRewardToShowNow, PreferenceKind.Int, 0), (SelectedVehicleNum, PreferenceKind.Int, 0), (LaunchedCount, PreferenceKind.Int, 0),
+        (LaunchCountRemindMeLatterStarted, PreferenceKind.Int, 0), (DayBasedRatingRemindMeLatterStarted, PreferenceKind.Int, 0),
+        (RatingSystemDisabled, PreferenceKind.Int, 0),
+        (EffectsVolume, PreferenceKind.Float, 0f), (BackgroundMusicVolume, PreferenceKind.Float, 0f),
+        (TAVOSceneToLoadName, PreferenceKind.String, ""), (StoreBackScene, PreferenceKind.String, ""), (ProductBackScene, PreferenceKind.String, ""),
+        (CompanyName, PreferenceKind.String, ""), (DriverName, PreferenceKind.String, ""), (LastSavedTime, PreferenceKind.String, ""),
+        (LastLaunchTime, PreferenceKind.String, ""), (DayBasedRatingTimeStart, PreferenceKind.String, ""),
+    };
+
+    /// <summary>A key's value as the game reads it, with the table's value when it is missing.</summary>
+    public static object Read(string key, PreferenceKind kind, object missing) => kind switch
+    {
+        PreferenceKind.Int => PlayerPrefs.GetInt(key, (int)missing),
+        PreferenceKind.Float => PlayerPrefs.GetFloat(key, (float)missing),
+        _ => PlayerPrefs.GetString(key, (string)missing),
+    };
+
     // ---- composite keys ----
     /// <summary>Int per product id: how many the player owns.</summary>
     public const string ProductPrefix = "Product";

@@ -5,6 +5,8 @@ namespace Groundwork.Mission;
 /// <summary>On the excavator: the parking destination appears once the machine first moves.</summary>
 public sealed class activateExcavatorDestination : Component
 {
+    public const float MovingKmh = 1f;
+
     public GameObject? destination;
     VehicleController? excavator;
 
@@ -12,7 +14,9 @@ public sealed class activateExcavatorDestination : Component
 
     protected override void Update()
     {
-        if (excavator == null || MathF.Abs(excavator.SpeedKmh) < 1f) return;
+        excavator ??= GetComponent<VehicleController>();
+        // Driving speed along the tracks: the machine settling on its springs at the start is not moving off.
+        if (excavator == null || MathF.Abs(excavator.ForwardSpeedKmh) < MovingKmh) return;
         destination?.SetActive(true);
         Enabled = false;
     }

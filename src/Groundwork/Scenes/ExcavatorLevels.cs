@@ -117,9 +117,9 @@ internal static class ExcavatorLevels
         var tips = Tips(root, hud, opening, "Level0Tips", new (string, float, Func<bool>)[]
         {
             ("Drive up to the loose bucket (W A S D), then lower the boom with F until its ring turns green.", 1.5f, () => fitButton.GameObject.ActiveSelf),
-            ("The ring is green: press Fit bucket [B].", 0f, () => !loose.ActiveSelf),
+            ("The ring is green: press Fit bucket [T].", 0f, () => !loose.ActiveSelf),
             ("Swing right with E until the bucket and the stick are inside the pink box, then let go.", 3.2f, () => doneButton.GameObject.ActiveSelf),
-            ("Hold it there and press Done [B].", 0f, () => !colOne.ActiveSelf),
+            ("Hold it there and press Done [T].", 0f, () => !colOne.ActiveSelf),
         });
         _ = tips;
         _ = controller;
@@ -272,7 +272,7 @@ internal static class ExcavatorLevels
 
     static Button HudButton(GameplayHudParts hud, string name, string caption)
     {
-        var b = HudStyle.Button(hud.Canvas.Transform, name, caption, KeyCode.B, new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(340, 120), navigable: false);
+        var b = HudStyle.Button(hud.Canvas.Transform, name, caption, KeyCode.T, new Vector2(0.78f, 0.5f), new Vector2(0, -40), new Vector2(340, 120), navigable: false);
         b.GameObject.SetActive(false);
         return b;
     }

@@ -11,9 +11,9 @@ namespace Groundwork.Scenes;
 /// <summary>
 /// The excavator's control panel: two joysticks (boom and swing on the left, stick and bucket on
 /// the right) and eight hold buttons, each showing its key. Q/E swing and R/F raise and lower the
-/// boom, I/K work the stick and J/L the bucket, so W A S D stay free for driving; a gamepad's right
-/// stick works the boom and swing and its pad the stick and bucket. Also fits the machine with its
-/// controller and hydraulic sound.
+/// boom, I/K work the stick and J/L the bucket, so W A S D stay free for driving; on a gamepad the
+/// bumpers swing, the triggers work the boom and the pad the stick and bucket, as on the crane (the
+/// sticks drive and look around). Also fits the machine with its controller and hydraulic sound.
 /// </summary>
 public sealed class ExcavatorPanel : Component
 {
@@ -25,18 +25,21 @@ public sealed class ExcavatorPanel : Component
 
     static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), BottomCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f);
 
-    /// <summary>What each button does, its caption, key and gamepad button, in panel order (column by column).</summary>
-    public static readonly (btnType Type, string Caption, KeyCode Key, GamepadButton Pad)[] Layout =
+    /// <summary>What each button does, its caption, key and gamepad button (as on the crane), in panel order (column by column).</summary>
+    public static readonly (btnType Type, string Caption, KeyCode Key, GamepadButton Pad, string PadName)[] Layout =
     {
-        (btnType.leftRotate, "Swing left", KeyCode.Q, GamepadButton.Unknown),
-        (btnType.rightRotate, "Swing right", KeyCode.E, GamepadButton.Unknown),
-        (btnType.largeArmUp, "Boom up", KeyCode.R, GamepadButton.Unknown),
-        (btnType.largeArmDown, "Boom down", KeyCode.F, GamepadButton.Unknown),
-        (btnType.smallArmUp, "Stick out", KeyCode.I, GamepadButton.DpadUp),
-        (btnType.smallArmDown, "Stick in", KeyCode.K, GamepadButton.DpadDown),
-        (btnType.handleUp, "Bucket curl", KeyCode.L, GamepadButton.DpadRight),
-        (btnType.handleDown, "Bucket open", KeyCode.J, GamepadButton.DpadLeft),
+        (btnType.leftRotate, "Swing left", KeyCode.Q, GamepadButton.LeftBumper, "LB"),
+        (btnType.rightRotate, "Swing right", KeyCode.E, GamepadButton.RightBumper, "RB"),
+        (btnType.largeArmUp, "Boom up", KeyCode.R, GamepadButton.RightTrigger, "RT"),
+        (btnType.largeArmDown, "Boom down", KeyCode.F, GamepadButton.LeftTrigger, "LT"),
+        (btnType.smallArmUp, "Stick out", KeyCode.I, GamepadButton.DpadUp, "D-up"),
+        (btnType.smallArmDown, "Stick in", KeyCode.K, GamepadButton.DpadDown, "D-dn"),
+        (btnType.handleUp, "Bucket curl", KeyCode.L, GamepadButton.DpadRight, "D-rt"),
+        (btnType.handleDown, "Bucket open", KeyCode.J, GamepadButton.DpadLeft, "D-lt"),
     };
+
+    /// <summary>The badge on a hold button: its key and its gamepad button.</summary>
+    public static string HintFor(KeyCode key, string padName) => $"{KeyboardShortcut.KeyName(key)} · {padName}";
 
     /// <summary>Fills the HUD's excavator layer and gives the machine its controller.</summary>
     public static ExcavatorPanel Build(GameplayHudParts hud, GameplayController controller, GameObject excavator)
@@ -44,17 +47,17 @@ public sealed class ExcavatorPanel : Component
         var layer = hud.ExcavatorPanel;
         var panel = layer.AddComponent<ExcavatorPanel>();
         panel.LeftJoystick = Joystick(layer.Transform, "BoomSwingJoystick", "Boom · Swing", BottomLeft, new Vector2(60, 290),
-            KeyCode.R, KeyCode.F, KeyCode.Q, KeyCode.E, JoystickPadStick.Right);
+            KeyCode.R, KeyCode.F, KeyCode.Q, KeyCode.E, JoystickPadStick.None);
         panel.RightJoystick = Joystick(layer.Transform, "StickBucketJoystick", "Stick · Bucket", BottomRight, new Vector2(-60, 360),
             KeyCode.I, KeyCode.K, KeyCode.J, KeyCode.L, JoystickPadStick.None);
 
         const float w = 160f, h = 84f, gap = 10f;
         for (int i = 0; i < Layout.Length; i++)
         {
-            var (type, caption, key, pad) = Layout[i];
+            var (type, caption, key, pad, padName) = Layout[i];
             int column = i / 2, row = i % 2;
             var offset = new Vector2((column - 1.5f) * (w + gap), 24f + (1 - row) * (h + gap));
-            panel.Buttons[type] = HoldButtonFor(layer.Transform, type, caption, key, pad, offset, new Vector2(w, h), controller);
+            panel.Buttons[type] = HoldButtonFor(layer.Transform, type, caption, key, pad, HintFor(key, padName), offset, new Vector2(w, h), controller);
         }
 
         var rig = excavator.Transform.Find(PartNames.RotatingBody);
@@ -62,6 +65,9 @@ public sealed class ExcavatorPanel : Component
         var stick = boom?.Find(PartNames.SmallArm);
         var bucket = stick?.Find(PartNames.Handle);
         if (bucket == null) Log.Error("The excavator model lacks its arm parts; the arm will not move");
+        // High and looking past the cab, so the bucket in front of the machine stays in view while digging.
+        var drive = excavator.GetComponent<VehicleController>();
+        if (drive != null) drive.CameraSettings = new CameraSettings { Distance = 10f, Height = 8f, LookOffset = new Vector3(0f, 1f, 5f) };
         var whine = excavator.AddComponent<AudioSource>(a =>
         {
             a.Clip = AudioClip.Load("Sounds/hydraulic_loop");
@@ -101,12 +107,11 @@ public sealed class ExcavatorPanel : Component
         });
     }
 
-    static HoldButton HoldButtonFor(Transform parent, btnType type, string caption, KeyCode key, GamepadButton pad, Vector2 offset, Vector2 size, GameplayController controller)
+    static HoldButton HoldButtonFor(Transform parent, btnType type, string caption, KeyCode key, GamepadButton pad, string hint, Vector2 offset, Vector2 size, GameplayController controller)
     {
         var face = Box(parent, "Btn_" + type, Panel, BottomCentre, offset, size);
         Label(face.Transform, "Caption", caption, Hint, White, Centre, new Vector2(0, -8), new Vector2(size.X - 12, 34), display: true);
-        // The badge shows the key; the pad buttons are listed in the controls help.
-        var hold = face.GameObject.AddComponent<HoldButton>(b => { b.Key = key; b.PadButton = pad; b.KeyHint = KeyboardShortcut.KeyName(key); });
+        var hold = face.GameObject.AddComponent<HoldButton>(b => { b.Key = key; b.PadButton = pad; b.KeyHint = hint; });
         face.GameObject.AddComponent<buttonPressedCheck>();
         face.GameObject.AddComponent<excavatorControllerUI>(u => { u.btntype = type; u.gameController = controller; });
         return hold;

@@ -186,7 +186,8 @@ public static class GameplayHud
         var frame = Box(parent, name + "Frame", Asphalt, anchor, offset, new Vector2(330, 190));
         var go = Node(frame.Transform, name);
         Place(go, Centre, Vector2.Zero, new Vector2(310, 170));
-        var raw = go.AddComponent<RawImage>();
+        // A mirror shows the world left to right reversed.
+        var raw = go.AddComponent<RawImage>(r => r.UVRect = new Rect(1, 0, -1, 1));
         frame.GameObject.SetActive(true);
         return raw;
     }

@@ -22,13 +22,27 @@ public sealed class HouseMoveSteps : Component
     public bool HouseChosen { get; private set; }
     public bool OnTheWay { get; private set; }
 
+    /// <summary>Game time after which the menu may show: the objective panel comes first.</summary>
+    public const float MenuAfter = 1.05f;
+
+    bool _menuShown;
+
     protected override void Start()
     {
         route?.SetActive(false);
         backUpArrow?.SetActive(false);
-        choice?.jobMenu?.SetActive(true);
         choice?.HouseChosen.AddListener(Chosen);
         align?.Snapped.AddListener(Snapped);
+    }
+
+    protected override void Update()
+    {
+        if (_menuShown || HouseChosen || Time.GameTime < MenuAfter) return;
+        // The objective card holds the keys while it shows; the menu waits for it.
+        var objective = GameplayController.instance?.missionSelection;
+        if (objective != null && objective.ActiveInHierarchy) return;
+        _menuShown = true;
+        choice?.jobMenu?.SetActive(true);
         Say("Choose the house to move");
     }
 

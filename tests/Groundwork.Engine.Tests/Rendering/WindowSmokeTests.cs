@@ -28,6 +28,11 @@ public sealed class WindowSmokeTests
         mirror.AddComponent<Camera>(c => { c.TargetTexture = target; c.ClearFlags = CameraClear.SolidColor; c.BackgroundColor = Color.Hex("#E0453A"); });
         mirror.Transform.Position = new System.Numerics.Vector3(0, 3, 20);
         mirror.Transform.LookAt(System.Numerics.Vector3.Zero);
+        // A picture-in-picture camera on top that clears depth only.
+        var overlay = new GameObject("Overlay camera");
+        overlay.AddComponent<Camera>(c => { c.Depth = 1; c.ClearFlags = CameraClear.DepthOnly; c.Viewport = new System.Numerics.Vector4(0.7f, 0.05f, 0.25f, 0.25f); });
+        overlay.Transform.Position = new System.Numerics.Vector3(0, 20, 5);
+        overlay.Transform.LookAt(new System.Numerics.Vector3(0, 0, 5.01f));
         Texture2D? readBack = null, cameraOnly = null;
         var frameShot = Path.Combine(world.DataDirectory, "shots", "frame x2.png");
         mirror.AddComponent<ReadBackAtFrame>(r => r.Action = () =>
@@ -45,6 +50,7 @@ public sealed class WindowSmokeTests
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot), "screenshot written");
         Assert.True(Renderer3D.Stats.DrawCalls > 0 && Renderer3D.Stats.Particles > 0, Renderer3D.Stats.ToString());
+        Assert.Equal(3, Renderer3D.Stats.Cameras);
         Assert.True(log.Contains("First frame drawn"));
         Assert.True(File.Exists(mirrorShot), "render texture written");
         Assert.NotNull(cameraOnly);

@@ -20,7 +20,9 @@ public class HouseMoveTests
         var c = GameplaySceneTests.Load(w, 13);
         w.SkipObjective(c);
         var choice = changeHouse.instance!;
-        Assert.True(choice.jobMenu!.ActiveInHierarchy);
+        Assert.False(choice.jobMenu!.ActiveInHierarchy);   // the objective comes first
+        w.Seconds(1.2f);
+        Assert.True(choice.jobMenu.ActiveInHierarchy);
         w.Input.Hold(key);
         w.Frames(1);
         w.Input.Release(key);

@@ -79,3 +79,27 @@ public class GuidanceTests
         Assert.False(tips.IsInvoking(nameof(RandomHelp.ChangeText)));
     }
 }
+
+public class ArrowChainTests
+{
+    [Fact]
+    public void PressingAControlHidesItsArrowAndLightsTheNextEvenWhenItsArrowIsHidden()
+    {
+        using var w = new MissionWorld();
+        var arrow2 = new GameObject("Arrow2");
+        arrow2.SetActive(false);
+        var next = arrow2.AddComponent<DisableHelpOnBtnPress>(d => d.helpDone = true);
+        var arrow1 = new GameObject("Arrow1");
+        arrow1.SetActive(false);   // already hidden
+        var first = new GameObject("Button1");
+        var press = first.AddComponent<Groundwork.Machines.buttonPressedCheck>();
+        var help = first.AddComponent<DisableHelpOnBtnPress>(d => { d.arrow = arrow1; d.hasNextArrow = true; d.nextArrow = arrow2; });
+        w.Frames(1);
+        press.buttonPressed = true;
+        w.Frames(1);
+        Assert.False(help.helpDone);   // its arrow was not showing
+        Assert.True(arrow2.ActiveSelf);
+        Assert.False(arrow1.ActiveSelf);
+        Assert.False(next.helpDone);   // the next arrow's own hint is live again
+    }
+}

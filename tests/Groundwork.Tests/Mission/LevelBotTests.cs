@@ -29,4 +29,26 @@ public class LevelBotTests
         }
         finally { GameplayOptions.Bot = false; }
     }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameRun()
+    {
+        (string Line, System.Numerics.Vector3 At) Play()
+        {
+            using var w = new MissionWorld();
+            GameplayOptions.Bot = true;
+            try
+            {
+                LevelOutcome.Reset();
+                var c = GameplaySceneTests.Load(w, 4);
+                w.Runtime.RunUntil(() => LevelOutcome.Last != null, 50 * 120, 0.02f);
+                return (LevelOutcome.Last?.Line ?? "none", c.FindPlayer()!.Transform.Position);
+            }
+            finally { GameplayOptions.Bot = false; }
+        }
+        var first = Play();
+        var second = Play();
+        Assert.Equal(first.Line, second.Line);
+        Assert.Equal(first.At, second.At);
+    }
 }

@@ -151,3 +151,42 @@ public class ProgressTests
         Assert.Equal("38", label.Value);
     }
 }
+
+public class ProgressKeyTableTests
+{
+    [Fact]
+    public void AnEmptyStoreReadsEveryKeyAsItsMissingValue()
+    {
+        using var w = new MissionWorld();
+        Assert.Equal(ProgressKeys.Table.Length, ProgressKeys.Table.Select(k => k.Key).Distinct().Count());
+        foreach (var (key, kind, missing) in ProgressKeys.Table)
+        {
+            Assert.Equal(missing, ProgressKeys.Read(key, kind, missing));
+            Assert.False(PlayerPrefs.HasKey(key), key);
+        }
+        Assert.Equal("Product7", ProgressKeys.Product(7));
+        Assert.Equal("MainColorA", ProgressKeys.ThemeChannel("MainColor", "A"));
+    }
+}
+
+public class LeavingTheLevelTests
+{
+    [Theory]
+    [InlineData("Restart", "Gameplay")]
+    [InlineData("Home", "MainMenu")]
+    public void ScreenButtonsLeaveThroughTheLoadingScene(string button, string target)
+    {
+        using var w = new MissionWorld();
+        using var log = new LogCapture();
+        Groundwork.Scenes.SceneCatalog.RegisterAll(w.Runtime.Scenes);
+        PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, 3);
+        w.Runtime.Scenes.LoadNow(Groundwork.Scenes.Gameplay.SceneName);
+        w.Frames(2);
+        Time.TimeScale = 0f;   // as on the complete screen
+        var screens = GameplayScreensHandler.Instance!;
+        if (button == "Restart") screens.RestartButtonPressed(); else screens.HomeButtonPressed();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(w.Runtime.RunUntil(() => log.Contains("Scene 'TAVOInGameLoadingAnimated' loaded") && w.Runtime.Scenes.ActiveScene.Name == target, 600, 0.02f),
+            $"in {w.Runtime.Scenes.ActiveScene.Name}");
+    }
+}
