@@ -15,7 +15,7 @@ public class GameplayBenchmarks
     Runtime _runtime = null!;
     string _dir = "";
 
-    [Params(2, 3, 4)]
+    [Params(2, 3, 4, 5, 7, 13)]
     public int Level;
 
     [GlobalSetup]
@@ -55,6 +55,8 @@ public class GameplayBenchmarks
         try
         {
             LevelOutcome.Reset();
+            // A finished level leaves time frozen; the game's restart sets it back the same way.
+            Time.TimeScale = 1f;
             _runtime.Scenes.LoadNow(Gameplay.SceneName);
             _runtime.RunUntil(() => LevelOutcome.Last != null, 50 * 600, 0.02f);
             float seconds = LevelOutcome.Last?.Seconds ?? -1f;
