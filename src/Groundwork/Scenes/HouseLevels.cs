@@ -82,8 +82,7 @@ internal static class HouseLevels
         lift.OnClick.AddListener(lifter.liftHouse);
         lift.GameObject.SetActive(false);
 
-        var status = Label(hud.WalkingControls.Transform, "PumpStatus", "", Body, White, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(900, 44), display: true);
-        status.GameObject.SetActive(false);
+        var (statusPanel, status) = HintPanel(hud.WalkingControls.Transform, "PumpStatus");
         root.GameObject.AddComponent<PumpJobSteps>(s =>
         {
             s.pumps = pumps;
@@ -93,7 +92,7 @@ internal static class HouseLevels
             s.status = status;
         });
         root.GameObject.AddComponent<HideOnDisable>(h => h.Target = lift.GameObject);
-        root.GameObject.AddComponent<HideOnDisable>(h => h.Target = status.GameObject);
+        root.GameObject.AddComponent<HideOnDisable>(h => h.Target = statusPanel);
         root.GameObject.AddComponent<FleetAside>(f => f.controller = controller);
     }
 
@@ -106,6 +105,15 @@ internal static class HouseLevels
         m.AddComponent<CollisionAndTriggerHandler>(h => { h.isTriggerToBeCalled = true; h.triggerCallBack.AddListener(step); });
         m.SetActive(false);
         return m;
+    }
+
+    /// <summary>A hidden line of guidance on a dark rounded strip under the timer.</summary>
+    static (GameObject Panel, Text Text) HintPanel(Transform parent, string name)
+    {
+        var panel = Box(parent, name, Panel, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(820, 70));
+        var text = Label(panel.Transform, "Text", "", Body, White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 60), display: true);
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, text);
     }
 
     // ---- level 13 ----
@@ -159,9 +167,7 @@ internal static class HouseLevels
         HudStyle.Button(card, "SecondHouse", "Blue house", KeyCode.Alpha2, new Vector2(0.5f, 0.5f), new Vector2(200, -30), new Vector2(340, 150), choice.setSecondHouse, primary: false, navigable: true);
         menu.SetActive(false);
 
-        var hint = Box(hud.Canvas.Transform, "HouseHint", Panel, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(760, 70));
-        var hintText = Label(hint.Transform, "Text", "", Body, White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 60), display: true);
-        hint.GameObject.SetActive(false);
+        var (hint, hintText) = HintPanel(hud.Canvas.Transform, "HouseHint");
 
         root.GameObject.AddComponent<HouseMoveSteps>(m =>
         {
@@ -170,10 +176,10 @@ internal static class HouseLevels
             m.trailer = trailer.GetComponent<Trailer>();
             m.route = root.Find("Route")?.GameObject;
             m.backUpArrow = arrow;
-            m.hint = hint.GameObject;
+            m.hint = hint;
             m.hintText = hintText;
         });
         root.GameObject.AddComponent<HideOnDisable>(h => h.Target = menu);
-        root.GameObject.AddComponent<HideOnDisable>(h => h.Target = hint.GameObject);
+        root.GameObject.AddComponent<HideOnDisable>(h => h.Target = hint);
     }
 }

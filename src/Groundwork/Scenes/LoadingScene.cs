@@ -1,3 +1,4 @@
+using Groundwork.UI.Animation;
 using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Engine.UI;

@@ -15,6 +15,7 @@ public sealed class PumpJobSteps : Component
     public List<GameObject> pickUpSpots = new();
     public List<GameObject> placeSpots = new();
     public GameObject? liftButton;
+    /// <summary>The guidance line; its panel (the text's parent) is shown while the job runs.</summary>
     public Text? status;
 
     bool _liftOffered;
@@ -28,7 +29,7 @@ public sealed class PumpJobSteps : Component
         if (_liftOffered)
         {
             // The lift hides its own button: the job is done.
-            if (liftButton != null && !liftButton.ActiveSelf) status?.GameObject.SetActive(false);
+            if (liftButton != null && !liftButton.ActiveSelf) StatusPanel?.SetActive(false);
             return;
         }
         GameObject? next = null;
@@ -53,7 +54,7 @@ public sealed class PumpJobSteps : Component
         if (status != null)
         {
             status.Value = text;
-            status.GameObject.SetActive(true);
+            StatusPanel?.SetActive(true);
         }
     }
 
@@ -64,6 +65,8 @@ public sealed class PumpJobSteps : Component
         foreach (var s in placeSpots) s.SetActive(s == next);
         NextSpot = next;
     }
+
+    GameObject? StatusPanel => status?.Transform.Parent?.GameObject;
 
     static GameObject? At(List<GameObject> list, int i) => i >= 0 && i < list.Count ? list[i] : null;
 }

@@ -1,3 +1,4 @@
+using Groundwork.UI.Animation;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;

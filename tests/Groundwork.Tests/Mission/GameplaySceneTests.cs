@@ -158,4 +158,23 @@ public class GameplaySceneTests
         Assert.Contains(log.Lines, l => l.Text == "Ad moment: ShowGameplayExitDialogueAdd");
         Assert.Contains(log.Lines, l => l.Text == "Destroy Exit Dialogue");
     }
+
+    [Fact]
+    public void ArrowKeysAndSpaceDriveWithoutPressingHudButtons()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.SkipObjective(c);
+        w.Frames(5);
+        // Up drives, Space brakes: neither may select and press a HUD button such as Pause.
+        w.Input.Hold(KeyCode.Up);
+        w.Frames(30);
+        w.Input.Hold(KeyCode.Space);
+        w.Frames(5);
+        w.Input.ReleaseAll();
+        w.Frames(2);
+        Assert.False(c.PauseScreen!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(Groundwork.Engine.UI.EventSystem.Current?.CurrentSelected);
+    }
 }

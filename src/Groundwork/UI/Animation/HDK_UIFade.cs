@@ -12,7 +12,8 @@ public class HDK_UIFade : Component
     /// <summary>Opacity per second.</summary>
     public float FadeSpeed = 1.5f;
 
-    protected override void Start() => Canvas_Group = GetComponent<CanvasGroup>();
+    // A panel without its own opacity group gets one, so loading screens built in code fade too.
+    protected override void Start() => Canvas_Group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
 
     protected override void Update()
     {
