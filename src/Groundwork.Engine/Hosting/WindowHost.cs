@@ -14,6 +14,31 @@ public static class WindowHost
     /// runtime while the GPU context still lives (its systems free their GPU resources) and closes
     /// the window. Returns 0 on a clean run.
     /// </summary>
+    /// <summary>
+    /// Multisampling about doubles the frame time of a software GL renderer, so it stays off where
+    /// Linux has no GPU device node or software GL is forced.
+    /// </summary>
+    /// <summary>One line that says how smooth the run was: median and 99th percentile frame time.</summary>
+    static void LogFrameSummary(List<float> frameSeconds, long frames, long drawCalls, long triangles)
+    {
+        // The first frames pay for JIT and uploads; skip a short warm-up when the run is long enough.
+        var steady = frameSeconds.Count > 120 ? frameSeconds.Skip(60).ToList() : frameSeconds;
+        if (steady.Count == 0 || frames == 0) return;
+        steady.Sort();
+        float median = steady[steady.Count / 2] * 1000f;
+        float p99 = steady[Math.Min(steady.Count - 1, (int)(steady.Count * 0.99))] * 1000f;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Frame time median {median:F1} ms ({1000f / Math.Max(median, 0.001f):F0} fps), p99 {p99:F1} ms over {steady.Count} frames; {drawCalls / frames} draw calls and {triangles / frames} triangles per frame on average"));
+    }
+
+    static bool LikelySoftwareRenderer()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        if (!OperatingSystem.IsLinux()) return false;
+        try { return !Directory.Exists("/dev/dri") || !Directory.EnumerateFileSystemEntries("/dev/dri").Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     public static int Run(Runtime runtime, HostOptions options)
     {
         long hostStart = Stopwatch.GetTimestamp();
@@ -21,7 +46,7 @@ public static class WindowHost
         if (options.VSync is bool vs) Application.VSyncCount = vs ? 1 : 0;
 
         var flags = RL.ConfigFlags.ResizableWindow;
-        if (Application.QualityLevel >= 3) flags |= RL.ConfigFlags.Msaa4xHint;
+        if (Application.QualityLevel >= 3 && !LikelySoftwareRenderer()) flags |= RL.ConfigFlags.Msaa4xHint;
         if (Application.VSyncCount > 0) flags |= RL.ConfigFlags.VSyncHint;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(flags);
@@ -58,6 +83,8 @@ public static class WindowHost
 
         long frames = 0;
         int code = 0;
+        var frameSeconds = new List<float>(4096);
+        long drawCallSum = 0, triangleSum = 0;
         try
         {
             while (!RL.Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == null || frames < options.Frames))
@@ -66,8 +93,12 @@ public static class WindowHost
                 if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11)) RL.Raylib.ToggleBorderlessWindowed();
                 if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) renderer.ShowStats = !renderer.ShowStats;
                 frame.CapturePath = options.Frames != null && frames + 1 >= options.Frames ? options.ScreenshotPath : null;
-                runtime.Frame(frames == 0 ? 1f / 60f : RL.Raylib.GetFrameTime());
+                float last = RL.Raylib.GetFrameTime();
+                if (frames > 0 && frameSeconds.Count < 1_000_000) frameSeconds.Add(last);
+                runtime.Frame(frames == 0 ? 1f / 60f : last);
                 frames++;
+                drawCallSum += Renderer3D.Stats.DrawCalls;
+                triangleSum += Renderer3D.Stats.Triangles;
                 if (frames == 1)
                 {
                     double sinceHost = Stopwatch.GetElapsedTime(hostStart).TotalMilliseconds;
@@ -87,6 +118,7 @@ public static class WindowHost
             code = 70;
         }
         Log.Info($"Window closed after {frames} frames");
+        LogFrameSummary(frameSeconds, frames, drawCallSum, triangleSum);
         try { runtime.Dispose(); }
         catch (Exception e) { Log.Exception("Shutting down", e); }
         RL.Raylib.CloseWindow();
