@@ -41,7 +41,8 @@ public static class LevelSelection
         ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
 
         // Without a store scene in this build the button would only bounce the player to the main menu.
-        if (Runtime.Current.Scenes.Exists(StoreScene))
+        bool hasStore = Runtime.Current.Scenes.Exists(StoreScene);
+        if (hasStore)
         {
             var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), UIBuilder.Green, Color.White)
                 .At(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(250, 88));
@@ -51,7 +52,7 @@ public static class LevelSelection
         }
 
         var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
-        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-320, -44));
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(hasStore ? -320 : -40, -44));
 
         // One layout of level buttons; the settings pick a layout by index.
         var centre = new Vector2(0.5f, 0.5f);
