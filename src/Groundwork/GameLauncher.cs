@@ -71,12 +71,26 @@ public static class GameLauncher
         return result.ExitCode;
     }
 
-    /// <summary>Prints the saved preferences as key, type and value lines, sorted by key.</summary>
+    /// <summary>
+    /// Prints the saved preferences as key, type and value lines, sorted by key. It only looks:
+    /// a damaged or unreadable store is reported and left as it is.
+    /// </summary>
     static int DumpPrefs(CommandLine cl)
     {
         Log.WriteToConsole = false;
-        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = cl.DataDirectory, OpenLogFile = false });
-        var dump = PlayerPrefs.Store.Dump();
+        string dir = DataPaths.Resolve(cl.DataDirectory);
+        if (File.Exists(dir))
+        {
+            Console.Error.WriteLine($"groundwork: the data folder {dir} is a file, not a folder");
+            return 2;
+        }
+        using var store = PreferenceStore.OpenForReading(dir);
+        if (store.LoadError != null)
+        {
+            Console.Error.WriteLine($"groundwork: cannot read the saved preferences: {store.LoadError}");
+            return 1;
+        }
+        var dump = store.Dump();
         Console.Out.Write(dump);
         if (dump.Length > 0 && !dump.EndsWith('\n')) Console.Out.WriteLine();
         return 0;

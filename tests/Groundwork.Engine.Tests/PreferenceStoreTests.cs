@@ -315,4 +315,36 @@ public class PreferenceStoreTests
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
+
+    [Fact]
+    public void ReadingOnlyLooksAndNeverRepairsOrCreates()
+    {
+        var dir = TempPaths.NewDirectory("gw-prefs-ro-");
+        try
+        {
+            // No file: nothing to show, nothing made.
+            using (var empty = PreferenceStore.OpenForReading(dir))
+            {
+                Assert.Null(empty.LoadError);
+                Assert.Equal("", empty.Dump());
+            }
+            Assert.False(File.Exists(Path.Combine(dir, PreferenceStore.FileName)));
+
+            using (var writer = new PreferenceStore(dir)) { writer.SetInt("TotalCoins", 800); writer.Save(); }
+            using (var reader = PreferenceStore.OpenForReading(dir))
+            {
+                Assert.Null(reader.LoadError);
+                Assert.Equal("TotalCoins\tint\t800\n", reader.Dump());
+            }
+
+            // A damaged file is reported and left exactly where and as it is.
+            var path = Path.Combine(dir, PreferenceStore.FileName);
+            foreach (var f in Directory.GetFiles(dir)) File.Delete(f);
+            File.WriteAllText(path, "not a database at all");
+            using (var damaged = PreferenceStore.OpenForReading(dir)) Assert.NotNull(damaged.LoadError);
+            Assert.Equal("not a database at all", File.ReadAllText(path));
+            Assert.Single(Directory.GetFiles(dir));
+        }
+        finally { TempPaths.TryDelete(dir); }
+    }
 }

@@ -42,6 +42,24 @@ public sealed class PreferenceStore : EngineSystem
     /// <summary>A store in the given folder, outside any runtime (tools, --dump-prefs); call Save or Dispose.</summary>
     public PreferenceStore(string directory) => _directory = directory;
 
+    readonly bool _readOnly;
+
+    /// <summary>
+    /// Opens an existing store only to look at it: nothing is created, moved aside or written.
+    /// <see cref="LoadError"/> says why it could not be read.
+    /// </summary>
+    public static PreferenceStore OpenForReading(string directory)
+    {
+        var store = new PreferenceStore(directory, readOnly: true);
+        store.EnsureLoaded();
+        return store;
+    }
+
+    PreferenceStore(string directory, bool readOnly) { _directory = directory; _readOnly = readOnly; }
+
+    /// <summary>Why a read-only store could not be read; null when it was read (or there was no file).</summary>
+    public string? LoadError { get; private set; }
+
     /// <summary>Flushes after every other system's end-of-frame work, so their writes make this frame.</summary>
     public override int Order => int.MaxValue;
 
@@ -130,7 +148,7 @@ public sealed class PreferenceStore : EngineSystem
 
     void Flush()
     {
-        if (!_loaded || _db == null || (_dirty.Count == 0 && !_clearAll)) return;
+        if (_readOnly || !_loaded || _db == null || (_dirty.Count == 0 && !_clearAll)) return;
         SqliteTransaction? tx = null;
         try
         {
@@ -217,6 +235,12 @@ public sealed class PreferenceStore : EngineSystem
         _loaded = true;
         if (_disposed) { Log.Error("The preference store was used after shutdown; it reads as empty"); return; }
         string path = FilePath;
+        if (_readOnly)
+        {
+            if (!File.Exists(path)) return;
+            if (TryOpen(path, out string why) != OpenOutcome.Opened) LoadError = $"{path}: {why}";
+            return;
+        }
         try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -249,7 +273,7 @@ public sealed class PreferenceStore : EngineSystem
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = _readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
             // Another program holding the file makes a flush fail fast; the next frame tries again.
             DefaultTimeout = 1,
@@ -266,6 +290,12 @@ public sealed class PreferenceStore : EngineSystem
                 var check = Scalar<string>(db, "PRAGMA quick_check");
                 if (check != "ok") { reason = "integrity check: " + check; return Fail(db, OpenOutcome.Damaged); }
                 if (!HasExpectedColumns(db)) { reason = "unexpected table layout"; return Fail(db, OpenOutcome.Damaged); }
+            }
+            if (_readOnly)
+            {
+                if (objects > 0) Load(db);
+                _db = db;
+                return OpenOutcome.Opened;
             }
             Execute(db, "PRAGMA journal_mode=WAL");
             // NORMAL in WAL mode: a committed frame survives the process being killed; only a
