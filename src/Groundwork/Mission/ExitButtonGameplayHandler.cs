@@ -9,8 +9,12 @@ public sealed class ExitButtonGameplayHandler : Component
 {
     public string TargetScene = MissionScenes.MainMenu;
 
+    /// <summary>The time scale under the dialog: a pause or objective screen beneath it stays frozen after "No".</summary>
+    public float TimeScaleBeneath { get; private set; } = 1f;
+
     protected override void Awake()
     {
+        TimeScaleBeneath = Time.TimeScale;
         Time.TimeScale = GameplayController.DialogTimeScale;
         AdInitializer.ShowGameplayExitDialogueAdd();
         TargetScene = TAVOGameplaySettings.getMAIN_MENU_NAME();
@@ -18,9 +22,12 @@ public sealed class ExitButtonGameplayHandler : Component
 
     public void ExitGameplayNoPressed()
     {
-        Time.TimeScale = 1f;
+        Time.TimeScale = ResumeTimeScale;
         GameObject.Destroy(GameObject.Transform.Root.GameObject);
     }
+
+    /// <summary>Play resumes at 1 unless a frozen screen was open beneath the dialog.</summary>
+    public float ResumeTimeScale => TimeScaleBeneath < 1f ? TimeScaleBeneath : 1f;
 
     public void ExitGameplayYesPressed()
     {

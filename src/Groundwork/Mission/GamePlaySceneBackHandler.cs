@@ -23,7 +23,7 @@ public sealed class GamePlaySceneBackHandler : Component
         Log.Info("Escape Button Pressed");
         if (IsDialogOpen)
         {
-            Time.TimeScale = 1f;
+            Time.TimeScale = ExitDialogueInstance!.GetComponentInChildren<ExitButtonGameplayHandler>()?.ResumeTimeScale ?? 1f;
             GameObject.Destroy(ExitDialogueInstance);
             ExitDialogueInstance = null;
             Log.Info("Destroy Exit Dialogue");

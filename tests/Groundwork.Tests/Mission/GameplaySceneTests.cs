@@ -177,4 +177,24 @@ public class GameplaySceneTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(Groundwork.Engine.UI.EventSystem.Current?.CurrentSelected);
     }
+
+    [Theory]
+    [InlineData(KeyCode.N)]       // the dialog's "No"
+    [InlineData(KeyCode.Escape)]  // the back key closing it again
+    public void ClosingTheExitDialogOverThePauseScreenKeepsTheGamePaused(KeyCode close)
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.SkipObjective(c);
+        void Tap(KeyCode k) { w.Input.Hold(k); w.Frames(1); w.Input.Release(k); w.Frames(1); }
+        Tap(KeyCode.P);
+        Assert.True(c.PauseScreen!.ActiveSelf);
+        Tap(KeyCode.Escape);
+        Assert.NotNull(GameObject.Find("ExitDialogue"));
+        Tap(close);
+        w.Frames(1);
+        Assert.Null(GameObject.Find("ExitDialogue"));
+        Assert.True(c.PauseScreen.ActiveSelf);
+        Assert.Equal(GameplayController.DialogTimeScale, Time.TimeScale);
+    }
 }
