@@ -76,6 +76,9 @@ public sealed class GameplayController : Component
 
         selectedVehicle = PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle);
         SelectedLevel = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        // The job bonus pays for a job taken in this level; one left from an earlier level would
+        // otherwise be paid again on every completion.
+        if (PlayerPrefs.GetInt(ProgressKeys.LevelReward) != 0) PlayerPrefs.SetInt(ProgressKeys.LevelReward, 0);
         UnlockedLevelsCount = PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount);
         TotalLevels = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
 

@@ -189,4 +189,16 @@ public class LeavingTheLevelTests
         Assert.True(w.Runtime.RunUntil(() => log.Contains("Scene 'TAVOInGameLoadingAnimated' loaded") && w.Runtime.Scenes.ActiveScene.Name == target, 600, 0.02f),
             $"in {w.Runtime.Scenes.ActiveScene.Name}");
     }
+
+    [Fact]
+    public void AJobBonusLeftFromAnEarlierLevelIsNotPaidAgain()
+    {
+        using var w = new MissionWorld();
+        PlayerPrefs.SetInt(ProgressKeys.LevelReward, 650);   // job of a level played before
+        var controller = new GameObject("Controller").AddComponent<GameplayController>(c => c.Levels.Add(new LevelInfo { CashReward = 1000, time = 36000f }));
+        new GameObject("Screens").AddComponent<GameplayScreensHandler>();
+        w.SkipObjective(controller);
+        controller.LevelComplete();
+        Assert.Equal(1000, PlayerPrefs.GetInt(ProgressKeys.TotalCoins));
+    }
 }

@@ -71,8 +71,8 @@ public class RouteTriggerTests
     {
         using var w = new MissionWorld();
         using var log = new LogCapture();
-        PlayerPrefs.SetInt(ProgressKeys.LevelReward, 400);
         var controller = new GameObject("Controller").AddComponent<GameplayController>(c => c.Levels.Add(new LevelInfo { CashReward = 1000, time = 36000f }));
+        PlayerPrefs.SetInt(ProgressKeys.LevelReward, 400);   // the job taken in this level
         new GameObject("Screens").AddComponent<GameplayScreensHandler>();
         var arrows = new GameObject("Arrows");
         var finish = Zone("Finish", new Vector3(0, 0, 0), tag: "Finish");
