@@ -115,7 +115,7 @@ public static class Gameplay
             controller.Levels.Add(LevelBuilder.Build(levels.Transform, i, GameplayLevels.Plans[i], controller, hud));
         if (selected >= 0 && selected < GameplayLevels.Plans.Length)
         {
-            hud.ObjectiveTitle.Value = $"Level {selected}: {GameplayLevels.Plans[selected].Title}";
+            hud.ObjectiveTitle.Value = $"Level {selected + 1}: {GameplayLevels.Plans[selected].Title}";   // numbered as on the level selection tiles
             mission.AddComponent<setStartObjectiveText>(o => { o.objectiveText = hud.ObjectiveText; o.text = GameplayLevels.Plans[selected].Objective; });
         }
 
