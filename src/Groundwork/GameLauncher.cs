@@ -68,6 +68,8 @@ public static class GameLauncher
         result ??= new LevelResult(PlayerPrefs.GetInt(ProgressKeys.SelectedLevel), LevelEnd.Timeout,
             (float)runtime.TimeState.GameTime, PlayerPrefs.GetInt(ProgressKeys.TotalCoins));
         Console.Out.WriteLine(result.Line);
+        // The result is the run's last word on standard output; shutdown lines still reach the log file.
+        Log.WriteToConsole = false;
         return result.ExitCode;
     }
 
