@@ -19,8 +19,9 @@ public static class ExitDialog
             new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(740, 80));
         HudStyle.Button(card, "YesButton", "Yes", KeyCode.Y, new Vector2(0.5f, 0f), new Vector2(-150, 30), new Vector2(260, 110),
             handler.ExitGameplayYesPressed, primary: false);
-        HudStyle.Button(card, "NoButton", "No", KeyCode.N, new Vector2(0.5f, 0f), new Vector2(150, 30), new Vector2(260, 110),
+        var no = HudStyle.Button(card, "NoButton", "No", KeyCode.N, new Vector2(0.5f, 0f), new Vector2(150, 30), new Vector2(260, 110),
             handler.ExitGameplayNoPressed, altKey: KeyCode.Enter);
+        HudStyle.SelectFirst(layer, no);
         layer.SetActive(true);
         return canvas.GameObject;
     }

@@ -114,18 +114,21 @@ public static class GameplayHud
         p.ObjectiveText = Label(objCard, "ObjectiveText", "", Body, White, Centre, new Vector2(0, 10), new Vector2(880, 220));
         p.ObjectiveOk = HudStyle.Button(objCard, "OkButton", "Let's go", KeyCode.Enter, BottomCentre, new Vector2(0, 30), new Vector2(300, 110),
             () => CloseObjective(controller()), altKey: KeyCode.KeypadEnter);
+        SelectFirst(p.ObjectivePanel, p.ObjectiveOk);
         p.ObjectivePanel.SetActive(false);
 
         p.HelpPanel = Modal(root, "HelpPanel", "Tip", new Vector2(900, 420), out var helpCard);
         p.HelpText = Label(helpCard, "HelpText", "", Body, White, Centre, new Vector2(0, 20), new Vector2(820, 180));
         p.HelpOk = HudStyle.Button(helpCard, "OkButton", "OK", KeyCode.Enter, BottomCentre, new Vector2(0, 30), new Vector2(260, 110),
             () => { controller().Ok_Objective(); controller().help?.helpScreen?.SetActive(false); }, altKey: KeyCode.KeypadEnter);
+        SelectFirst(p.HelpPanel, p.HelpOk);
         p.HelpPanel.SetActive(false);
 
         // ---- screens ----
         p.PauseScreen = Modal(root, "PauseScreen", "Paused", new Vector2(760, 560), out var pauseCard);
         p.ResumeButton = HudStyle.Button(pauseCard, "ResumeButton", "Resume", KeyCode.Enter, TopCentre, new Vector2(0, -110), new Vector2(420, 110),
             () => controller().ResumeButtonPressed(), altKey: KeyCode.KeypadEnter);
+        SelectFirst(p.PauseScreen, p.ResumeButton);
         HudStyle.Button(pauseCard, "RestartButton", "Restart", KeyCode.R, TopCentre, new Vector2(0, -240), new Vector2(420, 110), () => controller().RestartButtonPressed(), primary: false);
         HudStyle.Button(pauseCard, "HomeButton", "Home", KeyCode.H, TopCentre, new Vector2(0, -370), new Vector2(420, 110), () => controller().HomeButtonPressed(), primary: false);
 
@@ -134,13 +137,15 @@ public static class GameplayHud
         p.CashRewardText = Label(doneCard, "CashReward", "0", Title, Good, TopCentre, new Vector2(0, -150), new Vector2(600, 90), display: true);
         p.NextButton = HudStyle.Button(doneCard, "NextButton", "Next level", KeyCode.Enter, BottomCentre, new Vector2(0, 160), new Vector2(440, 110),
             () => screens().NextLevelButtonPressed(), altKey: KeyCode.KeypadEnter);
+        SelectFirst(p.CompleteScreen, p.NextButton);
         HudStyle.Button(doneCard, "RestartButton", "Restart", KeyCode.R, BottomCentre, new Vector2(-120, 30), new Vector2(220, 100), () => screens().RestartButtonPressed(), primary: false);
         HudStyle.Button(doneCard, "HomeButton", "Home", KeyCode.H, BottomCentre, new Vector2(120, 30), new Vector2(220, 100), () => screens().HomeButtonPressed(), primary: false);
 
         p.FailScreen = Modal(root, "GameFailScreen", "Level failed", new Vector2(760, 460), out var failCard);
         Label(failCard, "Hint", "Try again: the clock and the cargo are waiting.", Body, WarmGrey, Centre, new Vector2(0, 40), new Vector2(680, 80));
-        HudStyle.Button(failCard, "RestartButton", "Restart", KeyCode.Enter, BottomCentre, new Vector2(-130, 30), new Vector2(240, 110),
+        var retry = HudStyle.Button(failCard, "RestartButton", "Restart", KeyCode.Enter, BottomCentre, new Vector2(-130, 30), new Vector2(240, 110),
             () => screens().RestartButtonPressed(), altKey: KeyCode.R);
+        SelectFirst(p.FailScreen, retry);
         HudStyle.Button(failCard, "HomeButton", "Home", KeyCode.H, BottomCentre, new Vector2(130, 30), new Vector2(240, 110), () => screens().HomeButtonPressed(), primary: false);
 
         // A rising sting when the level is done, a falling one when it is lost: each plays as its screen shows.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Engine.UI;
+using Groundwork.Shell;
 
 namespace Groundwork.Scenes;
 
@@ -84,6 +85,7 @@ public static class HudStyle
         var b = UIBuilder.ButtonWithLabel(parent.GameObject, name, caption, onClick);
         Place(b.GameObject, anchor, offset, size);
         b.Navigable = navigable;
+        if (navigable) b.GameObject.AddComponent<FocusRing>();
         var face = b.GameObject.GetComponent<Image>()!;
         var label = b.GameObject.GetComponentInChildren<Text>()!;
         if (!primary)
@@ -99,6 +101,10 @@ public static class HudStyle
         b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Target = b; });
         return b;
     }
+
+    /// <summary>While the panel shows, the keyboard selection stays inside it, starting on its first button.</summary>
+    public static void SelectFirst(GameObject panel, Selectable first) =>
+        panel.AddComponent<DefaultSelection>(d => { d.Default = first; d.Modal = true; });
 
     /// <summary>A centred modal card on a dimmed layer; returns the layer (shown and hidden as one).</summary>
     public static GameObject Modal(Transform parent, string name, string title, Vector2 cardSize, out Transform card)

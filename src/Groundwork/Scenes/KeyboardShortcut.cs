@@ -20,11 +20,15 @@ public sealed class KeyboardShortcut : Component
     {
         if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey))) return;
         if (!Usable(Target)) return;
-        // A selected button already answers Enter and Space through keyboard navigation.
-        if (Target.IsSelected && (Key is KeyCode.Enter or KeyCode.KeypadEnter or KeyCode.Space || AltKey is KeyCode.Enter or KeyCode.KeypadEnter)
-            && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space))) return;
+        // While a control is selected, Enter and Space press that one through keyboard navigation, not this.
+        if ((SubmitDown(Key) || SubmitDown(AltKey)) && SomethingSelected()) return;
         Target.Press();
     }
+
+    static bool SubmitDown(KeyCode k) => (k is KeyCode.Enter or KeyCode.KeypadEnter or KeyCode.Space) && Input.GetKeyDown(k);
+
+    static bool SomethingSelected() =>
+        EventSystem.Current?.CurrentSelected?.GetComponent<Selectable>() is { } s && s.IsActiveAndEnabled && s.IsInteractable();
 
     /// <summary>Shown (no parent group faded out) and interactable.</summary>
     public static bool Usable(Selectable s)

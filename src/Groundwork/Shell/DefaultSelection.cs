@@ -6,7 +6,8 @@ namespace Groundwork.Shell;
 /// <summary>
 /// Keeps a keyboard selection on the screen: whenever nothing usable is selected (at start, or
 /// after a dialog closed) the default control is selected again, so arrows and Enter always work.
-/// A modal one (a dialog, a first-visit card) also pulls the selection inside itself while it shows.
+/// A modal one (a dialog, a first-visit card) also pulls the selection inside itself while it shows,
+/// unless another dialog covers it: then the one on top keeps the keys.
 /// </summary>
 public sealed class DefaultSelection : Component
 {
@@ -17,9 +18,18 @@ public sealed class DefaultSelection : Component
     {
         var events = EventSystem.Current;
         if (events == null || Default == null || !Default.IsActiveAndEnabled) return;
+        if (Modal && !OnTop(Default)) return;
         var current = events.CurrentSelected?.GetComponent<Selectable>();
         bool usable = current != null && current.IsActiveAndEnabled && current.IsInteractable();
         if (usable && (!Modal || current!.Transform.IsChildOf(Transform))) return;
         events.SetSelected(Default.GameObject);
+    }
+
+    static bool OnTop(Selectable s)
+    {
+        var ui = UISystem.Instance;
+        if (ui == null) return true;
+        var hit = ui.Raycast(s.RectTransform.ScreenCenter);
+        return hit != null && (hit.GameObject == s.GameObject || hit.Transform.IsChildOf(s.Transform));
     }
 }

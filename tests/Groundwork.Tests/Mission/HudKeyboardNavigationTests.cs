@@ -1,0 +1,102 @@
+using Groundwork.Engine;
+using Groundwork.Engine.UI;
+using Groundwork.Mission;
+using Groundwork.Scenes;
+using static Groundwork.Tests.Mission.GameplaySceneTests;
+
+namespace Groundwork.Tests.Mission;
+
+/// <summary>Arrows, Tab and Enter on the gameplay panels, as in the menus.</summary>
+public class HudKeyboardNavigationTests
+{
+    static void Tap(MissionWorld w, KeyCode k) { w.Input.Hold(k); w.Frames(1); w.Input.Release(k); w.Frames(1); }
+
+    static string? Selected() => EventSystem.Current?.CurrentSelected?.Name;
+
+    static GameObject Open(MissionWorld w, GameplayController c, string panel)
+    {
+        switch (panel)
+        {
+            case "pause": Tap(w, KeyCode.P); return c.PauseScreen!;
+            case "complete": GameplayScreensHandler.Instance!.ShowLevelCompleteScreen(); break;
+            case "failed": GameplayScreensHandler.LevelDidFailed(); break;
+            case "exit": ExitDialog.Prefab.Instantiate(); break;
+        }
+        w.Frames(2);
+        return panel switch
+        {
+            "complete" => c.GCScreen!,
+            "failed" => c.GFScreen!,
+            _ => GameObject.Find("ExitDialogue")!,
+        };
+    }
+
+    [Theory]
+    [InlineData("pause", "ResumeButton", KeyCode.Down, "RestartButton")]
+    [InlineData("pause", "ResumeButton", KeyCode.Tab, "RestartButton")]
+    [InlineData("complete", "NextButton", KeyCode.Down, "RestartButton")]
+    [InlineData("complete", "NextButton", KeyCode.Tab, "RestartButton")]
+    [InlineData("failed", "RestartButton", KeyCode.Right, "HomeButton")]
+    [InlineData("failed", "RestartButton", KeyCode.Tab, "HomeButton")]
+    [InlineData("exit", "NoButton", KeyCode.Left, "YesButton")]
+    public void PanelOpensOnItsFirstButtonAndKeysMoveAndPressTheSelection(string panel, string first, KeyCode move, string next)
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.SkipObjective(c);
+        w.Frames(3);
+        var screen = Open(w, c, panel);
+        Assert.True(screen.ActiveInHierarchy);
+        Assert.Equal(first, Selected());
+        Assert.True(FindButton(screen, first).GetComponent<Outline>()!.Enabled);   // the focus ring shows
+
+        Tap(w, move);
+        Assert.Equal(next, Selected());
+        Assert.True(EventSystem.Current!.CurrentSelected!.Transform.IsChildOf(screen.Transform));
+        Assert.False(FindButton(screen, first).GetComponent<Outline>()!.Enabled);
+        Assert.True(FindButton(screen, next).GetComponent<Outline>()!.Enabled);
+
+        // Enter presses the selected button, not the one whose own key is Enter.
+        var pressed = new List<string>();
+        foreach (var b in screen.GetComponentsInChildren<Button>()) { var n = b.Name; b.OnClick.AddListener(() => pressed.Add(n)); }
+        Tap(w, KeyCode.Enter);
+        Assert.Equal(new[] { next }, pressed);
+    }
+
+    [Fact]
+    public void ClosingThePausePanelLeavesNothingSelectedAndReopeningStartsOnResume()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.SkipObjective(c);
+        w.Frames(3);
+        Tap(w, KeyCode.P);
+        Tap(w, KeyCode.Down);
+        Assert.Equal("RestartButton", Selected());
+        Tap(w, KeyCode.Up);
+        Tap(w, KeyCode.Enter);   // Resume
+        Assert.False(c.PauseScreen!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(Selected());
+
+        // Driving keys reach no HUD button once the panel is gone.
+        foreach (var k in new[] { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.Tab, KeyCode.Space })
+        {
+            Tap(w, k);
+            Assert.Null(Selected());
+        }
+        Assert.False(c.PauseScreen.ActiveSelf);
+
+        Tap(w, KeyCode.P);
+        Tap(w, KeyCode.Tab);
+        Tap(w, KeyCode.Escape);   // the exit dialog over the pause panel takes the keys
+        Assert.Equal("NoButton", Selected());
+        Tap(w, KeyCode.N);
+        w.Frames(2);
+        Assert.True(c.PauseScreen.ActiveSelf);
+        Assert.True(EventSystem.Current!.CurrentSelected!.Transform.IsChildOf(c.PauseScreen.Transform));
+    }
+
+    static Button FindButton(GameObject screen, string name) =>
+        screen.GetComponentsInChildren<Button>().Single(b => b.Name == name);
+}
