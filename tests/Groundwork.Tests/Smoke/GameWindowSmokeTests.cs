@@ -14,6 +14,7 @@ public sealed class GameWindowSmokeTests(ITestOutputHelper output)
 {
     public static TheoryData<string, string[]> Runs => new()
     {
+        { "Start", Array.Empty<string>() },   // a plain start: the splash, then the main menu
         { "Sample", new[] { "--scene", "Sample" } },
         { "MainMenu", new[] { "--scene", "MainMenu" } },
         { "LevelSelection", new[] { "--scene", "LevelSelection" } },
