@@ -12,14 +12,16 @@ internal static class KeyHintBadge
         badge.RaycastTarget = false;
         var rt = badge.RectTransform;
         rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
+        // Horizontally the badge stays inside its control's edge, so a neighbour drawn later
+        // cannot cover part of the key name.
+        rt.Pivot = new Vector2(anchor.X, 0.5f);
         rt.AnchoredPosition = offset;
         var label = UIBuilder.Label(rt, "Key", text, 22, Color.White, Font.Display);
         label.Alignment = TextAnchor.MiddleCenter;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.RaycastTarget = false;
         label.RectTransform.Stretch();
-        float w = MathF.Max(40, label.PreferredWidth + 20);
+        float w = MathF.Max(40, label.PreferredWidth + 24);
         rt.SizeDelta = new Vector2(w, 36);
         var outline = badge.GameObject.AddComponent<Outline>();
         outline.EffectColor = UIBuilder.Yellow.WithAlpha(0.9f);
