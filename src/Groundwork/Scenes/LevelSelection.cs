@@ -48,7 +48,7 @@ public static class LevelSelection
                 .At(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(250, 88));
             store.OnClick.Bind(handler, nameof(SelectionSceneButtons.StoreButtonPressed));
             ShellLook.KeyBadge(store.GameObject.Rect(), "S", new Vector2(0f, 1f));
-            canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
+            canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
         }
 
         var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
@@ -71,7 +71,7 @@ public static class LevelSelection
             .At(new Vector2(1f, 0f), new Vector2(-60, 160), new Vector2(320, 110));
         next.OnClick.Bind(handler, nameof(SelectionSceneButtons.NextButtonPressed));
         ShellLook.KeyBadge(next.GameObject.Rect(), "N", new Vector2(0f, 1f));
-        canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.N; k.Target = next; });
+        canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.N; k.Target = next; });
 
         var captionBack = UIBuilder.Image(root, "Picked Level", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(820, 90), new Vector2(0.5f, 0f));
         captionBack.RaycastTarget = false;

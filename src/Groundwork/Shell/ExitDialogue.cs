@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Engine.UI;
+using Groundwork.Scenes;
 
 namespace Groundwork.Shell;
 
@@ -40,8 +41,8 @@ public static class ExitDialogue
         ShellLook.KeyBadge(no.GameObject.Rect(), "N");
 
         canvas.GameObject.AddComponent<DefaultSelection>(d => { d.Default = no; d.Modal = true; });
-        canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.Y; k.Target = yes; });
-        canvas.GameObject.AddComponent<KeyShortcut>(k => { k.Key = KeyCode.N; k.Target = no; });
+        canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.Y; k.Target = yes; });
+        canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.N; k.Target = no; });
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
         return canvas.GameObject;
     }
