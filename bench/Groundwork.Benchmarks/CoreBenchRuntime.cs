@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Benchmarks;
 
 /// <summary>A quiet headless runtime on a throw-away data folder for one benchmark.</summary>

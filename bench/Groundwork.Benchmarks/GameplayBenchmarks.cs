@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Groundwork.Engine;
 using Groundwork.Mission;
 using Groundwork.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Groundwork.Engine;
+
+using Groundwork.Scenes.Samples;
 
 namespace Groundwork.Benchmarks;
 

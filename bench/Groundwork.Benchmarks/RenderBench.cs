@@ -1,6 +1,7 @@
 using System.Numerics;
-using Groundwork.Engine;
 using RL = Raylib_cs;
+
+using Groundwork.Scenes.Samples;
 
 namespace Groundwork.Benchmarks;
 

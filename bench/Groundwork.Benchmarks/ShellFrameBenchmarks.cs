@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Groundwork.Engine;
 using Groundwork.Scenes;
 
 namespace Groundwork.Benchmarks;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Groundwork.Engine;
-using Groundwork.Engine.Tweening;
 
 namespace Groundwork.Benchmarks;
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 
 namespace Groundwork.Benchmarks;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Groundwork.Engine;
 using Groundwork.Scenes.Prefabs;
 using RL = Raylib_cs;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Groundwork.Engine;
+using System.Runtime.CompilerServices;
+using Groundwork.Bots;
 using Groundwork.Mission;
 using Groundwork.Scenes;
 
@@ -8,6 +9,15 @@ namespace Groundwork;
 /// <summary>Builds the runtime from the command line, registers the scenes and hands it to a host.</summary>
 public static class GameLauncher
 {
+    /// <summary>
+    /// Installs the level bot into the gameplay scene as soon as the game's code loads, so every
+    /// host of the scenes (the game, its tests, the benchmarks) gets the same bot for <c>--bot</c>.
+    /// </summary>
+#pragma warning disable CA2255 // the game's own registration, not a library's
+    [ModuleInitializer]
+    internal static void InstallBots() => Gameplay.AddBot = LevelBot.Attach;
+#pragma warning restore CA2255
+
     public static int Run(CommandLine cl)
     {
         if (cl.DumpPrefs) return DumpPrefs(cl);

@@ -1,5 +1,9 @@
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Audio;
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
+
 public class AudioTests
 {
     [Fact]

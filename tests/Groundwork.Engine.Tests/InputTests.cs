@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Input;
+
 public class InputTests
 {
     [Fact]

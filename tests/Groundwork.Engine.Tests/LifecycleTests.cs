@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Hosting;
+
 public class LifecycleTests
 {
     sealed class Idle : Component { }

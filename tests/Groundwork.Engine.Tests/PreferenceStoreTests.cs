@@ -5,6 +5,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Storage;
+
 public class PreferenceStoreTests
 {
     [Fact]

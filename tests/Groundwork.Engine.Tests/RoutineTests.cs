@@ -2,6 +2,9 @@ using System.Collections;
 
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
+
 public class RoutineTests
 {
     sealed class Runner : Component

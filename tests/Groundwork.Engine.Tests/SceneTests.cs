@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Hosting;
+
 public class SceneTests
 {
     static void Register(TestWorld w, List<string> journal, params string[] names)

@@ -1,5 +1,8 @@
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
+
 public class TimeTests
 {
     sealed class Stepper : Component

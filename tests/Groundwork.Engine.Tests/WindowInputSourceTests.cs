@@ -1,5 +1,8 @@
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+
 public class WindowInputSourceTests
 {
     /// <summary>Feeds only raylib-style queued presses, as when a key went down and up between two polls.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Groundwork.Engine;
 using Raylib_cs;
 
 namespace Groundwork.Tests;

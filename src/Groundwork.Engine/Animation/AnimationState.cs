@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Animation;
 
 /// <summary>A named animation: its length, whether it loops, its tracks and its events.</summary>
 public sealed class AnimationState

@@ -1,4 +1,7 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Animation;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
 
 /// <summary>Runs every enabled animator in the animation phase, after the after-frame callbacks.</summary>
 public sealed class AnimationSystem : EngineSystem

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Animation;
+
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Keyframes of one local transform value on a child found by <see cref="Path"/> ("" is the

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Animation;
+
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Plays named states of keyframed local transforms on child objects, blends between them,

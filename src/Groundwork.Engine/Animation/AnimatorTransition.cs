@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Animation;
 
 /// <summary>
 /// Moves the animator from state <see cref="From"/> ("*" for any) to <see cref="To"/> while the

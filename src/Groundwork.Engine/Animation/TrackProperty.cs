@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Animation;
 
 /// <summary>Which local transform value an animation track drives.</summary>
 public enum TrackProperty

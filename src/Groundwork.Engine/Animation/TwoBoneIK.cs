@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Animation;
 
 /// <summary>Turns a shoulder–elbow–hand chain so the hand reaches a target, the elbow bending toward a hint.</summary>
 internal static class TwoBoneIK

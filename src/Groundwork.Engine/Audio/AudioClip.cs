@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
 
 /// <summary>
 /// A sound loaded by name from Resources/Sounds/ (WAV or Ogg Vorbis). Each file is loaded once.

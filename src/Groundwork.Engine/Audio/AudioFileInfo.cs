@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
+
+using Groundwork.Engine.UI;
 
 /// <summary>
 /// Reads the length and format of WAV and Ogg Vorbis files from their headers, so clip lengths

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
 
 /// <summary>The one listener: a global volume over every source (0 silences the game).</summary>
 public static class AudioListener

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
 
 /// <summary>
 /// A mixer: a tree of groups under "Master" and parameters exposed in decibels, each driving one

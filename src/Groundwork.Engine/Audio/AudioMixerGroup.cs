@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
 
 /// <summary>A group of a mixer that sources output to; its volume is its own level times its parents'.</summary>
 public sealed class AudioMixerGroup

@@ -1,4 +1,7 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Plays clips: one main clip (play, stop, pause, loop) plus overlapping one-shots. Playback

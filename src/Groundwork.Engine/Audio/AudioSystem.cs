@@ -1,6 +1,9 @@
 using Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Plays the sources' voices. Opens the sound device once when the game has a window; without

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Audio;
 
 /// <summary>One sound being played by a source: its clip, position in seconds and native voice.</summary>
 internal sealed class AudioVoice

@@ -1,6 +1,12 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Characters;
+
+using Groundwork.Engine.Animation;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// A walking character on a dynamic capsule with frozen rotation, so walls stop it and triggers

@@ -3,7 +3,7 @@ namespace Groundwork.Engine;
 /// <summary>Application-wide settings and actions: quit, frame rate, quality, paths, links.</summary>
 public static class Application
 {
-    static Runtime? _runtime;
+    static SceneWorld? _world;
     static readonly string[] DefaultQualityNames = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra" };
     static int _quality = 3;
 
@@ -38,9 +38,9 @@ public static class Application
     /// <summary>Whether OpenUrl starts a real browser; off in tests and headless runs.</summary>
     public static bool LaunchBrowser { get; set; } = true;
 
-    internal static void Reset(Runtime rt) => _runtime = rt;
+    internal static void Reset(SceneWorld world) => _world = world;
 
-    public static void Quit() => _runtime?.RequestQuit();
+    public static void Quit() => _world?.RequestQuit();
 
     /// <summary>Hands http and https addresses to the system browser; every other scheme is refused.</summary>
     public static bool OpenUrl(string url)

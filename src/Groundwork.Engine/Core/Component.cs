@@ -34,7 +34,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Runtime.CurrentOrNull?.Lifecycle.EnabledChanged(this);
+            SceneWorld.Active?.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -90,22 +90,24 @@ public abstract class Component
     public void SendMessage(string operation, object? argument = null) => GameObject.SendMessage(operation, argument);
 
     // ---- delayed calls by operation name (game time) ----
-    public void Invoke(string operation, float delaySeconds) => Runtime.Current.Scheduler.Schedule(this, operation, delaySeconds, -1f);
-    public void InvokeRepeating(string operation, float firstDelay, float period) => Runtime.Current.Scheduler.Schedule(this, operation, firstDelay, period);
-    public void CancelInvoke(string operation) => Runtime.CurrentOrNull?.Scheduler.Cancel(this, operation);
-    public void CancelInvoke() => Runtime.CurrentOrNull?.Scheduler.CancelAll(this);
-    public bool IsInvoking(string operation) => Runtime.CurrentOrNull?.Scheduler.IsInvoking(this, operation) ?? false;
-    public bool IsInvoking() => Runtime.CurrentOrNull?.Scheduler.IsInvoking(this) ?? false;
+    public void Invoke(string operation, float delaySeconds) => Current.ScheduleCall(this, operation, delaySeconds, -1f);
+    public void InvokeRepeating(string operation, float firstDelay, float period) => Current.ScheduleCall(this, operation, firstDelay, period);
+    public void CancelInvoke(string operation) => SceneWorld.Active?.CancelCall(this, operation);
+    public void CancelInvoke() => SceneWorld.Active?.CancelCall(this, null);
+    public bool IsInvoking(string operation) => SceneWorld.Active?.IsInvoking(this, operation) ?? false;
+    public bool IsInvoking() => SceneWorld.Active?.IsInvoking(this, null) ?? false;
 
     // ---- routines ----
-    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => Current.StartRoutine(this, routine);
     public Coroutine? StartCoroutine(string operation)
     {
         var e = OperationTable.CallForResult(this, operation, null) as IEnumerator;
         return e == null ? null : StartCoroutine(e);
     }
-    public void StopCoroutine(Coroutine? routine) { if (routine != null) Runtime.CurrentOrNull?.Coroutines.Stop(routine); }
-    public void StopAllCoroutines() => Runtime.CurrentOrNull?.Coroutines.StopAll(this);
+    public void StopCoroutine(Coroutine? routine) { if (routine != null) SceneWorld.Active?.StopRoutine(routine); }
+    public void StopAllCoroutines() => SceneWorld.Active?.StopRoutines(this);
+
+    static SceneWorld Current => SceneWorld.Active ?? throw new InvalidOperationException("No runtime is running");
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
 }

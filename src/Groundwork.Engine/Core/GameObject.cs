@@ -28,7 +28,7 @@ public sealed class GameObject
         Transform.Attach(this);
         _components.Add(Transform);
         // A child belongs to its parent's scene; under a kept tree that is none.
-        var scene = parent != null ? parent.GameObject.Scene : Runtime.CurrentOrNull?.Scenes.SceneForNewObjects;
+        var scene = parent != null ? parent.GameObject.Scene : SceneWorld.Active?.SceneForNewObjects;
         Scene = scene;
         if (parent != null)
         {
@@ -67,8 +67,8 @@ public sealed class GameObject
     {
         bool now = ActiveInHierarchy;
         if (now == wasActive) return;
-        if (now) Runtime.CurrentOrNull?.Lifecycle.Activated(this);
-        else Runtime.CurrentOrNull?.Lifecycle.Deactivated(this);
+        if (now) SceneWorld.Active?.Lifecycle.Activated(this);
+        else SceneWorld.Active?.Lifecycle.Deactivated(this);
     }
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -95,7 +95,7 @@ public sealed class GameObject
         c.Attach(this);
         _components.Add(c);
         setup?.Invoke(c);
-        Runtime.CurrentOrNull?.Lifecycle.ComponentAdded(c);
+        SceneWorld.Active?.Lifecycle.ComponentAdded(c);
         return c;
     }
 
@@ -189,12 +189,12 @@ public sealed class GameObject
     // ---- finding (active objects only, hierarchy order) ----
     public static GameObject? Find(string name)
     {
-        var rt = Runtime.CurrentOrNull;
+        var rt = SceneWorld.Active;
         if (rt == null) return null;
         if (name.Contains('/'))
         {
             var parts = name.TrimStart('/').Split('/', 2);
-            foreach (var root in rt.Scenes.AllRoots())
+            foreach (var root in rt.AllRoots())
             {
                 if (root.Name != parts[0] || !root.ActiveInHierarchy) continue;
                 var t = root.Transform.Find(parts[1]);
@@ -202,34 +202,34 @@ public sealed class GameObject
             }
             return null;
         }
-        foreach (var go in rt.Scenes.ActiveObjectsInOrder())
+        foreach (var go in rt.ActiveObjectsInOrder())
             if (go.Name == name) return go;
         return null;
     }
 
     public static GameObject? FindWithTag(string tag)
     {
-        var rt = Runtime.CurrentOrNull;
+        var rt = SceneWorld.Active;
         if (rt == null) return null;
-        foreach (var go in rt.Scenes.ActiveObjectsInOrder())
+        foreach (var go in rt.ActiveObjectsInOrder())
             if (go.Tag == tag) return go;
         return null;
     }
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
-        var rt = Runtime.CurrentOrNull;
+        var rt = SceneWorld.Active;
         if (rt == null) return Array.Empty<GameObject>();
-        return rt.Scenes.ActiveObjectsInOrder().Where(g => g.Tag == tag).ToArray();
+        return rt.ActiveObjectsInOrder().Where(g => g.Tag == tag).ToArray();
     }
 
     /// <summary>Every enabled component of type T on active objects, in hierarchy order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class
     {
-        var rt = Runtime.CurrentOrNull;
+        var rt = SceneWorld.Active;
         if (rt == null) return Array.Empty<T>();
         var list = new List<T>();
-        foreach (var go in rt.Scenes.ActiveObjectsInOrder())
+        foreach (var go in rt.ActiveObjectsInOrder())
             foreach (var c in go._components)
                 if (c is T t && !c.IsDestroyed && c.Enabled) list.Add(t);
         return list.ToArray();
@@ -238,20 +238,17 @@ public sealed class GameObject
     public static T? FindObjectOfType<T>() where T : class => FindObjectsOfType<T>().FirstOrDefault();
 
     // ---- creation and destruction ----
-    public static void Destroy(GameObject? go, float delaySeconds = 0f) => Runtime.CurrentOrNull?.Lifecycle.QueueDestroy(go, delaySeconds);
-    public static void Destroy(Component? c, float delaySeconds = 0f) => Runtime.CurrentOrNull?.Lifecycle.QueueDestroy(c, delaySeconds);
+    public static void Destroy(GameObject? go, float delaySeconds = 0f) => SceneWorld.Active?.Lifecycle.QueueDestroy(go, delaySeconds);
+    public static void Destroy(Component? c, float delaySeconds = 0f) => SceneWorld.Active?.Lifecycle.QueueDestroy(c, delaySeconds);
 
     /// <summary>Keeps this root object alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject go) => Runtime.CurrentOrNull?.Scenes.Keep(go.Transform.Root.GameObject);
+    public static void DontDestroyOnLoad(GameObject go) => SceneWorld.Active?.Keep(go.Transform.Root.GameObject);
 
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
         foreach (var c in Transform.ChildList) c.GameObject.SetSceneRecursive(scene);
     }
-
-    public static GameObject CreatePrimitive(PrimitiveType type, string? name = null) =>
-        PrimitiveFactory.Create(type, name ?? type.ToString());
 
     public override string ToString() => $"GameObject({Name})";
 }

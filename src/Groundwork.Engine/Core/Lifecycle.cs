@@ -6,7 +6,7 @@ namespace Groundwork.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
-    readonly Runtime _runtime;
+    readonly SceneWorld _world;
     internal readonly CallbackList UpdateList = new();
     internal readonly CallbackList LateUpdateList = new();
     internal readonly CallbackList FixedUpdateList = new();
@@ -21,7 +21,7 @@ internal sealed class Lifecycle
     static readonly Action<Component> CallFixedUpdate = c => { if (c.Started && c.Enabled) Safe(c, Callbacks.FixedUpdate); };
     static readonly Action<Component> CallGui = c => { if (c.Started && c.Enabled) Safe(c, Callbacks.OnGUI); };
 
-    public Lifecycle(Runtime runtime) => _runtime = runtime;
+    public Lifecycle(SceneWorld world) => _world = world;
 
     public bool IsBuilding => _buildDepth > 0;
 
@@ -80,7 +80,7 @@ internal sealed class Lifecycle
     {
         foreach (var c in go.GetComponentsInChildren<Component>(includeInactive: true))
         {
-            _runtime.Coroutines.StopAll(c);
+            _world.StopRoutines(c);
             DisableIfNeeded(c);
         }
     }
@@ -110,7 +110,7 @@ internal sealed class Lifecycle
         if ((kinds & Callbacks.OnGUI) != 0) GuiList.Add(c);
         if (!c.Started) _startQueue.Add(c);
         Safe(c, Callbacks.OnEnable);
-        _runtime.NotifyEnabled(c, true);
+        _world.NotifyEnabled(c, true);
     }
 
     void DisableIfNeeded(Component c)
@@ -122,7 +122,7 @@ internal sealed class Lifecycle
         FixedUpdateList.Remove(c);
         GuiList.Remove(c);
         Safe(c, Callbacks.OnDisable);
-        _runtime.NotifyEnabled(c, false);
+        _world.NotifyEnabled(c, false);
     }
 
     // ---- per-frame ----
@@ -150,13 +150,13 @@ internal sealed class Lifecycle
     {
         if (target == null) return;
         if (target is GameObject g) g.DestroyQueued = true;
-        _destroyQueue.Add((_runtime.TimeState.GameTime + Math.Max(0f, delay), target));
+        _destroyQueue.Add((_world.GameTime + Math.Max(0f, delay), target));
     }
 
     public void RunDestroys()
     {
         if (_destroyQueue.Count == 0) return;
-        double now = _runtime.TimeState.GameTime;
+        double now = _world.GameTime;
         var due = new List<object>();
         // One pass that keeps the not-yet-due entries in order; mass destroys stay linear.
         int kept = 0;
@@ -182,7 +182,7 @@ internal sealed class Lifecycle
         foreach (var c in go.Components.ToArray()) FinishComponent(c);
         if (go.Transform.Parent != null) go.Transform.Parent.ChildList.Remove(go.Transform);
         else go.Scene?.RemoveRoot(go);
-        _runtime.Scenes.Unkeep(go);
+        _world.Unkeep(go);
         go.IsDestroyed = true;
     }
 
@@ -198,11 +198,11 @@ internal sealed class Lifecycle
     void FinishComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        _runtime.Scheduler.CancelAll(c);
-        _runtime.Coroutines.StopAll(c);
+        _world.CancelCall(c, null);
+        _world.StopRoutines(c);
         if (c.Awoken) Safe(c, Callbacks.OnDestroy);
         c.IsDestroyed = true;
-        _runtime.NotifyDestroyed(c);
+        _world.NotifyDestroyed(c);
     }
 
     // ---- exception isolation ----

@@ -2,6 +2,8 @@ using System.Text;
 
 namespace Groundwork.Engine;
 
+using Groundwork.Engine.UI;
+
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>

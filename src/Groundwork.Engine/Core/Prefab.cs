@@ -31,7 +31,7 @@ public sealed class Prefab
 
     public GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent = null)
     {
-        var rt = Runtime.Current;
+        var rt = SceneWorld.Active ?? throw new InvalidOperationException("No runtime is running");
         return rt.Build(() =>
         {
             var go = _build();

@@ -3,6 +3,8 @@ using System.Text.Json.Serialization;
 
 namespace Groundwork.Engine;
 
+using Groundwork.Engine.UI;
+
 /// <summary>
 /// Packaged assets by name from Resources/ beside the executable. Names have no extension
 /// ("GameplaySettings" finds GameplaySettings.json). A missing or broken resource yields nothing

@@ -47,7 +47,7 @@ public sealed class Transform : Component
         bool wasActive = GameObject.ActiveInHierarchy;
         if (_parent != null) _parent.ChildList.Remove(this);
         // A kept root put under a scene object joins that scene.
-        else if (GameObject.KeptAcrossLoads) Runtime.CurrentOrNull?.Scenes.Unkeep(GameObject);
+        else if (GameObject.KeptAcrossLoads) SceneWorld.Active?.Unkeep(GameObject);
         else GameObject.Scene?.RemoveRoot(GameObject);
         _parent = parent;
         if (parent != null)
@@ -57,7 +57,7 @@ public sealed class Transform : Component
         }
         else if (GameObject.Scene != null) GameObject.Scene.AddRoot(GameObject);
         // A child detached from a kept tree stays kept, as its own root.
-        else Runtime.CurrentOrNull?.Scenes.Keep(GameObject);
+        else SceneWorld.Active?.Keep(GameObject);
 
         if (worldPositionStays)
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Hosting;
 
 /// <summary>
 /// The command line shared by every host. Unknown options are errors; the game may accept

@@ -1,4 +1,6 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Hosting;
+
+using Groundwork.Engine.Input;
 
 /// <summary>Runs the same frame loop with a fixed frame time and no window or GPU.</summary>
 public static class HeadlessHost

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Hosting;
 
 /// <summary>How a host runs the game, mostly from the command line.</summary>
 public sealed class HostOptions

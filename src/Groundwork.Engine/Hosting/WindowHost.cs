@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using RL = Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Hosting;
+
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Rendering;
 
 /// <summary>
 /// Runs the game in a resizable raylib window: window devices as input, the 3D renderer,

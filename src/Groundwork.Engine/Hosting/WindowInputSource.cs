@@ -1,7 +1,9 @@
 using System.Numerics;
 using RL = Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Hosting;
+
+using Groundwork.Engine.Input;
 
 /// <summary>Reads the window's keyboard, mouse, typed text and first gamepad through raylib.</summary>
 public sealed class WindowInputSource : IInputSource

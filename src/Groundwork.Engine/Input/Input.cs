@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Input;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>The current runtime's input, for game code. Pointer coordinates are screen pixels from the top-left.</summary>
 public static class Input

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Input;
 
 /// <summary>A snapshot of the devices for one frame, produced by an input source.</summary>
 public sealed class InputState

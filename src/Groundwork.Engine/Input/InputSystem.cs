@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Input;
 
 /// <summary>
 /// The frame's input: key and button edges, named axes (keyboard, gamepad and on-screen

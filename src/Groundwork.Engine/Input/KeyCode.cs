@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Input;
 
 /// <summary>Keyboard keys; the values match raylib's key codes so the window source can cast.</summary>
 public enum KeyCode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Input;
 
 /// <summary>
 /// Input that tests and bots drive frame by frame: hold and release keys, move and press the

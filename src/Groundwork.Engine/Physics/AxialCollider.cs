@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>Shared fields of the round colliders that run along one local axis (capsule, cylinder).</summary>
-public abstract class AxialCollider : Collider
+public abstract class AxialCollider : ShapeCollider
 {
     float _radius = 0.5f, _height = 2f;
     ColliderAxis _direction = ColliderAxis.Y;

@@ -3,7 +3,7 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>A ball and socket at <see cref="Joint.Anchor"/>: the bodies share the point and turn freely.</summary>
 public sealed class BallJoint : Joint

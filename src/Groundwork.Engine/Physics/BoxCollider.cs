@@ -1,10 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>A box of the given size around <see cref="Collider.Center"/>, in the object's local space.</summary>
-public sealed class BoxCollider : Collider, IColliderGeometry
+public sealed class BoxCollider : ShapeCollider, IColliderGeometry
 {
     Vector3 _size = Vector3.One;
 

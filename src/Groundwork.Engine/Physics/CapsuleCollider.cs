@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>A capsule: <see cref="AxialCollider.Height"/> is the whole length including both caps.</summary>
 public sealed class CapsuleCollider : AxialCollider, IColliderGeometry

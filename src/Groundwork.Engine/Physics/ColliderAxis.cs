@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>The local axis a capsule or cylinder runs along.</summary>
 public enum ColliderAxis { X = 0, Y = 1, Z = 2 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>One collider as the world holds it: its body, its Jitter shapes and what it was built from.</summary>
 internal sealed class ColliderEntry

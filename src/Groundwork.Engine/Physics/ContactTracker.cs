@@ -1,7 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
+
+using Groundwork.Engine.Input;
 
 /// <summary>
 /// Turns each tick's touching pairs into enter / stay / exit calls, one pair per two colliders

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>A cylinder of the given radius and height along its axis (wheels lie along X).</summary>
 public sealed class CylinderCollider : AxialCollider, IColliderGeometry

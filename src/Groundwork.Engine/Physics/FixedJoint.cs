@@ -3,7 +3,7 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>Welds the two bodies together in their current relative pose.</summary>
 public sealed class FixedJoint : Joint

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>How a force passed to a rigid body is read.</summary>
 public enum ForceMode

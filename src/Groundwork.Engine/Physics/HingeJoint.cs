@@ -4,7 +4,7 @@ using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>
 /// A hinge about <see cref="Joint.Axis"/> through <see cref="Joint.Anchor"/>, with optional limits

@@ -3,7 +3,9 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
+
+using Groundwork.Engine.UI;
 
 /// <summary>
 /// A towing hitch: a ball socket at <see cref="Joint.Anchor"/> whose swing away from

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>What a collider contributes to a body: one convex shape, a hull of points, or triangles.</summary>
 internal interface IColliderGeometry

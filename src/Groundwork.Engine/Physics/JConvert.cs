@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>Conversions between the engine's System.Numerics types and Jitter2's.</summary>
 internal static class JConvert

@@ -4,7 +4,9 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
+
+using Groundwork.Engine.UI;
 
 /// <summary>
 /// Ties this object's rigid body to <see cref="ConnectedBody"/> (or to the world when null).

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
+
+using Groundwork.Engine.Rendering;
 
 /// <summary>The convex hull of a mesh (the object's own <see cref="MeshRenderer"/> mesh when none is set).</summary>
-public sealed class MeshCollider : Collider, IColliderGeometry
+public sealed class MeshCollider : ShapeCollider, IColliderGeometry
 {
     Mesh? _mesh;
 

@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>
 /// Ray, line, sphere and overlap queries against the current physics world. Colliders that

@@ -2,7 +2,9 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
+
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// A Jitter body and the engine objects behind it: a <see cref="Rigidbody"/> with its compound

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>
 /// Surface of a collider. Jitter keeps friction and bounce per body, so a body uses the material

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>Where a ray or sweep met a collider.</summary>
 public struct RaycastHit

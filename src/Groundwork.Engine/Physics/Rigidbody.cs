@@ -2,7 +2,9 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
+
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Puts its object (and the colliders below it that have no nearer rigid body) under physics.

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>Axes a rigid body may not move or turn along (world axes).</summary>
 [Flags]

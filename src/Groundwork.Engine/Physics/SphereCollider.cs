@@ -1,10 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>A sphere around <see cref="Collider.Center"/>; a non-uniform scale makes it an ellipsoid.</summary>
-public sealed class SphereCollider : Collider, IColliderGeometry
+public sealed class SphereCollider : ShapeCollider, IColliderGeometry
 {
     float _radius = 0.5f;
 

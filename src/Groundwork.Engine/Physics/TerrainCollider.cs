@@ -1,13 +1,13 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Physics;
 
 /// <summary>
 /// A height field: a grid of heights (metres, [x, z]) spaced <see cref="CellSize"/> apart, starting
 /// at the object's origin and running along +X and +Z. Static or kinematic only.
 /// </summary>
-public sealed class TerrainCollider : Collider, IColliderGeometry
+public sealed class TerrainCollider : ShapeCollider, IColliderGeometry
 {
     float[,] _heights = new float[2, 2];
     float _cellSize = 1f;

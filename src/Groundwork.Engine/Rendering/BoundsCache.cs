@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>Local bounds of meshes, recomputed only when a mesh changes, and their world-space forms.</summary>
 internal sealed class BoundsCache

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
 
 public enum CameraClear { Sky, SolidColor, DepthOnly, Nothing }
 
@@ -18,7 +21,7 @@ public sealed class Camera : Component
     public Vector4 Viewport = new(0, 0, 1, 1);
     public RenderTexture? TargetTexture;
     /// <summary>Layers this camera draws.</summary>
-    public int CullingMask = LayerMask.Everything;
+    public int CullingMask = ~0; // every layer
 
     /// <summary>The enabled camera tagged "MainCamera" (first in hierarchy order), else the first enabled camera.</summary>
     public static Camera? Main

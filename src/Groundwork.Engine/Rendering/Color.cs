@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>A colour with float channels in 0..1 (linear blend maths, sRGB values).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

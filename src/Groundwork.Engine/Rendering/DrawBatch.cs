@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>
 /// What one instanced draw call shares: a mesh, one of its sub-meshes, a material, and whether the

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>The two OpenGL calls raylib does not expose: the renderer's name and a depth-only clear.</summary>
 internal static class GlNative

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>
 /// The world is left-handed (Y up, Z forward); OpenGL is right-handed. Everything is mirrored

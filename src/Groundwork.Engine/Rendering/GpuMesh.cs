@@ -1,7 +1,7 @@
 using System.Numerics;
 using RL = Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>
 /// A mesh uploaded to the GPU: per sub-mesh one or more raylib meshes (raylib indexes with

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RL = Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>One compiled variant of the world shader and its uniform locations.</summary>
 internal sealed unsafe class LitProgram

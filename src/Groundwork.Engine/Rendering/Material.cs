@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>
 /// Surface look: base colour, emission (glowing markers), lit or unlit, optional transparency and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>One GPU mesh's worth of a sub-mesh: which source vertices it carries and, when they fit 16 bits, its indices.</summary>
 internal readonly record struct PackedPart(int[] VertexOrder, ushort[]? Indices, int TriangleCount);

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>Draws a mesh with one material per sub-mesh at its object's world pose.</summary>
 public sealed class MeshRenderer : Component

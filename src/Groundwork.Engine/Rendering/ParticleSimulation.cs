@@ -1,4 +1,7 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
 
 /// <summary>Steps every enabled particle system once a frame in game time (window or headless).</summary>
 public sealed class ParticleSimulation : EngineSystem

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>
 /// Camera-facing soft quads: dust, exhaust, splashes, a fountain. Emits along the object's up

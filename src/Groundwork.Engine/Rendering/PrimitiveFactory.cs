@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>Objects showing one primitive mesh with a plain material (colliders come from the physics layer).</summary>
 public static class PrimitiveFactory

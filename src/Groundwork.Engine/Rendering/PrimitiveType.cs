@@ -1,3 +1,3 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 public enum PrimitiveType { Cube, Sphere, Cylinder, Cone, Capsule, Plane, Quad }

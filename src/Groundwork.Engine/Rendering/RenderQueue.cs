@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>
 /// Sorts the frame's renderers into draw calls: one batch per (mesh, sub-mesh, material) for

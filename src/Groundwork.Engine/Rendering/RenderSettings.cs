@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>The world's air and sky: ambient light, fog and the sky gradient.</summary>
 public static class RenderSettings

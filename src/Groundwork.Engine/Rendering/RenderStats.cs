@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>What the renderer drew in one frame.</summary>
 public readonly record struct RenderStats(int DrawCalls, int Triangles, int Instances, int Cameras, int Particles, int Shadows, int Culled = 0)

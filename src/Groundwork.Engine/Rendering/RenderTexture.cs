@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>An off-screen target a camera can draw into and a UI raw image can show (rear-view mirrors).</summary>
 public sealed class RenderTexture

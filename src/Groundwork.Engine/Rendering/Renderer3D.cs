@@ -1,7 +1,11 @@
 using System.Numerics;
 using RL = Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
+using Groundwork.Engine.UI;
 
 /// <summary>
 /// Draws the 3D world through raylib: every enabled camera by depth (off-screen targets first),

@@ -1,6 +1,9 @@
 using RL = Raylib_cs;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.UI;
 
 /// <summary>Pixel read-back and PNG export of the screen and of off-screen targets.</summary>
 public static class Screenshot

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>A picture: loaded from Resources by name, or made from pixels. The renderer uploads it on first use.</summary>
 public sealed class Texture2D

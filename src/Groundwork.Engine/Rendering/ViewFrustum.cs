@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>A camera's view volume, for skipping what it cannot see.</summary>
 internal readonly struct ViewFrustum

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Scenes;
 
 /// <summary>
 /// An asynchronous scene load. Progress climbs to 0.9 while the scene is prepared; the switch

@@ -1,4 +1,6 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Scenes;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>
 /// Scenes by name, each bound to a builder. Loads happen at the end of the frame: the old

@@ -1,4 +1,6 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Storage;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>
 /// The running game's preference store (see <see cref="PreferenceStore"/>): ints, floats and

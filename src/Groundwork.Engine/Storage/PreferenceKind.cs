@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Storage;
 
 /// <summary>The type a preference was last written as.</summary>
 public enum PreferenceKind { Int, Float, String }

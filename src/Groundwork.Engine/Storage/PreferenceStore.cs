@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Storage;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.UI;
 
 /// <summary>
 /// The persistent key/value store of ints, floats and strings. Reads come from memory; every

@@ -1,6 +1,8 @@
 using System.Collections;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Timing;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>
 /// Steps routines: next frame (yield null), game seconds, real seconds, end of frame, physics

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Timing;
 
 /// <summary>
 /// Delayed calls by operation name on a component, in game time. A priority queue keeps

@@ -1,4 +1,6 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Timing;
+
+using Groundwork.Engine.Hosting;
 
 /// <summary>The clocks of one runtime. <see cref="Time"/> is the static face game code reads.</summary>
 public sealed class TimeState

@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// Lets colour and fade tweens drive a mesh renderer. The first write gives the renderer its own
 /// material, so recolouring one object leaves the others sharing that material alone.

@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// One tween attached to a scene object. It waits its start delay (game time), runs cycles over
 /// its duration (game time, or real time when it ignores the time scale), and repeats by its loop

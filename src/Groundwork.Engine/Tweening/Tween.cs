@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// Starts tweens on scene objects from a <see cref="TweenArgs"/> request, and finds and stops
 /// them. Common keys: "time" (default 1 s) or "speed", "delay", "easetype" (default ease-out

@@ -3,6 +3,10 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
+using Groundwork.Engine.UI;
+
 /// <summary>
 /// A tween request: named keys, matched without regard to letter case, plus typed properties over
 /// the same keys. Values of the wrong kind are logged and the key's default is used.
@@ -177,7 +181,7 @@ public sealed class TweenArgs
             case null: return null;
             case Color c: return c;
             case Vector4 q: return new Color(q.X, q.Y, q.Z, q.W);
-            case string s when Engine.Color.TryParseHex(s) is { } parsed: return parsed;
+            case string s when Rendering.Color.TryParseHex(s) is { } parsed: return parsed;
             default: Complain(key, v, "a colour"); return null;
         }
     }

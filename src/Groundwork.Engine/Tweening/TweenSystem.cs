@@ -1,5 +1,8 @@
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// Steps every running tween once a frame, after frame callbacks, delayed calls and routines.
 /// Tweens of inactive objects stand still; tweens of destroyed objects end without callbacks.

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>Finds what a tween drives on a scene object: position, rotation, scale, colour, alpha.</summary>
 internal static class TweenTargets
 {

@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>What a running tween drives; used to stop or count tweens of one kind.</summary>
 public enum TweenType
 {

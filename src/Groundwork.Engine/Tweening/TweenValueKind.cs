@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tweening;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>The kinds of value a tween can carry; all travel as a Vector4 inside the library.</summary>
 internal enum TweenValueKind { Float, Vector2, Vector3, Color }
 

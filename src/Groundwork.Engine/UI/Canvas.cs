@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+
 /// <summary>
 /// A screen-space canvas: its children are laid out in canvas units at a reference resolution
 /// and scaled to the window (matching width and height by <see cref="MatchWidthOrHeight"/>).

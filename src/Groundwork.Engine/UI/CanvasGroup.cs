@@ -1,6 +1,6 @@
-using Groundwork.Engine.Tweening;
-
 namespace Groundwork.Engine.UI;
+
+using Groundwork.Engine.Tweening;
 
 /// <summary>
 /// Opacity and pointer behaviour of a whole panel: alpha multiplies everything below; a group

@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>The tint colours of a selectable's states, multiplied by <see cref="ColorMultiplier"/>.</summary>
 public struct ColorBlock
 {

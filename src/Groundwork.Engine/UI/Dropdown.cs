@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.UI.Effects;
+
 /// <summary>
 /// A closed box showing the chosen option; clicking it (or Enter) opens a list on top of
 /// everything, where a click, or arrows and Enter, choose. A click outside closes it.

@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+
 /// <summary>
 /// A TrueType font from Resources/Fonts (or Resources/FontAwesome). Layout works without a
 /// graphics device: advances come from the font file itself (rasterised once at a large size on

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Groundwork.Engine.Tweening;
 
 namespace Groundwork.Engine.UI;
+
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Tweening;
 
 /// <summary>
 /// Something drawn on a canvas: a colour, whether it takes pointer hits, and its cached quads.

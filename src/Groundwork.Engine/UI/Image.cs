@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// A sprite (or a plain colour) in a rectangle: simple, 9-sliced, tiled, or filled by an amount
 /// (horizontal, vertical or radial). Pixels below <see cref="AlphaHitTestMinimumThreshold"/> let

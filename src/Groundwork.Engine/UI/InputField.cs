@@ -3,6 +3,11 @@ using System.Text;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// A one-line (or multi-line) text field: click or Enter to focus, type, move the caret with the
 /// arrows, Home and End (Shift selects), delete with Backspace and Delete, Ctrl+A/C/X/V. The

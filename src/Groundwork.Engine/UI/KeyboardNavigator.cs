@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// Keyboard control of menus: Tab / Shift+Tab walk the reachable controls in order, arrows move
 /// to the nearest one in that direction (held keys repeat), Enter or Space presses the selected

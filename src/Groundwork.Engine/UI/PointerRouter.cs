@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// Turns the mouse (or a scripted pointer) into UI events: enter/exit along the hit's parents,
 /// down/up/click on the pressed handler, drag after the threshold (which cancels the click), and

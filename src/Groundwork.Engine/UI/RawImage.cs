@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>A texture or a camera's render target shown as is (rear-view mirrors), with a UV window.</summary>
 public sealed class RawImage : Graphic
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Tweening;
+
 /// <summary>
 /// The layout rectangle of a UI object, beside its Transform (which gives the hierarchy, the Z
 /// rotation and the X/Y scale). Anchors, pivot and positions are y-up in canvas units: anchor

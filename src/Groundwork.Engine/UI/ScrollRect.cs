@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// A scroll view: drag the content (with inertia and an elastic or clamped edge), turn the wheel,
 /// or move the scroll bars. The viewport clips its children (add a <see cref="RectMask"/> to it;

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// Base of every control the player can point at or reach with the keyboard: interactable flag,
 /// state transitions (colour tint with fade, sprite swap, animation triggers), hover and press

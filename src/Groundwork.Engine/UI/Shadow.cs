@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>A hard drop shadow: the graphic drawn once more behind itself, offset and in the effect colour.</summary>
 public class Shadow : UIBehaviour, IMeshModifier
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// A picture (or part of one) for images: a texture, the rectangle used (pixels, top-left
 /// origin), the 9-slice border (left, bottom, right, top pixels) and pixels per canvas unit.

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// A label: TTF text with size, style, alignment, wrapping, truncation, best fit, line spacing
 /// and rich-text tags (&lt;b&gt;, &lt;i&gt;, &lt;color=#RRGGBB&gt;, &lt;size=N&gt;). The layout is cached and

@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>One laid-out character: pen position on its baseline (canvas units, y-up, rect space) and its look.</summary>
 internal struct TextGlyph
 {

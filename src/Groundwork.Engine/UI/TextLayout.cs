@@ -1,5 +1,8 @@
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// Lays text out into glyph positions: rich-text runs, wrapping at spaces (or anywhere inside a
 /// word too long for the line), line spacing, alignment, truncation and best fit. The result is

@@ -3,6 +3,8 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// One big texture for the UI's small pictures and glyphs, so a whole canvas draws with one
 /// texture and few draw calls. Regions are packed in shelves; changed rows are uploaded once

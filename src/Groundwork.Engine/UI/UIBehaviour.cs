@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+
 /// <summary>Base of the UI kit's components: turning one on or off re-lays the canvas out.</summary>
 public abstract class UIBehaviour : Component
 {

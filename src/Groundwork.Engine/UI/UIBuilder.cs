@@ -2,6 +2,11 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.UI.Controls;
+using Groundwork.Engine.UI.Effects;
+
 /// <summary>
 /// Builds house-style widgets for scene builders: rounded 18-unit corners, soft shadows, the
 /// palette (safety yellow buttons, asphalt panels at 85 %, white text, warm grey captions) and

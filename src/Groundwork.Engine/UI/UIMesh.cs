@@ -3,6 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+
 /// <summary>The quads a graphic draws, in its own space; effects edit it before it is cached.</summary>
 internal sealed class UIMesh
 {

@@ -5,6 +5,9 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+
 /// <summary>
 /// Draws the UI's quads: vertices are written into one managed array during the pass and sent
 /// to the GPU in a single upload at the end, then drawn in order with one draw call per run of
@@ -68,7 +71,7 @@ internal sealed class UIRenderer : IDisposable
         if (t.Target != null)
         {
             // A camera's target sits behind the renderer's own handle (the raw image flips its rows).
-            if (Groundwork.Engine.Renderer3D.TryGetTexture(t.Target, out var drawn)) return (drawn.Id, new Vector4(0, 0, 1, 1));
+            if (Renderer3D.TryGetTexture(t.Target, out var drawn)) return (drawn.Id, new Vector4(0, 0, 1, 1));
             return t.Target.GpuHandle switch
             {
                 RenderTexture2D rt => (rt.Texture.Id, new Vector4(0, 0, 1, 1)),

@@ -2,6 +2,11 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
+
 /// <summary>
 /// The UI kit's frame work: lays canvases out (only when something changed, and at once when the
 /// window size changes), routes the pointer to the topmost hit, moves keyboard selection, feeds

@@ -1,5 +1,7 @@
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>What a quad samples: nothing (white), a picture, a font atlas or a render target.</summary>
 internal readonly record struct UITexture(Texture2D? Picture = null, FontAtlas? Glyphs = null, RenderTexture? Target = null, bool Atlas = false)
 {

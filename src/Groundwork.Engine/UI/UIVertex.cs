@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.UI;
 
+using Groundwork.Engine.Rendering;
+
 /// <summary>One corner of a drawn quad, in the graphic's own space (canvas units, y-up).</summary>
 internal struct UIVertex
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Vehicles;
 
 /// <summary>How the chase camera frames one vehicle.</summary>
 public sealed class CameraSettings

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Vehicles;
+
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Follows a vehicle from behind its heading, smoothly. Dragging with the right mouse button (or

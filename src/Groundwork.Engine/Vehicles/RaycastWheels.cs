@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Vehicles;
+
+using Groundwork.Engine.Physics;
 
 /// <summary>Suspension, tyre and wheel-model work shared by driven vehicles and trailers.</summary>
 internal static class RaycastWheels

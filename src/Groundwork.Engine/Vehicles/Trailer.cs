@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Vehicles;
+
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Timing;
+using Groundwork.Engine.UI;
 
 /// <summary>
 /// A trailer or trolley on unpowered ray-cast wheels. It couples to a truck when the truck backs

@@ -1,6 +1,11 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Vehicles;
+
+using Groundwork.Engine.Audio;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Drives a rigid-body chassis on ray-cast wheels: springs and dampers, tyre grip that keeps the

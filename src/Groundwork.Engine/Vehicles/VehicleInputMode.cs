@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Vehicles;
 
 /// <summary>How the driver steers; the game stores the choice under "Controls" as this number.</summary>
 public enum VehicleInputMode

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Vehicles;
 
 /// <summary>
 /// One ray-cast wheel. <see cref="LocalPosition"/> is the wheel centre in the chassis frame with

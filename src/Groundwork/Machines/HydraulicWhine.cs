@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>The hydraulic whine: plays while a machine's part moved this frame, stops the frame after it rests.</summary>

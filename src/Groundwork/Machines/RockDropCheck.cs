@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>On each rock: counts every touch of the terrain, shared by all rocks for the whole run.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>The large trailer takes the normal trailer's place for the house transport.</summary>

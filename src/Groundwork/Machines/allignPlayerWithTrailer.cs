@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>Snaps the player vehicle onto the trailer's pose once, the first time it drives into the trigger.</summary>

@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.Machines;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>Bridge from one crane hold button to its flag on the crane: the flag follows the button each frame.</summary>

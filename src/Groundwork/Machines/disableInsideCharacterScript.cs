@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>Levels that keep the seated driver as the scene made it switch the walking driver's control off.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>On a trolley: dust rises behind it while the towing truck goes faster than 15 km/h.</summary>

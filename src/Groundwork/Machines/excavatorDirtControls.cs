@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>The dig-and-dump phase of an excavator level and the loads dumped so far.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>The driver picks up the ready pumps one at a time and sets each one under the house.</summary>

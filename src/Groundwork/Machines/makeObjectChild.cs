@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>Moves its object under a new parent when the level starts, keeping where it stands in the world.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>Driving into the volume lets the rocks above the road fall.</summary>

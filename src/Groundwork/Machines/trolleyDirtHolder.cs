@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Machines;
 
 /// <summary>On a truck with a trolley: the dirt load shown inside the trolley.</summary>

@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.Mission;
 
 /// <summary>The coin balance as a component, with an optional label that mirrors it.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>A relay wired in the scene: a tagged contact raises an event, at most once per 3 s of game time.</summary>

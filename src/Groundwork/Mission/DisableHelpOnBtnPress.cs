@@ -1,4 +1,3 @@
-using Groundwork.Engine;
 using Groundwork.Machines;
 
 namespace Groundwork.Mission;

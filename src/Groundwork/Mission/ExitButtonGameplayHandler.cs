@@ -1,5 +1,4 @@
 using Groundwork.Ads;
-using Groundwork.Engine;
 using Groundwork.Shell;
 
 namespace Groundwork.Mission;

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Groundwork.Ads;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Machines;
 
 namespace Groundwork.Mission;

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>One level of the gameplay scene; its index in the list is the stored "SelectedLevel".</summary>

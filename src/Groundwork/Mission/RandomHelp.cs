@@ -1,6 +1,4 @@
 using Groundwork.UI.Animation;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Shell;
 
 namespace Groundwork.Mission;

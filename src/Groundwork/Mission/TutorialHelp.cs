@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>One step of a scripted tutorial: its panel, the control it teaches, what to show when done, and its delay.</summary>

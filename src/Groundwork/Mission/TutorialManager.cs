@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>Shows tutorial panels one after another, each after its delay, moving strictly forward.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>A vehicle that is bought once with coins; the lock key remembers the purchase.</summary>

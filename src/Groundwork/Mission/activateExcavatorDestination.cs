@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>On the excavator: the parking destination appears once the machine first moves.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>A route marker: touching it plays a chime, reveals the next marker and makes this one vanish.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>On the truck: stops it at a finish volume and ends the level, directly or through the end animation.</summary>

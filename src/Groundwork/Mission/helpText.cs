@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.Mission;
 
 /// <summary>The help panel: shows an instruction and freezes the world until its close button resumes play.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>A panel that brakes the truck for as long as it is shown.</summary>

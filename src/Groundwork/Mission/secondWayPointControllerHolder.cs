@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>On a level root: the route shown once the driver is in the vehicle.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>On a trolley: once it is hooked to a truck, hint the player once and show the delivery route.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>Brakes the player hard by raising its drag, and gives the normal drag back later.</summary>

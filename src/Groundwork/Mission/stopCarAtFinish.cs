@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>Keeps a reference to the player; the volume itself does nothing on entry.</summary>

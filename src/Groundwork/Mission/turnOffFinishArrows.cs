@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Mission;
 
 /// <summary>On a finish volume: the arrows pointing at it go once it is reached.</summary>

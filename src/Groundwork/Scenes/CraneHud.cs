@@ -1,8 +1,7 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using static Groundwork.Scenes.HudStyle;
+using Groundwork.UI;
 
 namespace Groundwork.Scenes;
 

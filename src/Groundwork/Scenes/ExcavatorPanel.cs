@@ -1,10 +1,9 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
 using static Groundwork.Scenes.HudStyle;
+using Groundwork.UI;
 
 namespace Groundwork.Scenes;
 

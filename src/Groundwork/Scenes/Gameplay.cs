@@ -1,10 +1,9 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
 using Timer = Groundwork.Mission.Timer;
+using Groundwork.UI;
 
 namespace Groundwork.Scenes;
 
@@ -15,6 +14,12 @@ namespace Groundwork.Scenes;
 /// </summary>
 public static class Gameplay
 {
+    /// <summary>
+    /// Puts the level bot on the mission object (with the job panel it answers) when <c>--bot</c>
+    /// asks for it. The launcher installs it, so the scene does not know the bots.
+    /// </summary>
+    public static Action<GameObject, GameObject?>? AddBot { get; set; }
+
     public const string SceneName = "Gameplay";
 
     public static void Build(Scene scene)
@@ -127,7 +132,7 @@ public static class Gameplay
         controller.Cement = LevelBuilder.Prop(controller.Levels, 12, "Cement");
         controller.Barrels = LevelBuilder.Prop(controller.Levels, 14, "Barrels");
 
-        if (GameplayOptions.Bot) mission.AddComponent<LevelBot>(b => b.JobPanel = hud.JobPanel);
+        if (GameplayOptions.Bot) AddBot?.Invoke(mission, hud.JobPanel);
     }
 
     static jobSelection? JobsOfSelectedLevel(GameplayController controller) =>

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using static Groundwork.Scenes.HudStyle;
+using Groundwork.UI;
+using Groundwork.Cameras;
 
 namespace Groundwork.Scenes;
 

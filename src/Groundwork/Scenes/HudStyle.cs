@@ -1,7 +1,6 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Shell;
+using Groundwork.UI;
 
 namespace Groundwork.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Groundwork.Engine;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
+using Groundwork.UI;
 
 namespace Groundwork.Scenes;
 

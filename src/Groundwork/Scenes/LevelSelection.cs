@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Mission;
 using Groundwork.Shell;
+using Groundwork.UI;
 
 namespace Groundwork.Scenes;
 

@@ -1,7 +1,5 @@
 using Groundwork.UI.Animation;
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Shell;
 
 namespace Groundwork.Scenes;

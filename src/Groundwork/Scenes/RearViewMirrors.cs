@@ -1,6 +1,4 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Mission;
 
 namespace Groundwork.Scenes;

@@ -1,4 +1,4 @@
-using Groundwork.Engine;
+using Groundwork.Scenes.Samples;
 
 namespace Groundwork.Scenes;
 
@@ -11,10 +11,10 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         // One line per scene; the builders live beside this file or in the engine's sample scenes.
-        scenes.Register("Sample", Groundwork.Engine.SampleScene.Build);
-        scenes.Register("ProvingGround", Groundwork.Engine.ProvingGround.Build);
+        scenes.Register("Sample", SampleScene.Build);
+        scenes.Register("ProvingGround", ProvingGround.Build);
         scenes.Register("Showroom", Showroom.Build);
-        scenes.Register("UIGallery", Groundwork.Engine.UI.UIGallery.Build);
+        scenes.Register("UIGallery", UIGallery.Build);
         scenes.Register(Gameplay.SceneName, Gameplay.Build);
         scenes.Register(Scenes.StartScene.Name, Scenes.StartScene.Build);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);

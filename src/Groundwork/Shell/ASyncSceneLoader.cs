@@ -2,8 +2,6 @@ using Groundwork.UI.Animation;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 
 namespace Groundwork.Shell;
 

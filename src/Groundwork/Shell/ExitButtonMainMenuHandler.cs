@@ -1,5 +1,4 @@
 using Groundwork.Ads;
-using Groundwork.Engine;
 
 namespace Groundwork.Shell;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Scenes;
+using Groundwork.UI;
 
 namespace Groundwork.Shell;
 

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>Shows a scene's first-visit panel once per installation, remembered under the scene's name.</summary>

@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.Shell;
 
 /// <summary>On a UI element: a click reopens the loaded scene directly, starting it over.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>The progress loading scene: hands the stored target to its loader at start.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>The main menu's back key toggles the exit dialog; the exit button opens it.</summary>

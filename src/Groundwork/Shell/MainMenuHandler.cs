@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>The main menu's scene buttons that open other scenes through the loading scene.</summary>

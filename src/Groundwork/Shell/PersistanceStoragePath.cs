@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>Keeps the data folder's path where other components can read it.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>Plays the house panel entrance when the panel's screen starts.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Groundwork.Engine;
 
 namespace Groundwork.Shell;
 

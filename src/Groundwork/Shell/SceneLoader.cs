@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>For scene buttons: opens the named scene through the loading scene.</summary>

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.Tweening;
-using Groundwork.Engine.UI;
 
 namespace Groundwork.Shell;
 

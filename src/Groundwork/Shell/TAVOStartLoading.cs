@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Shell;
 
 /// <summary>The splash: after its animation (plus a breath) it opens the first real scene directly.</summary>

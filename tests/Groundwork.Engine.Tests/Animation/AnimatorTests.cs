@@ -1,8 +1,12 @@
 using System.Numerics;
-using Groundwork.Engine;
 using Groundwork.Engine.Tests.Physics;
 
 namespace Groundwork.Engine.Tests.Animation;
+
+using Groundwork.Engine.Animation;
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Timing;
 
 /// <summary>Counts the operations an animation event sends.</summary>
 public sealed class EventCounter : Component

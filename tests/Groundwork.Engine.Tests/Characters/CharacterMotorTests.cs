@@ -1,8 +1,14 @@
 using System.Numerics;
-using Groundwork.Engine;
 using Groundwork.Engine.Tests.Physics;
 
 namespace Groundwork.Engine.Tests.Characters;
+
+using Groundwork.Engine.Animation;
+using Groundwork.Engine.Characters;
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Rendering;
 
 public class CharacterMotorTests
 {

@@ -1,6 +1,6 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Engine.Tests.Physics;
+
+using Groundwork.Engine.Physics;
 
 /// <summary>Writes every contact callback it receives as "Kind:OtherName:OtherTag".</summary>
 public sealed class ContactRecorder : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Groundwork.Engine;
 
 namespace Groundwork.Engine.Tests.Physics;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Physics;
 
 public class ContactTests
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Groundwork.Engine;
 
 namespace Groundwork.Engine.Tests.Physics;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.UI;
 
 public class JointTests
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Groundwork.Engine;
-using P = Groundwork.Engine.Physics;
+using P = Groundwork.Engine.Physics.Physics;
 
 namespace Groundwork.Engine.Tests.Physics;
+
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Rendering;
 
 public class QueryTests
 {

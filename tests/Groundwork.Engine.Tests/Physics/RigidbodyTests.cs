@@ -1,7 +1,9 @@
 using System.Numerics;
-using Groundwork.Engine;
 
 namespace Groundwork.Engine.Tests.Physics;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Physics;
 
 public class RigidbodyTests
 {
@@ -109,11 +111,11 @@ public class RigidbodyTests
         var wall = new GameObject("Wall");
         wall.AddComponent<BoxCollider>();
         s.Seconds(0.1f);
-        Assert.True(Groundwork.Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 10f));
+        Assert.True(Groundwork.Engine.Physics.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 10f));
         wall.Transform.Position = new Vector3(0, 10, 0);
         s.Seconds(0.1f);
-        Assert.False(Groundwork.Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 10f));
-        Assert.True(Groundwork.Engine.Physics.Raycast(new Vector3(0, 10, -5), Vector3.UnitZ, 10f));
+        Assert.False(Groundwork.Engine.Physics.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, 10f));
+        Assert.True(Groundwork.Engine.Physics.Physics.Raycast(new Vector3(0, 10, -5), Vector3.UnitZ, 10f));
     }
 
     [Fact]

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tests.Rendering;
 
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Rendering;
+
 public sealed class BlobShadowTests : IDisposable
 {
     readonly TestWorld _world = new();

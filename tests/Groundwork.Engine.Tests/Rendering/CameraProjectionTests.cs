@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tests.Rendering;
 
+using Groundwork.Engine.Rendering;
+
 public sealed class CameraProjectionTests : IDisposable
 {
     readonly TestWorld _world = new();

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tests.Rendering;
 
+using Groundwork.Engine.Rendering;
+
 public class MeshPackingTests
 {
     static Vector3[] Corners(Mesh m, IReadOnlyList<int> tris) => tris.Select(i => m.Vertices[i]).ToArray();

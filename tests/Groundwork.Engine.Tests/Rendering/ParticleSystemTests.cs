@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tests.Rendering;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
+
 public sealed class ParticleSystemTests : IDisposable
 {
     readonly TestWorld _world = new();

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tests.Rendering;
 
+using Groundwork.Engine.Rendering;
+
 public class PrimitiveMeshTests
 {
     public static TheoryData<PrimitiveType> Solids => new() { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone, PrimitiveType.Capsule };

@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Tests.Rendering;
 
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Rendering;
+
 public sealed class RenderQueueTests : IDisposable
 {
     readonly TestWorld _world = new();

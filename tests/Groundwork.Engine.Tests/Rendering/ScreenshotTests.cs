@@ -2,6 +2,8 @@ using RL = Raylib_cs;
 
 namespace Groundwork.Engine.Tests.Rendering;
 
+using Groundwork.Engine.Rendering;
+
 public sealed class ScreenshotTests : IDisposable
 {
     readonly TestWorld _world = new();

@@ -1,6 +1,6 @@
-using Groundwork.Engine.Tweening;
-
 namespace Groundwork.Engine.Tests.Tweening;
+
+using Groundwork.Engine.Tweening;
 
 public class EasingTests
 {

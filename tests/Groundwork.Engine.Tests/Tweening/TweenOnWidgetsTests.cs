@@ -1,8 +1,11 @@
 using System.Numerics;
-using Groundwork.Engine.Tweening;
-using Groundwork.Engine.UI;
 
 namespace Groundwork.Engine.Tests.Tweening;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Tweening;
+using Groundwork.Engine.UI;
 
 public class TweenOnWidgetsTests
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 
 namespace Groundwork.Engine.Tests.Tweening;
 
+using Groundwork.Engine.Timing;
+
 /// <summary>Receives tween messages by name and writes them down with the game time they came at.</summary>
 public sealed class TweenProbe : Component
 {

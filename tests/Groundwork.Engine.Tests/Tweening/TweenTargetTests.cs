@@ -1,7 +1,12 @@
 using System.Numerics;
-using Groundwork.Engine.Tweening;
 
 namespace Groundwork.Engine.Tests.Tweening;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
+using Groundwork.Engine.Tweening;
+using Groundwork.Engine.UI;
 
 public class TweenTargetTests
 {

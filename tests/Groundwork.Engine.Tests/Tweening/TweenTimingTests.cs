@@ -1,7 +1,10 @@
 using System.Numerics;
-using Groundwork.Engine.Tweening;
 
 namespace Groundwork.Engine.Tests.Tweening;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Timing;
+using Groundwork.Engine.Tweening;
 
 public class TweenTimingTests
 {

@@ -1,6 +1,7 @@
-using Groundwork.Engine.UI;
-
 namespace Groundwork.Engine.Tests.UI;
+
+using Groundwork.Engine.Input;
+using Groundwork.Engine.UI;
 
 public class InputFieldTests
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Groundwork.Engine.UI;
 
 namespace Groundwork.Engine.Tests.UI;
+
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.UI;
 
 public class LayoutTests
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Groundwork.Engine.UI;
 using Xunit.Abstractions;
 
 namespace Groundwork.Engine.Tests.UI;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.UI;
 
 /// <summary>A raw image shows what a camera drew into its target (rear-view mirrors), not a blank quad.</summary>
 public sealed class RawImageTargetWindowTests

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Groundwork.Engine.UI;
 
 namespace Groundwork.Engine.Tests.UI;
+
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.UI;
 
 public class TextTests
 {

@@ -1,4 +1,4 @@
-using Groundwork.Engine;
+using Groundwork.Bots;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes;

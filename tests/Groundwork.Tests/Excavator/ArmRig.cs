@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Tests.Mission;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Tests.Mission;

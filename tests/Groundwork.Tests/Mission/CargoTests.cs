@@ -1,5 +1,4 @@
 using System.Numerics;
-using Groundwork.Engine;
 using Groundwork.Machines;
 using Groundwork.Mission;
 

@@ -1,4 +1,3 @@
-using Groundwork.Engine;
 using Groundwork.Mission;
 
 namespace Groundwork.Tests.Mission;

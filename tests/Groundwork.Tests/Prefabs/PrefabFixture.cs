@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Tests.Prefabs;
 
 /// <summary>A headless runtime in a throw-away data folder for building prefabs.</summary>

@@ -1,4 +1,3 @@
-using Groundwork.Engine;
 using Groundwork.Scenes.Prefabs;
 
 namespace Groundwork.Tests.Prefabs;

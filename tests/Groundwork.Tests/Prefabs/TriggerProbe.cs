@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Tests.Prefabs;
 
 /// <summary>Records the colliders that enter its object's triggers.</summary>

@@ -1,4 +1,3 @@
-using Groundwork.Engine;
 using Groundwork.Shell;
 
 namespace Groundwork.Tests.Shell;

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Mission;
 using Groundwork.Shell;
 

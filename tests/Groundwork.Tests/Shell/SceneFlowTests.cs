@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.Shell;
 
 namespace Groundwork.Tests.Shell;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Groundwork.Engine;
 using Groundwork.Scenes;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -79,7 +78,7 @@ public sealed class GameWindowSmokeTests(ITestOutputHelper output)
         return null;
     }
 
-    static unsafe int DistinctColours(Image image)
+    static unsafe int DistinctColours(Raylib_cs.Image image)
     {
         var colours = Raylib.LoadImageColors(image);
         try

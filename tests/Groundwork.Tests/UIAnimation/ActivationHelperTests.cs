@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
 using Groundwork.UI.Animation;
 
 namespace Groundwork.Tests.UIAnimation;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.Tweening;
-using Groundwork.Engine.UI;
 using Groundwork.UI.Animation;
-using Color = Groundwork.Engine.Color;
+using Color = Groundwork.Engine.Rendering.Color;
 
 namespace Groundwork.Tests.UIAnimation;
 

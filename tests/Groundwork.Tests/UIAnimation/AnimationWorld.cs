@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Tests.UIAnimation;
 
 /// <summary>A headless runtime in a throw-away data folder, stepped in exact quarter-second frames by default.</summary>

@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>
 /// The world shader: instanced, one sun (Lambert) over ambient with a sky/ground hemisphere,

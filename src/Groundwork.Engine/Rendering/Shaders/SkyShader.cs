@@ -1,4 +1,4 @@
-namespace Groundwork.Engine;
+namespace Groundwork.Engine.Rendering;
 
 /// <summary>
 /// The sky behind a camera: a gradient from horizon to zenith with a few soft cloud bands that

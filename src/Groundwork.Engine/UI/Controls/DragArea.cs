@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Controls;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// A touch area for turning a camera: <see cref="Delta"/> is the pointer movement this frame

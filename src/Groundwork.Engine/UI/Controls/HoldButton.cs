@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Controls;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Rendering;
 
 /// <summary>
 /// A button that counts while held — by the pointer, by its key, or by its gamepad button — so a

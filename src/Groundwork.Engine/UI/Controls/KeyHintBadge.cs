@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Controls;
+
+using Groundwork.Engine.Input;
+using Groundwork.Engine.Rendering;
 
 /// <summary>The small dark badge with a key name that every on-screen control wears.</summary>
 internal static class KeyHintBadge

@@ -1,4 +1,7 @@
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Controls;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
 
 /// <summary>An on-screen joystick that also publishes its values as named input axes ("Horizontal", "Vertical" by default).</summary>
 public class NamedAxisJoystick : OnScreenJoystick

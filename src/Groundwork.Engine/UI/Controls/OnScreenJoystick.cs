@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Controls;
+
+using Groundwork.Engine.Hosting;
+using Groundwork.Engine.Input;
 
 /// <summary>
 /// An on-screen stick: drag the knob (values −1..1 on each axis, a dead zone in the middle), or

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Effects;
+
+using Groundwork.Engine.Rendering;
 
 /// <summary>
 /// Colours a graphic with a gradient: horizontal (left → right) or vertical (top → bottom)

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Effects;
+
+using Groundwork.Engine.Rendering;
+using Groundwork.Engine.Timing;
 
 /// <summary>
 /// A soft bright band sweeping across a graphic (claim buttons, rewards): drawn on top of it in

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Effects;
+
+using Groundwork.Engine.Rendering;
 
 /// <summary>
 /// A soft blurred shadow: outer (under panels and buttons, offset below by default) or inner

@@ -1,3 +1,3 @@
-namespace Groundwork.Engine.UI;
+namespace Groundwork.Engine.UI.Effects;
 
 public enum SoftShadowStyle { Outer = 0, Inner = 1 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Groundwork.Engine;
 
 namespace Groundwork.Scenes.Prefabs;
 

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.Scenes.Prefabs;
 
 /// <summary>The named layers the world's objects sit on; defined on first use.</summary>

@@ -1,4 +1,3 @@
-using Groundwork.Engine;
 using RL = Raylib_cs.Raylib;
 
 namespace Groundwork.UI.Animation;

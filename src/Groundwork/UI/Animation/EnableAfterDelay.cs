@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Switches the listed objects on <see cref="Delay"/> seconds after start, optionally switching itself off.</summary>

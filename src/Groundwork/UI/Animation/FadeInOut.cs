@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Pulses its panel between transparent and opaque for ever, starting by fading out.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>The look of the immediate-mode debug text area drawn by <see cref="DemoScript"/>.</summary>

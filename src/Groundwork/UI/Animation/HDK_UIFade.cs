@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Fades its panel in or out at <see cref="FadeSpeed"/> per second once told which way; it keeps pushing at the limit.</summary>

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Groundwork.Engine;
-using Groundwork.Engine.Tweening;
-using Groundwork.Engine.UI;
-using Color = Groundwork.Engine.Color;
+using Color = Groundwork.Engine.Rendering.Color;
 
 namespace Groundwork.UI.Animation;
 

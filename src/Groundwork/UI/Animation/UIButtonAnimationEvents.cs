@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>A view that also plays a click animation each time its button is clicked, then loops again.</summary>

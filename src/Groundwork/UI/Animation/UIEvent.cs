@@ -1,4 +1,3 @@
-using Groundwork.Engine;
 using Groundwork.UI.Style;
 
 namespace Groundwork.UI.Animation;

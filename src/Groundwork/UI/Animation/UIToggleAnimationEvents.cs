@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>A view that also plays an animation on every change of its toggle, on or off, then loops again.</summary>

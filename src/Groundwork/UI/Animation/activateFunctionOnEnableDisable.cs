@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Raises bindable events as this object is enabled and disabled.</summary>

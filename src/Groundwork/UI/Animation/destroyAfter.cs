@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Destroys its object after <see cref="destroyTime"/> game seconds of frames.</summary>

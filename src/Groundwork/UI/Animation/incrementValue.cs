@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Steps a scroll bar by halves from <see cref="lowLimit"/> up to <see cref="highLimit"/>, then back to the low limit.</summary>

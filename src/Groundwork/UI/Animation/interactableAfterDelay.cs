@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Keeps its button from being pressed for <see cref="delayTime"/> game seconds after each enable.</summary>

@@ -1,6 +1,3 @@
-using Groundwork.Engine;
-using Groundwork.Engine.UI;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Hides the vehicle controls' canvas while this object is on, and shows it again when it goes off.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Plays its sound from the start whenever this object is enabled, and on <see cref="playSound"/>.</summary>

@@ -1,5 +1,3 @@
-using Groundwork.Engine;
-
 namespace Groundwork.UI.Animation;
 
 /// <summary>Kept so scenes that carry it still load; it does nothing.</summary>

@@ -1,0 +1,51 @@
+namespace Groundwork.UI;
+
+/// <summary>
+/// Presses its button when its key goes down, while the button is shown and usable, so every
+/// on-screen button works from the keyboard. The key is written on the button's face.
+/// </summary>
+public sealed class KeyboardShortcut : Component
+{
+    public KeyCode Key;
+    /// <summary>A second key that does the same (Enter and keypad Enter, P and Escape…).</summary>
+    public KeyCode AltKey;
+    public Button? Target;
+
+    protected override void Awake() => Target ??= GetComponent<Button>();
+
+    protected override void Update()
+    {
+        if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey))) return;
+        if (!Usable(Target)) return;
+        // While a control is selected, Enter and Space press that one through keyboard navigation, not this.
+        if ((SubmitDown(Key) || SubmitDown(AltKey)) && SomethingSelected()) return;
+        Target.Press();
+    }
+
+    static bool SubmitDown(KeyCode k) => (k is KeyCode.Enter or KeyCode.KeypadEnter or KeyCode.Space) && Input.GetKeyDown(k);
+
+    static bool SomethingSelected() =>
+        EventSystem.Current?.CurrentSelected?.GetComponent<Selectable>() is { } s && s.IsActiveAndEnabled && s.IsInteractable();
+
+    /// <summary>Shown (no parent group faded out) and interactable.</summary>
+    public static bool Usable(Selectable s)
+    {
+        if (!s.IsActiveAndEnabled || !s.Interactable) return false;
+        for (var t = s.Transform; t != null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g != null && (g.Alpha <= 0.01f || !g.Interactable)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>How a key reads on a button face.</summary>
+    public static string KeyName(KeyCode k) => k switch
+    {
+        KeyCode.Enter => "Enter",
+        KeyCode.Escape => "Esc",
+        KeyCode.Space => "Space",
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)k - (int)KeyCode.Alpha0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => k.ToString(),
+    };
+}
