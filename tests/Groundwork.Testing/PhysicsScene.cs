@@ -6,18 +6,22 @@ using Groundwork.Engine.Hosting;
 using Groundwork.Engine.Input;
 using Groundwork.Engine.Physics;
 
-/// <summary>A fresh runtime with a temp data folder and helpers to build physics objects.</summary>
+using Groundwork.Testing;
+
+/// <summary>A fresh runtime with a temp data folder, stepped at the physics tick, and helpers to build physics objects.</summary>
 public sealed class PhysicsScene : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-phys-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessGame _game = new(new HeadlessGameOptions { FolderPrefix = "gw-phys-", FrameSeconds = 0.02f });
     public readonly Runtime Runtime;
-    public readonly ScriptedInput Input = new();
+    public readonly ScriptedInput Input;
 
     public PhysicsScene()
     {
-        Directory.CreateDirectory(_dir);
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, OpenLogFile = false }, Input);
+        Runtime = _game.Runtime;
+        Input = _game.Input;
     }
+
+    public HeadlessGame Game => _game;
 
     public GameObject Ground(float size = 200f, string name = "Ground")
     {
@@ -36,11 +40,7 @@ public sealed class PhysicsScene : IDisposable
         return g;
     }
 
-    public void Seconds(float s) => Runtime.RunFrames((int)MathF.Round(s * 50f), 0.02f);
+    public void Seconds(float s) => _game.Seconds(s);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,6 +1,8 @@
 namespace Groundwork.Engine.Tests;
 
-/// <summary>Fresh folders under the system temp folder for one test each.</summary>
+using Groundwork.Testing;
+
+/// <summary>Fresh folders under the system temp folder for one test each (the caller removes them).</summary>
 public static class TempPaths
 {
     public static string NewDirectory(string prefix)
@@ -10,9 +12,5 @@ public static class TempPaths
         return dir;
     }
 
-    public static void TryDelete(string dir)
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public static void TryDelete(string dir) => TempFolder.TryDelete(dir);
 }

@@ -4,39 +4,23 @@ using Groundwork.Engine.Hosting;
 using Groundwork.Engine.Input;
 using Groundwork.Engine.Storage;
 
+using Groundwork.Testing;
+
 /// <summary>A headless runtime on a fresh temporary data folder, with scripted input.</summary>
 public sealed class TestWorld : IDisposable
 {
-    public TestWorld()
-    {
-        DataDirectory = TempPaths.NewDirectory("gw-test-");
-        Log.WriteToConsole = false;
-        Runtime = Start();
-    }
+    readonly HeadlessGame _game = new(new HeadlessGameOptions { FolderPrefix = "gw-test-" });
 
-    public string DataDirectory { get; }
-    public Runtime Runtime { get; private set; }
-    public ScriptedInput Input { get; private set; } = null!;
+    public string DataDirectory => _game.DataDirectory;
+    public Runtime Runtime => _game.Runtime;
+    public ScriptedInput Input => _game.Input;
+    public HeadlessGame Game => _game;
     public string PrefsPath => Path.Combine(DataDirectory, PreferenceStore.FileName);
 
     /// <summary>Shuts the runtime down and starts a new one on the same data folder, like a restart of the game.</summary>
-    public Runtime Restart()
-    {
-        Runtime.Dispose();
-        return Runtime = Start();
-    }
+    public Runtime Restart() => _game.Restart();
 
-    Runtime Start()
-    {
-        Input = new ScriptedInput();
-        return new Runtime(new RuntimeOptions { DataDirectory = DataDirectory, OpenLogFile = false }, Input);
-    }
+    public void Frame() => _game.Frames();
 
-    public void Frame() => Runtime.Frame(1f / 60f);
-
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        TempPaths.TryDelete(DataDirectory);
-    }
+    public void Dispose() => _game.Dispose();
 }

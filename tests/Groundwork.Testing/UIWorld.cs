@@ -6,47 +6,43 @@ using Groundwork.Engine.Hosting;
 using Groundwork.Engine.Input;
 using Groundwork.Engine.UI;
 
+using Groundwork.Testing;
+
 /// <summary>A headless runtime with a screen size and a canvas, and a scripted pointer that clicks and drags at screen points.</summary>
 public sealed class UIWorld : IDisposable
 {
-    readonly TestWorld _world = new();
+    readonly HeadlessGame _game;
 
     public UIWorld(int width = 1920, int height = 1080)
     {
-        Input.ScreenWidth = width;
-        Input.ScreenHeight = height;
+        _game = new HeadlessGame(new HeadlessGameOptions { FolderPrefix = "gw-ui-", Screen = (width, height) });
         Input.MoveMouse(-100, -100);
         Canvas = Canvas.Create("Canvas");
         Frame();
     }
 
-    public Runtime Runtime => _world.Runtime;
-    public ScriptedInput Input => _world.Input;
+    public Runtime Runtime => _game.Runtime;
+    public ScriptedInput Input => _game.Input;
+    public HeadlessGame Game => _game;
     public Canvas Canvas { get; }
     public RectTransform Root => Canvas.RectTransform;
     public UISystem UI => Runtime.GetSystem<UISystem>()!;
 
-    public void Frame(int n = 1) => Runtime.RunFrames(n);
+    public void Frame(int n = 1) => _game.Frames(n);
 
-    public void MoveTo(Vector2 screen) { Input.MoveMouse(screen); Frame(); }
-    public void Down() { Input.SetMouseButton(0, true); Frame(); }
-    public void Up() { Input.SetMouseButton(0, false); Frame(); }
+    public void MoveTo(Vector2 screen) => _game.MoveTo(screen);
+    public void Down() => _game.Down();
+    public void Up() => _game.Up();
 
     /// <summary>Moves to a point, presses and releases there.</summary>
-    public void ClickAt(Vector2 screen) { MoveTo(screen); Down(); Up(); }
+    public void ClickAt(Vector2 screen) => _game.ClickAt(screen);
 
     /// <summary>Clicks the centre of a rectangle, found by its screen rect like a bot would.</summary>
-    public void Click(Component widget) => ClickAt(widget.GameObject.Rect().ScreenRect.Center);
+    public void Click(Component widget) => _game.Click(widget);
 
-    public void Drag(Vector2 from, Vector2 to, int steps = 6)
-    {
-        MoveTo(from);
-        Down();
-        for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        Up();
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps = 6) => _game.Drag(from, to, steps);
 
-    public void Tap(KeyCode key) { Input.Hold(key); Frame(); Input.Release(key); Frame(); }
+    public void Tap(KeyCode key) => _game.Tap(key);
 
     /// <summary>A rectangle placed by its centre in canvas units from the canvas's lower-left.</summary>
     public static void Place(RectTransform rt, float x, float y, float w, float h)
@@ -57,5 +53,5 @@ public sealed class UIWorld : IDisposable
         rt.SizeDelta = new Vector2(w, h);
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _game.Dispose();
 }

@@ -5,6 +5,8 @@ public static class AudioListener
 {
     static float _volume = 1f;
 
+    static AudioListener() => RuntimeStatics.Register(() => _volume = 1f);
+
     public static float Volume
     {
         get => _volume;

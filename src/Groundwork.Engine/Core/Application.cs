@@ -38,7 +38,20 @@ public static class Application
     /// <summary>Whether OpenUrl starts a real browser; off in tests and headless runs.</summary>
     public static bool LaunchBrowser { get; set; } = true;
 
-    internal static void Reset(SceneWorld world) => _world = world;
+    /// <summary>A new runtime starts from the defaults, whatever an earlier one in this process changed.</summary>
+    internal static void Reset(SceneWorld world)
+    {
+        _world = world;
+        IsPlaying = true;
+        TargetFrameRate = 60;
+        VSyncCount = 1;
+        Version = "1.0";
+        Identifier = "com.groundwork.game";
+        _quality = 3;
+        QualityChanged = null;
+        LinkOpened = null;
+        LaunchBrowser = true;
+    }
 
     public static void Quit() => _world?.RequestQuit();
 

@@ -51,6 +51,7 @@ public sealed class Runtime : SceneWorld, IDisposable
             Log.Warning("A new runtime replaces one that was not disposed");
             _current.Dispose();
         }
+        RuntimeStatics.ResetAll();
         Options = options ?? new RuntimeOptions();
         _current = this;
         MakeActive();

@@ -5,7 +5,11 @@ public static class LayerMask
 {
     static readonly string?[] Names = new string?[32];
 
-    static LayerMask() => ResetNames();
+    static LayerMask()
+    {
+        ResetNames();
+        RuntimeStatics.Register(ResetNames);
+    }
 
     public static void ResetNames()
     {

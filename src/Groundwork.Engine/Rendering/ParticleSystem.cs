@@ -47,6 +47,9 @@ public sealed class ParticleSystem : Component
     Random _random = new(1);
     static int _instances;
 
+    // Particle seeds count from the runtime's own start, so the same seed gives the same sparks.
+    static ParticleSystem() => RuntimeStatics.Register(() => _instances = 0);
+
     /// <summary>Live particles.</summary>
     public int ParticleCount => _count;
     public bool IsEmitting => _emitting;

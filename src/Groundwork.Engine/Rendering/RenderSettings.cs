@@ -16,6 +16,8 @@ public static class RenderSettings
     /// <summary>Shadows further than this from the camera, in metres, are not drawn.</summary>
     public static float ShadowDistance = 70f;
 
+    static RenderSettings() => RuntimeStatics.Register(Reset);
+
     public static void Reset()
     {
         AmbientColor = new(0.45f, 0.48f, 0.55f); Fog = true; FogColor = Color.Hex("#DCEFFB");

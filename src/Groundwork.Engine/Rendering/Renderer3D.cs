@@ -5,7 +5,6 @@ namespace Groundwork.Engine.Rendering;
 
 using Groundwork.Engine.Hosting;
 using Groundwork.Engine.Timing;
-using Groundwork.Engine.UI;
 
 /// <summary>
 /// Draws the 3D world through raylib: every enabled camera by depth (off-screen targets first),
@@ -13,7 +12,7 @@ using Groundwork.Engine.UI;
 /// transparent runs back to front, then particles. Added by the window host; without a graphics
 /// device it only keeps its lists.
 /// </summary>
-public sealed unsafe class Renderer3D : EngineSystem
+public sealed unsafe partial class Renderer3D : EngineSystem
 {
     /// <summary>Before anything at the default order, so canvases draw over the world.</summary>
     public override int Order => -1000;
@@ -26,6 +25,8 @@ public sealed unsafe class Renderer3D : EngineSystem
     /// Unset, the ground is the plane y = 0. Physics or terrain set it.
     /// </summary>
     public static Func<Vector3, float?>? GroundHeight { get; set; }
+
+    static Renderer3D() => RuntimeStatics.Register(() => { Stats = default; GroundHeight = null; });
 
     /// <summary>Show the stats overlay (F3 in the window host).</summary>
     public bool ShowStats { get; set; }
@@ -45,19 +46,6 @@ public sealed unsafe class Renderer3D : EngineSystem
         _shadows = new BlobShadows(_bounds);
     }
 
-    // GPU side, created on the first drawn frame.
-    bool _gpuReady, _gpuFailed;
-    RL.Shader _sky;
-    // World shader variants by (smooth ? 1 : 0) | (textured ? 2 : 0).
-    readonly LitProgram?[] _programs = new LitProgram?[4];
-    RL.Texture2D _white, _particleTexture;
-    Mesh? _shadowQuad;
-    readonly Material _shadowMaterial = new("BlobShadow", new Color(0.05f, 0.06f, 0.1f, 0.55f)) { Unlit = true, Transparent = true, MainTexture = PrimitiveMeshes.SoftSpot() };
-    readonly List<Mesh> _uploadedMeshes = new();
-    readonly List<Texture2D> _uploadedTextures = new();
-    readonly List<RenderTexture> _targets = new();
-    int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
-    readonly BoundsCache _bounds = new();
     int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount, _culled;
     double _lastStatsLog;
 
@@ -131,38 +119,6 @@ public sealed unsafe class Renderer3D : EngineSystem
         double now = Runtime.TimeState.RealTime;
         if (now - _lastStatsLog >= 5.0) { _lastStatsLog = now; Log.Info($"Renderer: {Stats}"); }
 #endif
-    }
-
-    bool InitGpu()
-    {
-        try
-        {
-            _white = new RL.Texture2D { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
-            for (int v = 0; v < _programs.Length; v++) _programs[v] = new LitProgram(smooth: (v & 1) != 0, textured: (v & 2) != 0, _white);
-            _sky = RL.Raylib.LoadShaderFromMemory(SkyShader.Vertex, SkyShader.Fragment);
-            if (_sky.Id == RL.Rlgl.GetShaderIdDefault()) Log.Error("The sky shader did not compile");
-            _locSkyRect = RL.Raylib.GetShaderLocation(_sky, "viewportRect");
-            _locSkyRight = RL.Raylib.GetShaderLocation(_sky, "camRight");
-            _locSkyUp = RL.Raylib.GetShaderLocation(_sky, "camUp");
-            _locSkyForward = RL.Raylib.GetShaderLocation(_sky, "camForward");
-            _locSkyTan = RL.Raylib.GetShaderLocation(_sky, "tanHalf");
-            _locSkyTop = RL.Raylib.GetShaderLocation(_sky, "skyTop");
-            _locSkyHorizon = RL.Raylib.GetShaderLocation(_sky, "skyHorizon");
-            _locSkyTurn = RL.Raylib.GetShaderLocation(_sky, "skyTurn");
-
-            var img = RL.Raylib.GenImageGradientRadial(64, 64, 0f, new RL.Color(255, 255, 255, 255), new RL.Color(255, 255, 255, 0));
-            _particleTexture = RL.Raylib.LoadTextureFromImage(img);
-            RL.Raylib.UnloadImage(img);
-            _shadowQuad = PrimitiveMeshes.GroundQuad();
-            _gpuReady = true;
-            return true;
-        }
-        catch (Exception e)
-        {
-            _gpuFailed = true;
-            Log.Exception("Starting the renderer", e);
-            return false;
-        }
     }
 
     readonly record struct PixelRect(int X, int Y, int W, int H);
@@ -407,88 +363,5 @@ public sealed unsafe class Renderer3D : EngineSystem
         RL.Rlgl.EnableBackfaceCulling();
 
         static void V(Vector3 v) => RL.Rlgl.Vertex3f(v.X, v.Y, v.Z);
-    }
-
-    // ---- GPU resources ----
-    GpuMesh? EnsureMesh(Mesh mesh)
-    {
-        if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
-        try
-        {
-            if (mesh.GpuHandle is GpuMesh old) old.Unload();
-            else _uploadedMeshes.Add(mesh);
-            var fresh = GpuMesh.Upload(mesh);
-            mesh.GpuHandle = fresh;
-            return fresh;
-        }
-        catch (Exception e)
-        {
-            Log.Exception($"Uploading mesh '{mesh.Name}'", e);
-            return null;
-        }
-    }
-
-    sealed class GpuTexture { public RL.Texture2D Texture; public int Version; }
-
-    RL.Texture2D EnsureTexture(Texture2D tex)
-    {
-        if (tex.GpuHandle is GpuTexture g && g.Version == tex.Version) return g.Texture;
-        var bytes = new byte[tex.Width * tex.Height * 4];
-        for (int i = 0; i < tex.Pixels.Length; i++)
-        {
-            var c = tex.Pixels[i].ToRaylib();
-            bytes[i * 4] = c.R; bytes[i * 4 + 1] = c.G; bytes[i * 4 + 2] = c.B; bytes[i * 4 + 3] = c.A;
-        }
-        if (tex.GpuHandle is GpuTexture existing)
-        {
-            fixed (byte* p = bytes) RL.Raylib.UpdateTexture(existing.Texture, p);
-            existing.Version = tex.Version;
-            return existing.Texture;
-        }
-        RL.Texture2D t;
-        fixed (byte* p = bytes)
-        {
-            var img = new RL.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
-            t = RL.Raylib.LoadTextureFromImage(img);
-        }
-        RL.Raylib.SetTextureFilter(t, tex.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
-        tex.GpuHandle = new GpuTexture { Texture = t, Version = tex.Version };
-        _uploadedTextures.Add(tex);
-        return t;
-    }
-
-    sealed class GpuTarget { public RL.RenderTexture2D Target; }
-
-    RL.RenderTexture2D EnsureTarget(RenderTexture rt)
-    {
-        if (rt.GpuHandle is GpuTarget g) return g.Target;
-        var target = RL.Raylib.LoadRenderTexture(rt.Width, rt.Height);
-        rt.GpuHandle = new GpuTarget { Target = target };
-        _targets.Add(rt);
-        return target;
-    }
-
-    /// <summary>The GPU texture behind an off-screen target once a camera has drawn into it (rows bottom-up).</summary>
-    public static bool TryGetTexture(RenderTexture rt, out RL.Texture2D texture)
-    {
-        if (rt.GpuHandle is GpuTarget g) { texture = g.Target.Texture; return true; }
-        texture = default;
-        return false;
-    }
-
-    public override void Dispose()
-    {
-        if (!_gpuReady) return;
-        _gpuReady = false;
-        foreach (var m in _uploadedMeshes) { (m.GpuHandle as GpuMesh)?.Unload(); m.GpuHandle = null; }
-        _uploadedMeshes.Clear();
-        foreach (var t in _uploadedTextures) { if (t.GpuHandle is GpuTexture g) RL.Raylib.UnloadTexture(g.Texture); t.GpuHandle = null; }
-        _uploadedTextures.Clear();
-        foreach (var rt in _targets) { if (rt.GpuHandle is GpuTarget g) RL.Raylib.UnloadRenderTexture(g.Target); rt.GpuHandle = null; }
-        _targets.Clear();
-        RL.Raylib.UnloadTexture(_particleTexture);
-        foreach (var p in _programs) p?.Unload();
-        Array.Clear(_programs);
-        RL.Raylib.UnloadShader(_sky);
     }
 }

@@ -34,6 +34,8 @@ public class InputField : Selectable, IPointerClickHandler, IPointerDownHandler,
     /// <summary>The clipboard used without a window (tests and bots).</summary>
     public static string HeadlessClipboard { get; set; } = "";
 
+    static InputField() => RuntimeStatics.Register(() => HeadlessClipboard = "");
+
     public GameEvent<string> OnValueChanged { get; } = new();
     public GameEvent<string> OnEndEdit { get; } = new();
     public Text? TextComponent { get; set; }

@@ -18,6 +18,8 @@ public sealed class UISystem : EngineSystem
     static Runtime? _instanceRuntime;
     static bool _dirty = true;
 
+    static UISystem() => RuntimeStatics.Register(() => _dirty = true);
+
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _roots = new();
     internal readonly List<Selectable> Selectables = new();

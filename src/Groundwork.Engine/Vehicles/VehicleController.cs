@@ -22,6 +22,8 @@ public sealed class VehicleController : Component
     /// <summary>The kit-wide driving input mode, chosen in the main menu.</summary>
     public static VehicleInputMode InputMode = VehicleInputMode.Buttons;
 
+    static VehicleController() => RuntimeStatics.Register(() => InputMode = VehicleInputMode.Buttons);
+
     public readonly List<WheelSpec> Wheels = new();
 
     // ---- what the game sets and reads ----

@@ -4,6 +4,7 @@ namespace Groundwork.Machines;
 public sealed class RockDropCheck : Component
 {
     public static int FallCount;
+    static RockDropCheck() => RuntimeStatics.Register(() => FallCount = 0);
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -8,6 +8,7 @@ public sealed class changeHouse : Component
     public const string HouseNumberKey = "houseNumber";
 
     public static changeHouse? instance;
+    static changeHouse() => RuntimeStatics.Register(() => instance = null);
 
     public GameObject? jobMenu;
     public int currentHouse;

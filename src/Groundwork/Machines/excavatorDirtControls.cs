@@ -5,6 +5,7 @@ public sealed class excavatorDirtControls : Component
 {
     // Declared by the level design, never assigned or read.
     public static excavatorDirtControls? instance;
+    static excavatorDirtControls() => RuntimeStatics.Register(() => instance = null);
     public GameObject[] placeHolderDirt = Array.Empty<GameObject>();
 
     public int count;

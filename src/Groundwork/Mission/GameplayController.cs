@@ -13,6 +13,7 @@ namespace Groundwork.Mission;
 public sealed class GameplayController : Component
 {
     public static GameplayController? instance;
+    static GameplayController() => RuntimeStatics.Register(() => instance = null);
 
     // Time scales the screens use; delayed calls stand still while they hold.
     public const float ObjectiveTimeScale = 0.00001f;

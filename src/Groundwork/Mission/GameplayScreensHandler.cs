@@ -6,6 +6,7 @@ namespace Groundwork.Mission;
 public sealed class GameplayScreensHandler : Component
 {
     public static GameplayScreensHandler? Instance;
+    static GameplayScreensHandler() => RuntimeStatics.Register(() => Instance = null);
 
     public GameObject? PauseScreen;
     public GameObject? GCScreen;

@@ -8,6 +8,8 @@ public static class LevelOutcome
     /// <summary>The last level end announced in this process.</summary>
     public static LevelResult? Last { get; private set; }
 
+    static LevelOutcome() => RuntimeStatics.Register(() => Last = null);
+
     internal static void Report(LevelResult result)
     {
         Last = result;

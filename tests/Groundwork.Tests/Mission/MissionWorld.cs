@@ -1,23 +1,27 @@
 using System.Numerics;
+using Groundwork.Testing;
 
 namespace Groundwork.Tests.Mission;
 
 /// <summary>A fresh runtime on a temp data folder with scripted input, stepped at the physics tick.</summary>
 internal sealed class MissionWorld : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-mission-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessGame _game = new(new HeadlessGameOptions { FolderPrefix = "gw-mission-", FrameSeconds = 0.02f, Seed = 7 });
     public readonly Runtime Runtime;
-    public readonly ScriptedInput Input = new();
+    public readonly ScriptedInput Input;
 
     public MissionWorld()
     {
-        Directory.CreateDirectory(_dir);
-        Log.WriteToConsole = false;
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, OpenLogFile = false, Seed = 7 }, Input);
+        Runtime = _game.Runtime;
+        Input = _game.Input;
     }
 
-    public void Seconds(float s) => Runtime.RunFrames((int)MathF.Round(s * 50f), 0.02f);
-    public void Frames(int n) => Runtime.RunFrames(n, 0.02f);
+    public HeadlessGame Game => _game;
+
+    public void Seconds(float s) => _game.Seconds(s);
+    public void Frames(int n) => _game.Frames(n);
+    /// <summary>Holds a key for one tick, then lets it go for one tick.</summary>
+    public void Tap(KeyCode key) => _game.Tap(key);
 
     /// <summary>A weightless tagged body that glides where it is pushed: the player in contact tests.</summary>
     public static (GameObject Go, Rigidbody Body) Runner(Vector3 at, string tag = "Player", int layer = 0)
@@ -44,9 +48,5 @@ internal sealed class MissionWorld : IDisposable
         controller.CancelInvoke(nameof(Groundwork.Mission.GameplayController.DisplayObjective));
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

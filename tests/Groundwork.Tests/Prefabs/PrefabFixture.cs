@@ -1,23 +1,16 @@
+using Groundwork.Testing;
+
 namespace Groundwork.Tests.Prefabs;
 
 /// <summary>A headless runtime in a throw-away data folder for building prefabs.</summary>
 public sealed class PrefabFixture : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-prefabs-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessGame _game = new(new HeadlessGameOptions { FolderPrefix = "gw-prefabs-" });
 
-    public PrefabFixture()
-    {
-        Directory.CreateDirectory(_dir);
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, OpenLogFile = false });
-    }
-
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _game.Runtime;
+    public HeadlessGame Game => _game;
 
     public GameObject Build(Func<GameObject> factory) => Runtime.Build(factory);
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,4 +1,5 @@
 using Groundwork.Scenes;
+using Groundwork.Testing;
 
 namespace Groundwork.Tests.Shell;
 
@@ -9,27 +10,25 @@ namespace Groundwork.Tests.Shell;
 public sealed class ShellFixture : IDisposable
 {
     public const float Step = 1f / 60f;
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-shell-" + Guid.NewGuid().ToString("N"));
-
+    readonly HeadlessGame _game;
     readonly bool _standIns;
 
     /// <param name="standIns">false: only the scenes this build really has.</param>
     public ShellFixture(bool standIns = true)
     {
         _standIns = standIns;
-        Directory.CreateDirectory(_dir);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        Start();
+        _game = new HeadlessGame(new HeadlessGameOptions { FolderPrefix = "gw-shell-", FrameSeconds = Step, Screen = (1280, 720) });
+        RegisterScenes();
     }
 
-    public Runtime Runtime { get; private set; } = null!;
-    public ScriptedInput Input { get; private set; } = null!;
+    public Runtime Runtime => _game.Runtime;
+    public ScriptedInput Input => _game.Input;
+    public HeadlessGame Game => _game;
     public string ActiveScene => Runtime.Scenes.ActiveScene.Name;
 
-    void Start()
+    void RegisterScenes()
     {
-        Input = new ScriptedInput { ScreenWidth = 1280, ScreenHeight = 720 };
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, OpenLogFile = false }, Input);
         SceneCatalog.RegisterAll(Runtime.Scenes);
         // Scenes other engineers build may not be in this build yet; stand-ins keep the flow testable.
         foreach (var name in new[] { "Gameplay", "Store", "ProductPurchase" })
@@ -39,36 +38,21 @@ public sealed class ShellFixture : IDisposable
     /// <summary>Quits this runtime (flushing the store) and starts a fresh one on the same data folder.</summary>
     public void Restart()
     {
-        Runtime.Dispose();
-        Start();
+        _game.Restart();
+        RegisterScenes();
     }
 
-    public void Open(string scene) => Assert.True(Runtime.Scenes.LoadNow(scene), $"no scene {scene}");
+    public void Open(string scene) => Assert.True(_game.Load(scene), $"no scene {scene}");
 
-    public void Frames(int n) => Runtime.RunFrames(n, Step);
+    public void Frames(int n) => _game.Frames(n);
 
-    public bool RunUntil(Func<bool> condition, int maxFrames = 600) => Runtime.RunUntil(condition, maxFrames, Step);
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600) => _game.RunUntil(condition, maxFrames);
 
     /// <summary>Holds a key for one frame, then lets it go for one frame.</summary>
-    public void Tap(KeyCode key)
-    {
-        Input.Hold(key);
-        Frames(1);
-        Input.Release(key);
-        Frames(1);
-    }
+    public void Tap(KeyCode key) => _game.Tap(key);
 
     /// <summary>Clicks the middle of a widget with the scripted mouse, the way a player would.</summary>
-    public void Click(Engine.Component widget)
-    {
-        var r = Engine.UI.RectTransformExtensions.Rect(widget.GameObject).ScreenRect;
-        Input.MoveMouse(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Frames(1);
-        Input.SetMouseButton(0, true);
-        Frames(1);
-        Input.SetMouseButton(0, false);
-        Frames(1);
-    }
+    public void Click(Engine.Component widget) => _game.Click(widget);
 
     public GameObject Named(string name) =>
         GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in scene {ActiveScene}");
@@ -76,9 +60,5 @@ public sealed class ShellFixture : IDisposable
     public T Find<T>() where T : class =>
         GameObject.FindObjectOfType<T>() ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in scene {ActiveScene}");
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,18 +1,17 @@
+using Groundwork.Testing;
+
 namespace Groundwork.Tests.UIAnimation;
 
 /// <summary>A headless runtime in a throw-away data folder, stepped in exact quarter-second frames by default.</summary>
 public sealed class AnimationWorld : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-uianim-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessGame _game;
 
-    public AnimationWorld(int seed = 7)
-    {
-        Directory.CreateDirectory(_dir);
-        Log.WriteToConsole = false;
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, OpenLogFile = false, Seed = seed });
-    }
+    public AnimationWorld(int seed = 7) =>
+        _game = new HeadlessGame(new HeadlessGameOptions { FolderPrefix = "gw-uianim-", Seed = seed, FrameSeconds = 0.25f, ScriptedInput = false });
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime => _game.Runtime;
+    public HeadlessGame Game => _game;
 
     public T Build<T>(Func<T> builder) => Runtime.Build(builder);
 
@@ -23,9 +22,5 @@ public sealed class AnimationWorld : IDisposable
         Runtime.RunFrames(frames, step);
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _game.Dispose();
 }
