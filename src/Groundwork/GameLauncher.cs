@@ -43,6 +43,7 @@ public static class GameLauncher
             return 2;
         }
         runtime.Scenes.LoadNow(start);
+        if (cl.Extra.ContainsKey("capture")) Cameras.ScreenShotScript.Install();
         if (GameplayOptions.Bot && cl.Host.Headless) return RunHeadlessBot(runtime, cl.Host);
         return cl.Host.Headless ? HeadlessHost.Run(runtime, cl.Host) : WindowHost.Run(runtime, cl.Host);
     }

@@ -10,11 +10,13 @@ public static class Program
     {
         ["level"] = true,
         ["bot"] = false,
+        ["capture"] = false,
     };
 
     static readonly (string, string)[] GameOptionHelp =
     {
         ("--level N", "store level N as the selected level and open the gameplay scene"),
+        ("--capture", "turn on the capture tool for store pictures and trailers (keys in the README)"),
         ("--bot", "let the level bot play the selected level (with --headless: exit 0 complete, 1 failed, 2 timeout)"),
     };
 

@@ -52,6 +52,7 @@ public sealed unsafe class Renderer3D : EngineSystem
     readonly List<Mesh> _uploadedMeshes = new();
     readonly List<Texture2D> _uploadedTextures = new();
     readonly List<RenderTexture> _targets = new();
+    readonly BlurPass _blur = new();
     int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
     readonly BoundsCache _bounds = new();
     int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount, _culled;
@@ -119,7 +120,13 @@ public sealed unsafe class Renderer3D : EngineSystem
         _drawCalls = _triangles = _instances = _particles = _shadowCount = _cameraCount = _culled = 0;
         foreach (var cam in CamerasInOrder())
         {
-            try { RenderCamera(cam, cam.TargetTexture); }
+            try
+            {
+                // A blurred camera draws through the blur pass; if that cannot run it draws sharp.
+                var blur = cam.TargetTexture == null ? cam.GameObject.GetComponent<CameraBlur>() : null;
+                if (blur is not { IsActiveAndEnabled: true } || !_blur.Draw(cam, blur, RenderCamera, EnsureTarget))
+                    RenderCamera(cam, cam.TargetTexture);
+            }
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
         Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
@@ -486,5 +493,6 @@ public sealed unsafe class Renderer3D : EngineSystem
         foreach (var p in _programs) p?.Unload();
         Array.Clear(_programs);
         RL.Raylib.UnloadShader(_sky);
+        _blur.Dispose();
     }
 }

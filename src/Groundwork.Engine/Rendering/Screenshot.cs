@@ -57,6 +57,38 @@ public static class Screenshot
         finally { RL.Raylib.UnloadImage(img); }
     }
 
+    /// <summary>Reads an off-screen target as RGBA bytes, top row first; null if nothing was drawn into it.</summary>
+    public static unsafe byte[]? ReadRgba(RenderTexture target)
+    {
+        if (!Renderer3D.TryGetTexture(target, out var tex)) return null;
+        RL.Rlgl.DrawRenderBatchActive();
+        var img = RL.Raylib.LoadImageFromTexture(tex);
+        try
+        {
+            RL.Raylib.ImageFlipVertical(ref img);
+            RL.Raylib.ImageFormat(ref img, RL.PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[img.Width * img.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return bytes;
+        }
+        finally { RL.Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Writes RGBA bytes (top row first) as a PNG; true on success.</summary>
+    public static unsafe bool SavePng(byte[] rgba, int width, int height, string path)
+    {
+        if (width < 1 || height < 1 || rgba.Length < width * height * 4)
+        {
+            Log.Error($"Not a {width}x{height} picture; nothing written to '{path}'");
+            return false;
+        }
+        fixed (byte* p = rgba)
+        {
+            var img = new RL.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            return Export(img, path);
+        }
+    }
+
     static readonly List<(string Path, int SuperSize)> Pending = new();
 
     /// <summary>

@@ -12,6 +12,8 @@ public sealed class ChaseCamera : Component
     public Transform? Target;
     public CameraSettings Settings = new();
     public bool AllowOrbit = true;
+    /// <summary>Metres to the right, on top of the vehicle's own <see cref="CameraSettings.SideOffset"/>.</summary>
+    public float SideOffset;
 
     float _yaw, _orbit;
     Vector3 _position;
@@ -55,13 +57,13 @@ public sealed class ChaseCamera : Component
     Vector3 Desired(CameraSettings s, float yaw)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw + _orbit) * Mathf.Deg2Rad);
-        return Target!.Position + Vector3.Transform(new Vector3(0f, s.Height, -s.Distance), rot);
+        return Target!.Position + Vector3.Transform(new Vector3(s.SideOffset + SideOffset, s.Height, -s.Distance), rot);
     }
 
     void Place(CameraSettings s)
     {
         Transform.Position = _position;
-        var look = Target!.TransformPoint(s.LookOffset);
+        var look = Target!.TransformPoint(s.LookOffset + new Vector3(s.SideOffset + SideOffset, 0f, 0f));
         if (Vector3.DistanceSquared(look, _position) > 1e-6f) Transform.LookAt(look);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.Cameras;
 using Groundwork.Engine;
 using Groundwork.Engine.UI;
 using Groundwork.Machines;
@@ -126,6 +127,13 @@ public static class Gameplay
         controller.Boxes = LevelBuilder.Prop(controller.Levels, 10, "Boxes");
         controller.Cement = LevelBuilder.Prop(controller.Levels, 12, "Cement");
         controller.Barrels = LevelBuilder.Prop(controller.Levels, 14, "Barrels");
+
+        // ---- driving camera adjustments ----
+        mission.AddComponent<changeCameraPosition>(c => c.toChange = camera.GameObject);
+        // A hooked trolley widens the view past the landed towing view (18 m back, 7 m up).
+        foreach (var hint in levels.GetComponentsInChildren<showAttachedText>(includeInactive: true))
+            hint.GameObject.AddComponent<setCameraFarAway>(c => { c.newHeight = 22; c.newDistance = 8; });
+        PlayerMarker.Build();
 
         if (GameplayOptions.Bot) mission.AddComponent<LevelBot>(b => b.JobPanel = hud.JobPanel);
     }

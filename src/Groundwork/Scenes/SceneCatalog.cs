@@ -14,6 +14,7 @@ public static class SceneCatalog
         scenes.Register("Sample", Groundwork.Engine.SampleScene.Build);
         scenes.Register("ProvingGround", Groundwork.Engine.ProvingGround.Build);
         scenes.Register("Showroom", Showroom.Build);
+        scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         scenes.Register("UIGallery", Groundwork.Engine.UI.UIGallery.Build);
         scenes.Register(Gameplay.SceneName, Gameplay.Build);
         scenes.Register(Scenes.StartScene.Name, Scenes.StartScene.Build);
