@@ -7,7 +7,7 @@ namespace Groundwork.Engine;
 public sealed class CameraBlur : Component
 {
     /// <summary>How far colours spread, in pixels of the full-size picture.</summary>
-    public float Radius = 10f;
+    public float Radius = 12f;
     /// <summary>The world is drawn and blurred at 1/Downsample of the screen size: cheaper, and softer.</summary>
-    public int Downsample = 2;
+    public int Downsample = 4;
 }

@@ -40,7 +40,7 @@ public sealed class ScreenShotScript : Component
     /// <summary>The camera captured and flown; unset means the scene's main camera.</summary>
     public Camera? captureCamera;
 
-    bool _sequenceFroze;
+    bool _sequenceFroze, _resumeNextFrame;
     float _loggedTime = float.NaN, _loggedZoom = float.NaN;
     readonly List<Component> _heldStill = new();
 
@@ -56,6 +56,11 @@ public sealed class ScreenShotScript : Component
 
     protected override void Update()
     {
+        if (_resumeNextFrame)
+        {
+            _resumeNextFrame = false;
+            if (!paused && StartRecording) Time.TimeScale = 1f;
+        }
         if (Input.GetKeyDown(CaptureKeys.Fly)) SetFlying(!AllowMovement);
         if (AllowMovement) MoveCamera();
         if (Input.GetKeyUp(CaptureKeys.Capture)) Capture(CaptureType);
@@ -147,9 +152,10 @@ public sealed class ScreenShotScript : Component
         Log.Info("Done Screen Shot Capture");
         if (_sequenceFroze)
         {
-            // The frozen frame is shot at the end of this frame; the game runs on after it.
+            // The frame is shot at the end of this one; the next frame carries the time the capture
+            // took, so it stays frozen too, and the game runs on after that.
             _sequenceFroze = false;
-            if (!paused) Time.TimeScale = 1f;
+            _resumeNextFrame = true;
         }
     }
 

@@ -91,9 +91,9 @@ public sealed class CaptureToolTests : IDisposable
             _w.Input.Hold(CaptureKeys.StartSequence);
             _w.Frames(1);
             _w.Input.Release(CaptureKeys.StartSequence);
-            _w.Runtime.RunFrames(120, 1f / 60f);   // two seconds
-            Assert.InRange(tool.imageName, 23, 25);
-            Assert.Equal(1f, Time.TimeScale);
+            double start = Time.GameTimeDouble;
+            _w.Runtime.RunUntil(() => Time.GameTimeDouble - start >= 2.0, 400, 1f / 60f);
+            Assert.InRange(tool.imageName, 23, 25);   // two seconds of play at twelve a second
 
             Time.TimeScale = 0f;
             _w.Input.Hold(CaptureKeys.StopSequence);
