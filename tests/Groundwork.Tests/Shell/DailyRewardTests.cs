@@ -93,6 +93,15 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
+    public void Unreadable_claim_text_counts_as_due()
+    {
+        using var fx = new ShellFixture();
+        PlayerPrefs.SetString("LastSavedTime", "not a date");
+        Assert.True(new GameObject("Check").AddComponent<DailyRewardsHandler>().Check());
+        Assert.Equal(0, PlayerPrefs.GetInt("DailyRewardToShowNow"));
+    }
+
+    [Fact]
     public void Claiming_the_last_day_cycles_back_to_day_one()
     {
         using var fx = new ShellFixture(dailyRewards: true);
