@@ -54,7 +54,7 @@ public static class MainMenu
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = menu.GameObject);
     }
 
-    /// <summary>Garage, products and the daily reward, each on its letter key, and the daily check.</summary>
+    /// <summary>Garage, products, the daily reward and the store, each on its letter key, and the daily check.</summary>
     static void ShopButtons(RectTransform root, GameObject host)
     {
         var daily = new GameObject("Daily Rewards", host.Transform).AddComponent<DailyRewardsHandler>(d => d.DailyRewardDialoguePrefab = DailyRewardDialogue.Template);
@@ -66,11 +66,12 @@ public static class MainMenu
             ("Garage", "Garage", ShellGlyphs.Truck, KeyCode.G, shop, nameof(MainMenuShopButtons.GaragePressed)),
             ("Products", "Products", ShellGlyphs.Store, KeyCode.P, shop, nameof(MainMenuShopButtons.ProductsPressed)),
             ("Daily Reward", "Daily", ShellGlyphs.Star, KeyCode.D, daily, nameof(DailyRewardsHandler.ShowDailyRewardScreenButtonPressed)),
+            ("Store", "Store", ShellGlyphs.Coins, KeyCode.S, shop, nameof(MainMenuShopButtons.StorePressed)),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, text, glyph, key, target, op) = buttons[i];
-            var b = ShellLook.HouseButton(root, name, text, glyph, size, UIBuilder.PanelColor, Color.White).At(at, new Vector2(-60, 120 - i * 124), size, at);
+            var b = ShellLook.HouseButton(root, name, text, glyph, size, UIBuilder.PanelColor, Color.White).At(at, new Vector2(-60, 170 - i * 116), size, at);
             b.OnClick.Bind(target, op);
             StoreScene.Shortcut(host, b, key);
         }
