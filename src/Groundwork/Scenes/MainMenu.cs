@@ -68,6 +68,8 @@ public static class MainMenu
             ("Daily Reward", "Daily", ShellGlyphs.Star, KeyCode.D, daily, nameof(DailyRewardsHandler.ShowDailyRewardScreenButtonPressed)),
             ("Store", "Store", ShellGlyphs.Coins, KeyCode.S, shop, nameof(MainMenuShopButtons.StorePressed)),
         };
+        // Without daily rewards in the settings the handler goes, and so does its button.
+        if (!TAVOGameplaySettings.getDailyRewardsAllowed()) buttons = buttons.Where(b => b.Target != daily).ToArray();
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, text, glyph, key, target, op) = buttons[i];

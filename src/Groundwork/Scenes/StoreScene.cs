@@ -16,7 +16,7 @@ public static class StoreScene
         var canvas = Canvas.Create("Store Canvas");
         var root = canvas.RectTransform;
         var sky = ShellLook.SkyBackdrop(root);
-        ShellLook.Crane(sky, 0.9f, 560f, 500f);
+        ShellLook.Crane(sky, 0.06f, 520f, 420f);
         var top = new Vector2(0.5f, 1f);
         ShellLook.Title(root, "Store", UIBuilder.TitleSize).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
         var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();

@@ -77,6 +77,18 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(d.Rewards[1].UI!.IsToday);
     }
 
+    [Fact]
+    public void Escape_closes_the_dialog_without_opening_the_exit_dialog_and_keeps_the_reward_due()
+    {
+        using var fx = Menu();
+        fx.Tap(KeyCode.Escape);
+        Assert.Null(Dialog());
+        Assert.Null(GameObject.FindObjectOfType<ExitButtonMainMenuHandler>());
+        Assert.Equal(0, PlayerPrefs.GetInt("DailyRewardToShowNow"));
+        fx.Tap(KeyCode.D);
+        Assert.True(Dialog()!.Claim!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(23, false)]
     [InlineData(25, true)]
