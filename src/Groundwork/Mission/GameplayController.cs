@@ -27,6 +27,8 @@ public sealed class GameplayController : Component
     public bool levelHasTruck, levelHasSmallTruck, levelHasTruckWithoutTrolley, levelHasExcavator;
 
     public int selectedVehicle;
+    /// <summary>The gameplay vehicle the garage's choice stands for, where the level offers one; −1 otherwise.</summary>
+    public int garageVehicle = -1;
     public int SelectedLevel;
     int UnlockedLevelsCount;
     int TotalLevels;
@@ -74,7 +76,7 @@ public sealed class GameplayController : Component
         gpScreensHandler ??= GameObject.FindObjectOfType<GameplayScreensHandler>();
         coins ??= GameObject.FindObjectOfType<CoinsManager>();
 
-        selectedVehicle = PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle);
+        selectedVehicle = garageVehicle >= 0 ? garageVehicle : PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle);
         SelectedLevel = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
         // The job bonus pays for a job taken in this level; one left from an earlier level would
         // otherwise be paid again on every completion.

@@ -4,6 +4,7 @@ using Groundwork.Engine;
 using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Mission;
+using Groundwork.Shell;
 using Groundwork.Scenes.Prefabs;
 using Timer = Groundwork.Mission.Timer;
 
@@ -62,7 +63,9 @@ public static class Gameplay
         // A level that names no vehicle drives the selected one from its start.
         if (selected >= 0 && selected < GameplayLevels.Plans.Length && !GameplayLevels.Plans[selected].NamesAVehicle)
         {
-            int chosen = Math.Clamp(PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle), 0, controller.Vehicles.Count - 1);
+            // Where the level leaves the truck open and pulls nothing, the garage's choice drives.
+            if (!GameplayLevels.Plans[selected].HasTrolley) controller.garageVehicle = Garage.ChosenGameplayVehicle();
+            int chosen = Math.Clamp(controller.garageVehicle >= 0 ? controller.garageVehicle : PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle), 0, controller.Vehicles.Count - 1);
             var (at, heading) = GameplayLevels.Plans[selected].Start ?? SiteLayout.LevelStart(selected);
             controller.Vehicles[chosen].Transform.Position = RouteBuilder.OnGround(at);
             controller.Vehicles[chosen].Transform.Rotation = RouteBuilder.Heading(heading);
@@ -95,6 +98,8 @@ public static class Gameplay
         screens.PauseScreen = hud.PauseScreen;
         screens.GCScreen = hud.CompleteScreen;
         screens.GFScreen = hud.FailScreen;
+        screens.GiveCardOnLevelComplete = TAVOGameplaySettings.Instance.GiveCardOnLevelComplete;
+        if (screens.GiveCardOnLevelComplete) screens.RandomCardScreen = GiftCardScreen.Build(hud.Canvas.RectTransform, screens);
         timer.TimerText = hud.TimerText;
         timer.HurryText = hud.HurryPanel;
         coins.Display = hud.CoinsText;

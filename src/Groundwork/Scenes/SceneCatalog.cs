@@ -21,5 +21,8 @@ public static class SceneCatalog
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         scenes.Register(MainMenu.Name, MainMenu.Build);
         scenes.Register(LevelSelection.Name, LevelSelection.Build);
+        scenes.Register(StoreScene.Name, StoreScene.Build);
+        scenes.Register(ProductPurchase.Name, ProductPurchase.Build);
+        scenes.Register(Garage.Name, Garage.Build);
     }
 }

@@ -13,11 +13,14 @@ public sealed class ShellFixture : IDisposable
     readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-shell-" + Guid.NewGuid().ToString("N"));
 
     readonly bool _standIns;
+    readonly bool _dailyRewards;
 
     /// <param name="standIns">false: only the scenes this build really has.</param>
-    public ShellFixture(bool standIns = true)
+    /// <param name="dailyRewards">true: the main menu runs its daily reward check on start.</param>
+    public ShellFixture(bool standIns = true, bool dailyRewards = false)
     {
         _standIns = standIns;
+        _dailyRewards = dailyRewards;
         Directory.CreateDirectory(_dir);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         Start();
@@ -32,6 +35,8 @@ public sealed class ShellFixture : IDisposable
         Input = new ScriptedInput { ScreenWidth = 1280, ScreenHeight = 720 };
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, OpenLogFile = false }, Input);
         SceneCatalog.RegisterAll(Runtime.Scenes);
+        // As if the daily check had run: the reward dialog stays shut unless a test asks for it.
+        Groundwork.Shell.DailyRewardsHandler.DailyRewardCheck = !_dailyRewards;
         // Scenes other engineers build may not be in this build yet; stand-ins keep the flow testable.
         foreach (var name in new[] { "Gameplay", "Store", "ProductPurchase" })
             if (_standIns && !Runtime.Scenes.Exists(name)) Runtime.Scenes.Register(name, _ => new GameObject(name + " stand-in"));
