@@ -9,6 +9,8 @@ public sealed class CameraSettings
     public float Distance = 9f;
     /// <summary>Metres above the vehicle's origin.</summary>
     public float Height = 3.5f;
+    /// <summary>Metres to the vehicle's right (negative: left), to look past a part standing in the middle.</summary>
+    public float Side;
     /// <summary>Point looked at, in the vehicle's frame.</summary>
     public Vector3 LookOffset = new(0f, 1.5f, 0f);
     /// <summary>How quickly the camera catches up (per second); higher is tighter.</summary>

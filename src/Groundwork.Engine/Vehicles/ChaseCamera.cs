@@ -55,7 +55,7 @@ public sealed class ChaseCamera : Component
     Vector3 Desired(CameraSettings s, float yaw)
     {
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (yaw + _orbit) * Mathf.Deg2Rad);
-        return Target!.Position + Vector3.Transform(new Vector3(0f, s.Height, -s.Distance), rot);
+        return Target!.Position + Vector3.Transform(new Vector3(s.Side, s.Height, -s.Distance), rot);
     }
 
     void Place(CameraSettings s)
