@@ -64,7 +64,7 @@ internal static class ExcavatorLevels
         fit.Transform.Position = bucketAt;
         Ring(fit, 2.4f);
         fit.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 1.4f, 2.4f); c.Center = new Vector3(0, 0.7f, 0); });
-        DownArrow(fit.Transform, "BucketArrow", Vector3.Zero, 3.2f);
+        DownArrow(fit.Transform, "BucketArrow", Vector3.Zero, 3f);
 
         // The arm's markers: its tip for fitting, then bucket and stick for holding.
         var handCol = Marker(arm, "HandCol", AttachHand.HandColTag, new Vector3(0, -2.6f, 0.2f));
@@ -145,7 +145,7 @@ internal static class ExcavatorLevels
         destination.Transform.SetParent(root, false);
         destination.Transform.Position = work;
         destination.Transform.Rotation = RouteBuilder.Heading(heading);
-        var parkArrow = DownArrow(destination.Transform, "ParkArrow", new Vector3(0, 0, 0), 5f);
+        var parkArrow = DownArrow(destination.Transform, "ParkArrow", new Vector3(0, 0, 0), 3.5f);
         bool parked = false;
         destination.AddComponent<CollisionAndTriggerHandler>(h =>
         {
@@ -173,7 +173,7 @@ internal static class ExcavatorLevels
         var pileTrigger = pile.GetComponent<BoxCollider>()!;
         pileTrigger.Size = new Vector3(2.2f, 3f, 2.2f);
         pileTrigger.Center = new Vector3(0, 1.5f, 0);
-        var pileArrow = DownArrow(pile.Transform, "PileArrow", new Vector3(-0.3f, 0, 1.6f), 6f);
+        var pileArrow = DownArrow(pile.Transform, "PileArrow", new Vector3(-0.3f, 0, 1.6f), 4.5f);
         controls.dirtPileHelp = pileArrow;
 
         var parkAfter = Props.ParkingSpot("ExcavatorDoneSpot", 4.5f, 6f);
@@ -254,7 +254,7 @@ internal static class ExcavatorLevels
         }
         Tips(root, hud, "Level1Tips", new TipStep[]
         {
-            new("Drive forward with W and park the excavator on the yellow spot under the arrow; stop with Space.", 1.5f,
+            new("Drive forward with W and park the excavator in the white box under the arrow; stop with Space.", 1.5f,
                 () => parked && AtWork(), keys.Gas, ToSpot),
             new("Lower the boom with F until the bucket bites into the dirt.", 0f,
                 () => dirtInBucket != null && dirtInBucket.ActiveSelf, keys[btnType.largeArmDown], ToDirt),
