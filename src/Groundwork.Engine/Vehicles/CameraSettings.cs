@@ -22,5 +22,10 @@ public sealed class CameraSettings
     /// <summary>How quickly a released orbit springs back behind the vehicle (per second).</summary>
     public float OrbitReturn = 2f;
 
+    /// <summary>What pulls the camera in when it comes between the camera and the vehicle.</summary>
+    public int CollisionMask = LayerMask.Everything;
+    /// <summary>How quickly a camera pulled in by an obstacle moves back out once clear (per second).</summary>
+    public float ClearReturn = 3f;
+
     public CameraSettings Clone() => (CameraSettings)MemberwiseClone();
 }
