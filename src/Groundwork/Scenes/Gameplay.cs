@@ -127,6 +127,10 @@ public static class Gameplay
         controller.Cement = LevelBuilder.Prop(controller.Levels, 12, "Cement");
         controller.Barrels = LevelBuilder.Prop(controller.Levels, 14, "Barrels");
 
+        // ---- finding the way ----
+        var recovery = mission.AddComponent<VehicleRecovery>();
+        WayArrowHud.Build(hud, recovery, selected >= 0 && selected < GameplayLevels.Plans.Length && GameplayLevels.Plans[selected].Route.Length > 0);
+
         if (GameplayOptions.Bot) mission.AddComponent<LevelBot>(b => b.JobPanel = hud.JobPanel);
     }
 

@@ -107,6 +107,8 @@ internal static class GameplayVehicles
         arrow.Transform.SetParent(at, false);
         arrow.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        // The door only leads while no other way point waits.
+        arrow.AddComponent<WayPoint>(w => { w.Caption = "Truck door: walk up to it"; w.Target = at; w.Priority = 0; });
         arrow.SetActive(false);
         return arrow;
     }

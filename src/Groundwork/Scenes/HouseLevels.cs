@@ -103,6 +103,7 @@ internal static class HouseLevels
         m.Transform.SetParent(root, false);
         m.Transform.Position = RouteBuilder.OnGround(at);
         m.AddComponent<CollisionAndTriggerHandler>(h => { h.isTriggerToBeCalled = true; h.triggerCallBack.AddListener(step); });
+        m.AddComponent<WayPoint>(w => w.Caption = name.StartsWith("PickUp", StringComparison.Ordinal) ? "Pick up a pump" : "Set the pump under the house");
         m.SetActive(false);
         return m;
     }
@@ -155,6 +156,7 @@ internal static class HouseLevels
         arrow.Transform.SetParent(snap.Transform, false);
         arrow.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
         arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
+        arrow.AddComponent<WayPoint>(w => { w.Caption = "Trailer: back onto it"; w.Target = snap.Transform; });
 
         var menu = Modal(hud.Canvas.Transform, "HouseMenu", "Choose the house", new Vector2(900, 460), out var card);
         var choice = root.GameObject.AddComponent<changeHouse>(c =>

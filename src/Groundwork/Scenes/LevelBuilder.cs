@@ -41,7 +41,8 @@ internal static class LevelBuilder
         // The drive itself.
         var route = plan.Route.Where(p => !(plan.HitchTrolley && p == SiteLayout.TrolleyPickup)).ToList();
         var points = RouteBuilder.Densify(route, startPos);
-        var chain = points.Count == 0 ? null : RouteBuilder.Chain(root.Transform, "Route", points, plan.Finish, startPos);
+        var chain = points.Count == 0 ? null : RouteBuilder.Chain(root.Transform, "Route", points, plan.Finish, startPos,
+            plan.DumpTruckParking ? "Parking bay" : null);
         if (plan.HasEndAnim && points.Count > 0)
         {
             var end = points[^1];
@@ -74,6 +75,7 @@ internal static class LevelBuilder
             arrow.Transform.SetParent(trolley.Transform, false);
             arrow.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
             arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
+            arrow.AddComponent<WayPoint>(w => { w.Caption = "Trolley: back up to it"; w.Target = trolley.Transform.Find(Trailers.TowEye); });
             trolley.AddComponent<showAttachedText>(s =>
             {
                 s.gpController = controller;
