@@ -44,9 +44,12 @@ public sealed class VehicleRecovery : Component
         foreach (var (trailer, cargo) in hitches)
         {
             var tt = trailer.Transform;
+            // Coupled afresh at the new pose: the old joint would carry the pull of the crash with it.
+            trailer.Detach();
             tt.Rotation = facing;
             if (hitch != null && trailer.HitchPoint != null) tt.Position += hitch.Position - trailer.HitchPoint.Position;
             Still(trailer.GameObject);
+            trailer.Attach(vc);
             foreach (var (piece, pos, rot) in cargo)
             {
                 piece.Position = tt.TransformPoint(pos);

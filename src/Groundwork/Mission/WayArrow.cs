@@ -26,6 +26,7 @@ public sealed class WayArrow : Component
 
     List<WayPoint>? _points;
     GameplayController? _for;
+    Transform? _hitchOf, _hitch;
 
     public WayPoint? Current { get; private set; }
     /// <summary>Clockwise degrees from the view direction to the target: what the arrow shows.</summary>
@@ -48,13 +49,19 @@ public sealed class WayArrow : Component
 
         var target = Current.Position;
         BearingDegrees = WayFinder.Bearing(cam!.Transform.Forward, player!.Position, target);
-        DistanceMetres = WayFinder.GroundDistance(player.Position, target);
+        DistanceMetres = WayFinder.GroundDistance(Current.FromHitch ? Hitch(player).Position : player.Position, target);
         string metres = DistanceMetres.ToString("0", CultureInfo.InvariantCulture) + " m";
         if (Arrow != null) Arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -BearingDegrees * EulerMath.Deg2Rad);
         if (Caption != null) Caption.Value = Current.Caption;
         if (Distance != null) Distance.Value = metres;
         if (MarkerDistance != null) MarkerDistance.Value = metres;
         PlaceMarker(cam, target + new Vector3(0, MarkerHeight, 0));
+    }
+
+    Transform Hitch(Transform vehicle)
+    {
+        if (_hitchOf != vehicle) { _hitchOf = vehicle; _hitch = vehicle.FindDeep("HitchPoint"); }
+        return _hitch ?? vehicle;
     }
 
     void PlaceMarker(Camera cam, Vector3 world)

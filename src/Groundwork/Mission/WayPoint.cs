@@ -15,6 +15,10 @@ public sealed class WayPoint : Component
     public Transform? Target;
     /// <summary>A higher priority wins over a nearer way point: the door only shows while nothing else waits.</summary>
     public int Priority = 1;
+    /// <summary>A trolley or trailer to back onto: done once it is hitched.</summary>
+    public Trailer? UntilHitched;
+    /// <summary>How close is measured from the vehicle's hitch, not its middle: the hitch is what has to get there.</summary>
+    public bool FromHitch;
 
     disableCheckpointOnTrigger? _marker;
     bool _looked;
@@ -28,6 +32,7 @@ public sealed class WayPoint : Component
         {
             if (!IsActiveAndEnabled) return false;
             if (!_looked) { _marker = GetComponent<disableCheckpointOnTrigger>(); _looked = true; }
+            if (UntilHitched != null && UntilHitched.IsAttached) return false;
             return _marker == null || !_marker.Done;
         }
     }

@@ -156,7 +156,7 @@ internal static class HouseLevels
         arrow.Transform.SetParent(snap.Transform, false);
         arrow.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
         arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
-        arrow.AddComponent<WayPoint>(w => { w.Caption = "Trailer: back onto it"; w.Target = snap.Transform; });
+        arrow.AddComponent<WayPoint>(w => { w.Caption = "Back onto the trailer [S]"; w.Target = snap.Transform; w.FromHitch = true; });
 
         var menu = Modal(hud.Canvas.Transform, "HouseMenu", "Choose the house", new Vector2(900, 460), out var card);
         var choice = root.GameObject.AddComponent<changeHouse>(c =>

@@ -75,7 +75,13 @@ internal static class LevelBuilder
             arrow.Transform.SetParent(trolley.Transform, false);
             arrow.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
             arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
-            arrow.AddComponent<WayPoint>(w => { w.Caption = "Trolley: back up to it"; w.Target = trolley.Transform.Find(Trailers.TowEye); });
+            arrow.AddComponent<WayPoint>(w =>
+            {
+                w.Caption = "Back up to the trolley [S]";
+                w.Target = trolley.Transform.Find(Trailers.TowEye);
+                w.UntilHitched = trolley.GetComponent<Trailer>();
+                w.FromHitch = true;
+            });
             trolley.AddComponent<showAttachedText>(s =>
             {
                 s.gpController = controller;

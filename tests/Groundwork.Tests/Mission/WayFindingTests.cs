@@ -74,6 +74,24 @@ public class WayFindingTests
         Assert.Equal($"{a.DistanceMetres:0} m", a.Distance!.Value);
     }
 
+    [Fact]
+    public void BeforeTheRouteTheArrowLeadsTheHitchBackToTheTrolley()
+    {
+        using var w = new MissionWorld();
+        var c = Level(w, 4);
+        var a = Arrow();
+        Assert.Equal("Back up to the trolley [S]", a.Current!.Caption);
+        // The trolley stands a short gap behind the truck's hitch, straight behind it.
+        Assert.InRange(a.DistanceMetres, 1.5f, 2.5f);
+        Assert.InRange(MathF.Abs(a.BearingDegrees), 176f, 180f);
+        w.Input.Hold(KeyCode.S);
+        w.Seconds(2f);
+        w.Input.Release(KeyCode.S);
+        w.Frames(2);
+        Assert.Contains(GameObject.FindObjectsOfType<Trailer>(), t => t.IsAttached);
+        Assert.NotEqual("Back up to the trolley [S]", a.Current?.Caption);
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(180f, false)]
