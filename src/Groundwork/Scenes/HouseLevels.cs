@@ -154,7 +154,7 @@ internal static class HouseLevels
         var align = snap.AddComponent<allignPlayerWithTrailer>(a => a.trailer = pose);
         var arrow = Props.WayPointArrow("BackUpArrow");
         arrow.Transform.SetParent(snap.Transform, false);
-        arrow.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        arrow.Transform.LocalPosition = new Vector3(0, -2.5f, 0);
         arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
         arrow.AddComponent<WayPoint>(w => { w.Caption = "Back onto the trailer [S]"; w.Target = snap.Transform; w.FromHitch = true; });
 

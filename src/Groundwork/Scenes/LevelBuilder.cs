@@ -73,7 +73,10 @@ internal static class LevelBuilder
             var jobs = root.AddComponent<jobSelection>(j => j.wayPointContainer = chain);
             var arrow = Props.WayPointArrow("TrolleyArrow");
             arrow.Transform.SetParent(trolley.Transform, false);
-            arrow.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+            // Low over the tow eye, pointing the way to reverse: higher up it would stand at the
+            // chase camera's eye level and fill the view.
+            var eye = trolley.Transform.Find(Trailers.TowEye)?.LocalPosition ?? Vector3.Zero;
+            arrow.Transform.LocalPosition = new Vector3(0, -1.2f, eye.Z);
             arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
             arrow.AddComponent<WayPoint>(w =>
             {

@@ -59,6 +59,9 @@ internal static class RouteBuilder
             var node = last ? FinishVolume(route.Transform, points[i], heading, finish) : Marker(route.Transform, $"CheckPoint{i + 1}", points[i]);
             node.AddComponent<WayPoint>(w => w.Caption = last ? finishCaption ?? FinishCaption(finish) : $"Check point {i + 1} of {points.Count - 1}");
             previous?.GetComponent<disableCheckpointOnTrigger>()?.next = node;
+            // Hidden now, not by the previous marker's start: a chain revealed later starts its
+            // markers one by one, and one not yet started would never hide its own next.
+            if (previous != null) node.SetActive(false);
             previous = node;
             prevPos = points[i];
         }

@@ -74,6 +74,25 @@ public class WayFindingTests
         Assert.Equal($"{a.DistanceMetres:0} m", a.Distance!.Value);
     }
 
+    public static IEnumerable<object[]> RouteLevels() =>
+        Enumerable.Range(0, 15).Where(l => GameplayLevels.Plans[l].Route.Length > 0).Select(l => new object[] { l });
+
+    [Theory]
+    [MemberData(nameof(RouteLevels))]
+    public void OnceTheRouteShowsOnlyItsFirstCheckPointDoes(int level)
+    {
+        using var w = new MissionWorld();
+        var c = Level(w, level);
+        var route = c.CurrentLevel!.LevelItem!.Transform.Find("Route")!.GameObject;
+        // Levels that hitch, get in or load the house first reveal their route later.
+        route.SetActive(true);
+        w.Frames(3);
+        var shown = route.Transform.Children.Where(t => t.GameObject.ActiveSelf).Select(t => t.Name).ToList();
+        Assert.Equal(new[] { route.Transform.GetChild(0).Name }, shown);
+        // Where a trolley waits to be hitched, the arrow leads there first.
+        if (!GameplayLevels.Plans[level].HitchTrolley) Assert.Same(route.Transform.GetChild(0).GameObject, Arrow().Current?.GameObject);
+    }
+
     [Fact]
     public void BeforeTheRouteTheArrowLeadsTheHitchBackToTheTrolley()
     {
