@@ -140,6 +140,10 @@ public static class Gameplay
             hint.GameObject.AddComponent<setCameraFarAway>(c => { c.newHeight = 22; c.newDistance = 8; });
         PlayerMarker.Build();
 
+        // ---- finding the way ----
+        var recovery = mission.AddComponent<VehicleRecovery>();
+        WayArrowHud.Build(hud, recovery, selected >= 0 && selected < GameplayLevels.Plans.Length && GameplayLevels.Plans[selected].Route.Length > 0);
+
         if (GameplayOptions.Bot) mission.AddComponent<LevelBot>(b => b.JobPanel = hud.JobPanel);
     }
 

@@ -116,6 +116,8 @@ internal static class GameplayVehicles
         marker.Transform.SetParent(at, false);
         marker.Transform.LocalPosition = Vector3.Zero;
         marker.Transform.LocalRotation = Quaternion.Identity;
+        // The door only leads while no other way point waits.
+        marker.AddComponent<WayPoint>(w => { w.Caption = "Truck door: walk up to it"; w.Target = at; w.Priority = 0; });
         marker.SetActive(false);
         return marker;
     }
