@@ -15,12 +15,13 @@ public static class GameLauncher
         int? level = null;
         if (cl.Extra.TryGetValue("level", out var levelText))
         {
-            if (!int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n >= LevelCount)
+            // The number the player sees on the level tiles (1–15); the store keeps the index.
+            if (!int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > LevelCount)
             {
-                Console.Error.WriteLine($"groundwork: --level needs a level number from 0 to {LevelCount - 1}, not '{levelText}'");
+                Console.Error.WriteLine($"groundwork: --level needs a level number from 1 to {LevelCount}, as on the level tiles, not '{levelText}'");
                 return 2;
             }
-            level = n;
+            level = n - 1;
         }
         GameplayOptions.Level = level;
         GameplayOptions.Bot = cl.Extra.ContainsKey("bot");
@@ -47,7 +48,7 @@ public static class GameLauncher
         return cl.Host.Headless ? HeadlessHost.Run(runtime, cl.Host) : WindowHost.Run(runtime, cl.Host);
     }
 
-    const int LevelCount = 15;
+    const int LevelCount = SelectionSceneButtons.LevelCount;
     // A bot run ends with its level; this only guards against a level that never ends.
     const int BotFrameBudget = 60 * 60 * 60;
 

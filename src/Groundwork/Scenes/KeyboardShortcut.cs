@@ -19,10 +19,23 @@ public sealed class KeyboardShortcut : Component
     protected override void Update()
     {
         if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey))) return;
-        if (!Usable(Target)) return;
+        if (!Usable(Target) || UnderAnotherModal(Target)) return;
         // While a control is selected, Enter and Space press that one through keyboard navigation, not this.
         if ((SubmitDown(Key) || SubmitDown(AltKey)) && SomethingSelected()) return;
         Target.Press();
+    }
+
+    /// <summary>
+    /// A dialog that holds the keyboard selection keeps the keys too: the HUD's and the screen
+    /// below's letter keys wait until it closes (N answers the exit dialog, not the complete screen).
+    /// </summary>
+    static bool UnderAnotherModal(Button target)
+    {
+        var selected = EventSystem.Current?.CurrentSelected;
+        for (var t = selected?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Shell.DefaultSelection>() is { Modal: true } modal)
+                return !target.Transform.IsChildOf(modal.Transform);
+        return false;
     }
 
     static bool SubmitDown(KeyCode k) => (k is KeyCode.Enter or KeyCode.KeypadEnter or KeyCode.Space) && Input.GetKeyDown(k);
