@@ -35,8 +35,10 @@ public static class GameplayHud
         ShellLook.Icon(coinBox.RectTransform, "Icon", ShellGlyphs.Coins, 40, Yellow).At(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
         p.CoinsText = Label(coinBox.Transform, "CoinsText", "0", Heading, Yellow, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(170, 70), display: true);
         p.CoinsText.Alignment = TextAnchor.MiddleRight;
+        // P pauses and, with the pause screen up, resumes: the Resume button shows the key.
         p.PauseButton = HudStyle.Button(root, "PauseButton", "Pause", KeyCode.P, TopRight, new Vector2(-24, -24), new Vector2(230, 96),
-            () => controller().PauseButtonPressed(), primary: false, navigable: false);
+            () => { if (controller().PauseScreen is { ActiveSelf: true }) controller().ResumeButtonPressed(); else controller().PauseButtonPressed(); },
+            primary: false, navigable: false);
 
         // ---- walking controls ----
         var walk = Layer(root, "CharacterControls");
@@ -133,9 +135,9 @@ public static class GameplayHud
 
         // ---- screens ----
         p.PauseScreen = Modal(root, "PauseScreen", "Paused", new Vector2(760, 560), out var pauseCard);
-        // P pauses and P resumes: the pause button stands aside while its screen shows (the modal keeps the keys).
-        p.ResumeButton = HudStyle.Button(pauseCard, "ResumeButton", "Resume", KeyCode.P, TopCentre, new Vector2(0, -110), new Vector2(420, 110),
-            () => controller().ResumeButtonPressed());
+        // P reaches Resume through the pause button, which toggles; Resume has no shortcut of its own.
+        p.ResumeButton = HudStyle.Button(pauseCard, "ResumeButton", "Resume", KeyCode.None, TopCentre, new Vector2(0, -110), new Vector2(420, 110),
+            () => controller().ResumeButtonPressed(), keyName: "P");
         SelectFirst(p.PauseScreen, p.ResumeButton);
         HudStyle.Button(pauseCard, "RestartButton", "Restart", KeyCode.R, TopCentre, new Vector2(0, -240), new Vector2(420, 110), () => controller().RestartButtonPressed(), primary: false);
         HudStyle.Button(pauseCard, "HomeButton", "Home", KeyCode.H, TopCentre, new Vector2(0, -370), new Vector2(420, 110), () => controller().HomeButtonPressed(), primary: false);

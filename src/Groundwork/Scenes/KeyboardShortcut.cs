@@ -26,16 +26,25 @@ public sealed class KeyboardShortcut : Component
     }
 
     /// <summary>
-    /// A dialog that holds the keyboard selection keeps the keys too: the HUD's and the screen
-    /// below's letter keys wait until it closes (N answers the exit dialog, not the complete screen).
+    /// A dialog that holds the keyboard selection keeps the keys of what it covers: another
+    /// card's buttons (N answers the exit dialog, not the complete screen below it), and
+    /// everything on a canvas under its own. Free buttons beside a card on the same canvas (the
+    /// job panel beside a tip, the pause button) still answer.
     /// </summary>
     static bool UnderAnotherModal(Button target)
     {
-        var selected = EventSystem.Current?.CurrentSelected;
-        for (var t = selected?.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Shell.DefaultSelection>() is { Modal: true } modal)
-                return !target.Transform.IsChildOf(modal.Transform);
-        return false;
+        var modal = ModalOf(EventSystem.Current?.CurrentSelected?.Transform);
+        if (modal == null || target.Transform.IsChildOf(modal.Transform)) return false;
+        if (ModalOf(target.Transform) != null) return true;
+        int Order(Transform t) => t.GameObject.Rect().RootCanvas?.SortOrder ?? 0;
+        return Order(modal.Transform) > Order(target.Transform);
+    }
+
+    static Shell.DefaultSelection? ModalOf(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Shell.DefaultSelection>() is { Modal: true } modal) return modal;
+        return null;
     }
 
     static bool SubmitDown(KeyCode k) => (k is KeyCode.Enter or KeyCode.KeypadEnter or KeyCode.Space) && Input.GetKeyDown(k);
