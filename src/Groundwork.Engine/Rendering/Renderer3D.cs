@@ -128,11 +128,18 @@ public sealed unsafe class Renderer3D : EngineSystem
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
         Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
+        // The first scene may have loaded before this system was added.
+        if (!_statsAsked) { _statsAsked = true; _statsLog.Request($"scene {Runtime.Scenes.ActiveScene.Name}"); }
         _statsLog.AfterFrame(Stats);
     }
+    bool _statsAsked;
 
     /// <summary>Once per scene: a scene's first drawn frames say what it costs, later ones add nothing.</summary>
-    public override void SceneLoaded(Scene scene) => _statsLog.Request($"scene {scene.Name}");
+    public override void SceneLoaded(Scene scene)
+    {
+        _statsAsked = true;
+        _statsLog.Request($"scene {scene.Name}");
+    }
 
     bool InitGpu()
     {
