@@ -338,7 +338,8 @@ public sealed class GameplayController : Component
         RewardRows?.SetActive(reward + bonus != 0);
     }
 
-    static string Coins(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+    // Plain digits, as the coin counters show them.
+    static string Coins(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Fails the level, telling why from the timer and the cargo count.</summary>
     public void LevelFailed() => LevelFailed(timer != null && timer.TimedOut ? FailCause.TimeUp : CargoDownTooOften() ? FailCause.TooManyHits : FailCause.Other);

@@ -118,9 +118,9 @@ public static class GameplayHud
         p.JobPanel.SetActive(false);
 
         // Narrow enough to clear the machine panels at the screen's right edge.
-        p.ObjectivePanel = Modal(root, "ObjectivePanel", "Objective", new Vector2(860, 520), out var objCard);
-        p.ObjectiveTitle = Label(objCard, "LevelTitle", "", Body, WarmGrey, TopCentre, new Vector2(0, -92), new Vector2(800, 40));
-        p.ObjectiveText = Label(objCard, "ObjectiveText", "", Body, White, Centre, new Vector2(0, 10), new Vector2(780, 220));
+        p.ObjectivePanel = Modal(root, "ObjectivePanel", "Objective", new Vector2(820, 520), out var objCard);
+        p.ObjectiveTitle = Label(objCard, "LevelTitle", "", Body, WarmGrey, TopCentre, new Vector2(0, -92), new Vector2(760, 40));
+        p.ObjectiveText = Label(objCard, "ObjectiveText", "", Body, White, Centre, new Vector2(0, 10), new Vector2(740, 220));
         p.ObjectiveOk = HudStyle.Button(objCard, "OkButton", "Let's go", KeyCode.Enter, BottomCentre, new Vector2(0, 30), new Vector2(300, 110),
             () => CloseObjective(controller()), altKey: KeyCode.KeypadEnter);
         SelectFirst(p.ObjectivePanel, p.ObjectiveOk);
@@ -149,6 +149,8 @@ public static class GameplayHud
         p.CashRewardText = RewardRow(p.RewardRows.Transform, "LevelRewardRow", "Level reward", 0, Body, White, out _);
         p.JobBonusText = RewardRow(p.RewardRows.Transform, "JobBonusRow", "Job bonus", -56, Body, White, out p.JobBonusRow);
         p.TotalRewardText = RewardRow(p.RewardRows.Transform, "TotalRow", "Total", -120, Heading, Good, out _);
+        // Stacked from the top, so a hidden job bonus leaves no gap.
+        p.RewardRows.AddComponent<VerticalLayoutGroup>(l => { l.ChildAlignment = TextAnchor.UpperCenter; l.Spacing = 6f; l.ChildControlWidth = false; l.ChildControlHeight = false; l.ChildForceExpandWidth = false; l.ChildForceExpandHeight = false; });
         p.RewardRows.SetActive(false);
         p.NextButton = HudStyle.Button(doneCard, "NextButton", "Next level", KeyCode.N, BottomCentre, new Vector2(0, 160), new Vector2(440, 110),
             () => screens().NextLevelButtonPressed());
