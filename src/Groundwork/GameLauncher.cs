@@ -15,12 +15,8 @@ public static class GameLauncher
         int? level = null;
         if (cl.Extra.TryGetValue("level", out var levelText))
         {
-            if (!int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n >= LevelCount)
-            {
-                Console.Error.WriteLine($"groundwork: --level needs a level number from 0 to {LevelCount - 1}, not '{levelText}'");
-                return 2;
-            }
-            level = n;
+            level = LevelIndex(levelText, out var error);
+            if (error != null) { Console.Error.WriteLine("groundwork: " + error); return 2; }
         }
         GameplayOptions.Level = level;
         GameplayOptions.Bot = cl.Extra.ContainsKey("bot");
@@ -48,7 +44,16 @@ public static class GameLauncher
         return cl.Host.Headless ? HeadlessHost.Run(runtime, cl.Host) : WindowHost.Run(runtime, cl.Host);
     }
 
-    const int LevelCount = 15;
+    const int LevelCount = SelectionSceneButtons.LevelCount;
+
+    /// <summary>The stored index of the level numbered as on the level tiles (1–15), or null and why not.</summary>
+    internal static int? LevelIndex(string? text, out string? error)
+    {
+        error = null;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LevelCount) return n - 1;
+        error = $"--level needs a level number from 1 to {LevelCount}, as on the level tiles, not '{text}'";
+        return null;
+    }
     // A bot run ends with its level; this only guards against a level that never ends.
     const int BotFrameBudget = 60 * 60 * 60;
 

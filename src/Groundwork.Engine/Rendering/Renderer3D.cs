@@ -23,8 +23,14 @@ public sealed unsafe class Renderer3D : EngineSystem
     /// </summary>
     public static Func<Vector3, float?>? GroundHeight { get; set; }
 
-    /// <summary>Show the stats overlay (F3 in the window host).</summary>
-    public bool ShowStats { get; set; }
+    /// <summary>Show the stats overlay (F3 in the window host); turning it on also logs the stats once.</summary>
+    public bool ShowStats
+    {
+        get => _showStats;
+        set { if (value && !_showStats) _statsLog.Request("on F3"); _showStats = value; }
+    }
+    bool _showStats;
+    readonly StatsLog _statsLog = new();
 
     readonly List<MeshRenderer> _renderers = new();
     readonly Dictionary<MeshRenderer, int> _rendererIndex = new();
@@ -56,7 +62,6 @@ public sealed unsafe class Renderer3D : EngineSystem
     int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
     readonly BoundsCache _bounds = new();
     int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount, _culled;
-    double _lastStatsLog;
 
     public IReadOnlyList<MeshRenderer> Renderers { get { Seed(); return _renderers; } }
 
@@ -130,10 +135,17 @@ public sealed unsafe class Renderer3D : EngineSystem
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
         Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
-#if DEBUG
-        double now = Runtime.TimeState.RealTime;
-        if (now - _lastStatsLog >= 5.0) { _lastStatsLog = now; Log.Info($"Renderer: {Stats}"); }
-#endif
+        // The first scene may have loaded before this system was added.
+        if (!_statsAsked) { _statsAsked = true; _statsLog.Request($"scene {Runtime.Scenes.ActiveScene.Name}"); }
+        _statsLog.AfterFrame(Stats);
+    }
+    bool _statsAsked;
+
+    /// <summary>Once per scene: a scene's first drawn frames say what it costs, later ones add nothing.</summary>
+    public override void SceneLoaded(Scene scene)
+    {
+        _statsAsked = true;
+        _statsLog.Request($"scene {scene.Name}");
     }
 
     bool InitGpu()

@@ -93,6 +93,8 @@ public static class Gameplay
         controller.PauseScreen = hud.PauseScreen;
         controller.GCScreen = hud.CompleteScreen;
         controller.CashReward = hud.CashRewardText;
+        (controller.JobBonus, controller.TotalReward, controller.FailReason) = (hud.JobBonusText, hud.TotalRewardText, hud.FailReasonText);
+        (controller.RewardRows, controller.JobBonusRow) = (hud.RewardRows, hud.JobBonusRow);
         controller.mainCanvas = hud.Canvas.GameObject;
         controller.MainCam = camera.GameObject;
         screens.PauseScreen = hud.PauseScreen;

@@ -35,7 +35,6 @@ public static class MainMenu
         var play = ShellLook.HouseButton(menu, "Play", "Play", ShellGlyphs.Play, new Vector2(520, 160))
             .At(centre, new Vector2(0, 70), new Vector2(520, 160), centre);
         play.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), LevelSelection.Name);
-        ShellLook.KeyBadge(play.GameObject.Rect(), "Enter");
 
         var back = canvas.GameObject.AddComponent<MainMenuBackHandler>(b => b.ExitDialogue = ExitDialogue.Template);
         var exit = ShellLook.HouseButton(menu, "Exit", "Exit", ShellGlyphs.PowerOff, new Vector2(320, 96), UIBuilder.PanelColor, Color.White)
@@ -45,7 +44,7 @@ public static class MainMenu
 
         var hints = UIBuilder.Image(root, "Hints", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(760, 56), new Vector2(0.5f, 0f));
         hints.RaycastTarget = false;
-        ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter confirms   ·   Esc backs out", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
+        ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter presses the ringed button   ·   Esc exits", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
 
         ShopButtons(root, canvas.GameObject);
 
