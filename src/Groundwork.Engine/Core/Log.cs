@@ -49,6 +49,33 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// A value from outside (a path, a stored key) made safe to log: control characters become
+    /// escapes, so a newline in a value can never start a line of its own.
+    /// </summary>
+    public static string Escape(string? value)
+    {
+        if (value == null) return "";
+        bool clean = true;
+        foreach (char c in value) if (IsLineBreaking(c)) { clean = false; break; }
+        if (clean) return value;
+        var sb = new StringBuilder(value.Length + 8);
+        foreach (char c in value)
+        {
+            if (!IsLineBreaking(c)) { sb.Append(c); continue; }
+            sb.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:X4}",
+            });
+        }
+        return sb.ToString();
+    }
+
+    static bool IsLineBreaking(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
     /// <summary>Adds a sink; dispose the result to remove it.</summary>
     public static IDisposable AddSink(Action<LogLevel, string> sink)
     {
