@@ -66,6 +66,7 @@ public static class GameLauncher
         LevelResult? result = null;
         void OnFinished(LevelResult r) { result ??= r; runtime.RequestQuit(); }
         LevelOutcome.Finished += OnFinished;
+        using var signals = ShutdownSignals.Watch(runtime);
         try
         {
             int budget = host.Frames ?? BotFrameBudget;
@@ -73,6 +74,11 @@ public static class GameLauncher
                 runtime.Frame(host.HeadlessFrameSeconds);
         }
         finally { LevelOutcome.Finished -= OnFinished; }
+        if (result == null && signals.ExitCode is int stopped)
+        {
+            signals.LogIfReceived();
+            return stopped;
+        }
 
         result ??= new LevelResult(PlayerPrefs.GetInt(ProgressKeys.SelectedLevel), LevelEnd.Timeout,
             (float)runtime.TimeState.GameTime, PlayerPrefs.GetInt(ProgressKeys.TotalCoins));
