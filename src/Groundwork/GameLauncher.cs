@@ -11,6 +11,12 @@ public static class GameLauncher
     public static int Run(CommandLine cl)
     {
         if (cl.DumpPrefs) return DumpPrefs(cl);
+        if (DataPaths.NotAFolder(DataPaths.Resolve(cl.DataDirectory)) is string notAFolder)
+        {
+            // Nothing could be saved or logged there: say so rather than run without progress.
+            Console.Error.WriteLine($"groundwork: {notAFolder}; choose another with --data-dir");
+            return 2;
+        }
 
         int? level = null;
         if (cl.Extra.TryGetValue("level", out var levelText))
@@ -28,7 +34,7 @@ public static class GameLauncher
             Seed = cl.Seed,
             HasGraphics = !cl.Host.Headless,
         });
-        Log.Info($"Data folder: {DataPaths.DataDirectory}");
+        Log.Info($"Data folder: {Log.Escape(DataPaths.DataDirectory)}");
         SceneCatalog.RegisterAll(runtime.Scenes);
 
         if (level is int selected) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, selected);
@@ -57,12 +63,16 @@ public static class GameLauncher
     // A bot run ends with its level; this only guards against a level that never ends.
     const int BotFrameBudget = 60 * 60 * 60;
 
-    /// <summary>Plays the level headless; prints one result line and exits 0 complete, 1 failed, 2 timeout.</summary>
+    /// <summary>
+    /// Plays the level headless; prints one result line and exits 0 complete, 1 failed, 2 timeout,
+    /// 3 when the run's progress could not be saved (the line says why).
+    /// </summary>
     static int RunHeadlessBot(Runtime runtime, HostOptions host)
     {
         LevelResult? result = null;
         void OnFinished(LevelResult r) { result ??= r; runtime.RequestQuit(); }
         LevelOutcome.Finished += OnFinished;
+        using var signals = ShutdownSignals.Watch(runtime);
         try
         {
             int budget = host.Frames ?? BotFrameBudget;
@@ -70,14 +80,23 @@ public static class GameLauncher
                 runtime.Frame(host.HeadlessFrameSeconds);
         }
         finally { LevelOutcome.Finished -= OnFinished; }
+        if (result == null && signals.ExitCode is int stopped)
+        {
+            signals.LogIfReceived();
+            return stopped;
+        }
 
         result ??= new LevelResult(PlayerPrefs.GetInt(ProgressKeys.SelectedLevel), LevelEnd.Timeout,
             (float)runtime.TimeState.GameTime, PlayerPrefs.GetInt(ProgressKeys.TotalCoins));
-        Console.Out.WriteLine(result.Line);
+        // The frame that ended the level has committed its writes by now.
+        string? notSaved = PlayerPrefs.Store.NotSavedReason;
+        Console.Out.WriteLine(result.LineWithSave(notSaved));
         // The result is the run's last word on standard output; shutdown lines still reach the log file.
         Log.WriteToConsole = false;
-        return result.ExitCode;
+        return notSaved != null ? NotSavedExitCode : result.ExitCode;
     }
+
+    const int NotSavedExitCode = 3;
 
     /// <summary>
     /// Prints the saved preferences as key, type and value lines, sorted by key. It only looks:
@@ -87,9 +106,9 @@ public static class GameLauncher
     {
         Log.WriteToConsole = false;
         string dir = DataPaths.Resolve(cl.DataDirectory);
-        if (File.Exists(dir))
+        if (DataPaths.NotAFolder(dir) is string notAFolder)
         {
-            Console.Error.WriteLine($"groundwork: the data folder {dir} is a file, not a folder");
+            Console.Error.WriteLine($"groundwork: {notAFolder}");
             return 2;
         }
         using var store = PreferenceStore.OpenForReading(dir);

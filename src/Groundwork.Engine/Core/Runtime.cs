@@ -36,7 +36,9 @@ public sealed class Runtime : IDisposable
     internal Scheduler Scheduler { get; }
     internal CoroutineRunner Coroutines { get; }
     public bool HasGraphics => Options.HasGraphics;
-    public bool QuitRequested { get; private set; }
+    // Set from a signal thread too (see ShutdownSignals).
+    volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
     /// <summary>Set by hosts: runs around the render phase (begin and end of drawing).</summary>
     public IGraphicsFrame? GraphicsFrame { get; set; }
 
@@ -110,7 +112,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Builds objects with creation steps deferred until the builder returns.</summary>
     public T Build<T>(Func<T> builder) => Lifecycle.Build(builder);
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     // ---- the frame ----
     /// <summary>Runs one frame of the given real duration in the engine's fixed order.</summary>

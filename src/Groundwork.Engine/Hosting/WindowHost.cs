@@ -83,6 +83,7 @@ public static class WindowHost
 
         long frames = 0;
         int code = 0;
+        using var signals = ShutdownSignals.Watch(runtime);
         var frameSeconds = new List<float>(4096);
         long drawCallSum = 0, triangleSum = 0;
         try
@@ -117,12 +118,13 @@ public static class WindowHost
             Log.Exception("Window host", e);
             code = 70;
         }
+        signals.LogIfReceived();
         Log.Info($"Window closed after {frames} frames");
         LogFrameSummary(frameSeconds, frames, drawCallSum, triangleSum);
         try { runtime.Dispose(); }
         catch (Exception e) { Log.Exception("Shutting down", e); }
         RL.Raylib.CloseWindow();
-        return code;
+        return code != 0 ? code : signals.ExitCode ?? 0;
     }
 
     static string MillisecondsSinceProcessStart()

@@ -366,7 +366,8 @@ public sealed class GameplayController : Component
         float seconds = 0f;
         if (timer != null && CurrentLevel != null) seconds = MathF.Max(0f, (CurrentLevel.time - MathF.Max(0f, timer.CurrentTime)) / 60f);
         var result = new LevelResult(SelectedLevel, end, seconds, ProgressKeys.Coins);
-        Log.Info(result.LogLine);
+        // The line reports the reward as saved, so it waits for the frame's commit.
+        PlayerPrefs.Store.AfterNextSave(notSaved => Log.Info(result.LogLineWithSave(notSaved)));
         LevelOutcome.Report(result);
     }
 

@@ -15,6 +15,12 @@ public sealed record LevelResult(int Level, LevelEnd End, float Seconds, int Coi
     /// <summary>Process exit code for headless bot runs.</summary>
     public int ExitCode => End switch { LevelEnd.Complete => 0, LevelEnd.Failed => 1, _ => 2 };
 
+    /// <summary>The result line, saying so when the run's progress did not reach the disk.</summary>
+    public string LineWithSave(string? notSaved) => notSaved == null ? Line : $"{Line}; not saved: {notSaved}";
+
+    /// <summary>The log's line, the same way.</summary>
+    public string LogLineWithSave(string? notSaved) => notSaved == null ? LogLine : $"{LogLine}; not saved: {notSaved}";
+
     /// <summary>The bot's result line, with the level numbered as the screens number it.</summary>
     public string Line => string.Create(CultureInfo.InvariantCulture, $"level {LevelNumbers.Shown(Level)} {Word} after {Seconds:0.0} s, coins {Coins}");
 
