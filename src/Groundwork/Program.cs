@@ -10,12 +10,14 @@ public static class Program
     {
         ["level"] = true,
         ["bot"] = false,
+        ["ads-server"] = true,
     };
 
     static readonly (string, string)[] GameOptionHelp =
     {
         ("--level N", "store level N as the selected level and open the gameplay scene"),
         ("--bot", "let the level bot play the selected level (with --headless: exit 0 complete, 1 failed, 2 timeout)"),
+        ("--ads-server URL", "download the advertisement settings from this http(s) server (default: none, the stored copy is used)"),
     };
 
     public static int Main(string[] args)

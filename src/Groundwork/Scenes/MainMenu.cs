@@ -47,6 +47,7 @@ public static class MainMenu
         hints.RaycastTarget = false;
         ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter confirms   ·   Esc backs out", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
 
+        new GameObject("AdInitializer").AddComponent<Groundwork.Ads.AdInitializer>();
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = play);
         ShellLook.MenuMusic(canvas.GameObject);
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = menu.GameObject);
