@@ -95,6 +95,19 @@ public class AdInitializer : Component
         PlayerPrefs.SetInt("TotalLevels", TAVOGameplaySettings.getTotalNoOfLevels());
     }
 
+    /// <summary>After the settings (downloaded or not): the brand document, then the networks.</summary>
+    public static IEnumerator AdFileDidLoaded()
+    {
+        yield return InitializeApplicationBrand();
+    }
+
+    public static IEnumerator InitializeApplicationBrand()
+    {
+        var handler = AdvertisementHandler.GetInstance();
+        yield return handler.GetBrandDetailOnline(handler.ApplicationBrandNameSTR);
+        InitializeAndLoadAllAds();
+    }
+
     public static void InitializeAndLoadAllAds()
     {
         Log.Info("Will Initialize ads now");

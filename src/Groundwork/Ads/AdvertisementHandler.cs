@@ -208,15 +208,8 @@ public sealed class AdvertisementHandler
                 }
             }
         }
-        yield return AdFileDidLoaded();
-    }
-
-    /// <summary>After the settings: the brand document, then the networks.</summary>
-    IEnumerator AdFileDidLoaded()
-    {
-        yield return GetBrandDetailOnline(ApplicationBrandNameSTR);
+        yield return AdInitializer.AdFileDidLoaded();
         IsDownloading = false;
-        AdInitializer.InitializeAndLoadAllAds();
     }
 
     public IEnumerator GetBrandDetailOnline(string brandName)

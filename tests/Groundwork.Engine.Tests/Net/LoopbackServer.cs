@@ -13,12 +13,15 @@ public sealed record LoopbackReply(int Status, string ContentType, byte[] Body)
     /// <summary>Keep sending this many bytes without a length (a server that never stops).</summary>
     public long EndlessBytes { get; init; }
     public string? Location { get; init; }
+    /// <summary>Declares the whole body but sends only half, then hangs up.</summary>
+    public bool CutShort { get; init; }
 
     public static LoopbackReply Xml(string text) => new(200, "application/xml", Encoding.UTF8.GetBytes(text));
     public static LoopbackReply Html(string text) => new(200, "text/html", Encoding.UTF8.GetBytes(text));
     public static LoopbackReply Failing(int status) => new(status, "text/plain", Encoding.UTF8.GetBytes($"status {status}"));
     public static LoopbackReply Slow(string text, TimeSpan pausePerPiece) => Xml(text) with { PausePerPiece = pausePerPiece };
     public static LoopbackReply Endless(long bytes) => new(200, "application/xml", Array.Empty<byte>()) { EndlessBytes = bytes };
+    public static LoopbackReply Truncated(string text) => Xml(text) with { CutShort = true };
     public static LoopbackReply Redirect(string location) => new(302, "text/plain", Array.Empty<byte>()) { Location = location };
 }
 
@@ -90,10 +93,11 @@ public sealed class LoopbackServer : IDisposable
                     await stream.WriteAsync(piece, _stop.Token);
                 return;
             }
-            for (int at = 0; at < reply.Body.Length; at += 1024)
+            int length = reply.CutShort ? reply.Body.Length / 2 : reply.Body.Length;
+            for (int at = 0; at < length; at += 1024)
             {
                 if (reply.PausePerPiece > TimeSpan.Zero) await Task.Delay(reply.PausePerPiece, _stop.Token);
-                await stream.WriteAsync(reply.Body.AsMemory(at, Math.Min(1024, reply.Body.Length - at)), _stop.Token);
+                await stream.WriteAsync(reply.Body.AsMemory(at, Math.Min(1024, length - at)), _stop.Token);
             }
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException) { }

@@ -26,6 +26,7 @@ public class WebRequestTests
         { "declared-huge", WebRequestResult.TooLarge },
         { "slow", WebRequestResult.Timeout },
         { "loop", WebRequestResult.HttpError },
+        { "cut", WebRequestResult.ConnectionError },
     };
 
     [Theory]
@@ -39,7 +40,8 @@ public class WebRequestTests
             .Serve("/huge", LoopbackReply.Endless(50L * 1024 * 1024))
             .Serve("/declared-huge", new LoopbackReply(200, "application/xml", new byte[WebRequest.DocumentCap + 1]))
             .Serve("/slow", LoopbackReply.Slow(new string('y', 8 * 1024), TimeSpan.FromMilliseconds(400)))
-            .Serve("/loop", LoopbackReply.Redirect("/loop"));
+            .Serve("/loop", LoopbackReply.Redirect("/loop"))
+            .Serve("/cut", LoopbackReply.Truncated(new string('c', 4000)));
         var r = Fetch(server.BaseUrl + "/" + path);
         Assert.Equal(expected, r.Result);
         Assert.Equal(expected == WebRequestResult.Success, r.Error.Length == 0);

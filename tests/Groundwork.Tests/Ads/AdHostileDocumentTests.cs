@@ -10,7 +10,7 @@ namespace Groundwork.Tests.Ads;
 /// </summary>
 public class AdHostileDocumentTests
 {
-    public static TheoryData<string> Cases() => new() { "malformed", "dtd", "entity", "50MB", "slow", "500", "html", "wrong root", "empty" };
+    public static TheoryData<string> Cases() => new() { "malformed", "dtd", "entity", "50MB", "slow", "500", "html", "wrong root", "empty", "truncated" };
 
     static LoopbackReply Reply(string kind) => kind switch
     {
@@ -23,6 +23,7 @@ public class AdHostileDocumentTests
         "html" => LoopbackReply.Html("<html><head><title>HOSTILE sign-in</title></head><body><p>Log in</p></body></html>"),
         "wrong root" => LoopbackReply.Xml("<Brands><Brand Name='HOSTILE'/></Brands>"),
         "empty" => LoopbackReply.Xml(""),
+        "truncated" => LoopbackReply.Truncated(Settings(Event("HOSTILE", ("Vungle", 1)), Event("GameStart", ("AppLovin", 1)))),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

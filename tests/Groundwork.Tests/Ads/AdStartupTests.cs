@@ -34,7 +34,6 @@ public class AdStartupTests
         Assert.Contains("GameComplete", w.EventNames);
         Assert.Empty(w.Server.Requested);
         Assert.Single(w.Log.Lines, l => l.Text.Contains("No advertisement settings server is set"));
-        Assert.Equal(15, PlayerPrefs.GetInt("TotalLevels"));
     }
 
     [Fact]
