@@ -117,14 +117,17 @@ public class AdStartupTests
     }
 
     [Fact]
-    public void A_later_AdInitializer_only_becomes_the_instance_and_never_starts_a_second_download()
+    public void An_AdInitializer_in_the_next_scene_only_becomes_the_instance_and_never_starts_a_second_download()
     {
         using var w = new AdsWorld();
         w.Server.Serve(AdsWorld.SettingsPath(), LoopbackReply.Slow(Full, TimeSpan.FromMilliseconds(100)));
+        AdInitializer? second = null;
+        w.Runtime.Scenes.Register("Next", _ => second = new GameObject("AdInitializer").AddComponent<AdInitializer>());
         w.AddInitializer();
         w.Runtime.RunFrames(3);
         Assert.False(AdInitializer.initialized);
-        var second = w.AddInitializer();
+        // Leaving the scene whose component began the start-up does not stop the download.
+        Assert.True(w.Runtime.Scenes.LoadNow("Next"));
         Assert.Same(second, AdInitializer.intance);
         Assert.True(w.RunUntil(() => AdInitializer.initialized));
         w.AddInitializer();
