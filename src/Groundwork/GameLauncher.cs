@@ -24,6 +24,16 @@ public static class GameLauncher
             level = LevelIndex(levelText, out var error);
             if (error != null) { Console.Error.WriteLine("groundwork: " + error); return 2; }
         }
+        if (cl.Extra.TryGetValue("ads-server", out var adsServer))
+        {
+            if (!WebRequest.IsWebAddress(adsServer, out _))
+            {
+                Console.Error.WriteLine($"groundwork: --ads-server needs an http or https address, not '{adsServer}'");
+                return 2;
+            }
+            Ads.TAVOSettings.CommandLineServer = adsServer;
+        }
+        Ads.AdInitializer.KeepHostFrameRate = cl.Host.TargetFps != null || cl.Host.VSync != null;
         GameplayOptions.Level = level;
         GameplayOptions.Bot = cl.Extra.ContainsKey("bot");
         GameplayOptions.Headless = cl.Host.Headless;

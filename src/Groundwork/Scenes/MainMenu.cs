@@ -48,6 +48,7 @@ public static class MainMenu
 
         ShopButtons(root, canvas.GameObject);
 
+        new GameObject("AdInitializer").AddComponent<Groundwork.Ads.AdInitializer>();
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = play);
         ShellLook.MenuMusic(canvas.GameObject);
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = menu.GameObject);
