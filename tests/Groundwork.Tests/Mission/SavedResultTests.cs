@@ -18,12 +18,12 @@ public class SavedResultTests
         string path = Path.Combine(DataPaths.DataDirectory, Groundwork.Engine.PreferenceStore.FileName);
         long? onDiskAtTheLine = null;
         string? line = null;
-        using (Log.AddSink((_, m) => { if (m.StartsWith("level 0 complete", StringComparison.Ordinal)) { line = m; onDiskAtTheLine = CoinsOnDisk(path); } }))
+        using (Log.AddSink((_, m) => { if (m.StartsWith("level 1 (index 0) complete", StringComparison.Ordinal)) { line = m; onDiskAtTheLine = CoinsOnDisk(path); } }))
         {
             controller.LevelComplete();
             w.Frames(1);
         }
-        Assert.Equal("level 0 complete after 0.0 s, coins 1000", line);
+        Assert.Equal("level 1 (index 0) complete after 0.0 s, coins 1000", line);
         Assert.Equal(1000L, onDiskAtTheLine);
     }
 
