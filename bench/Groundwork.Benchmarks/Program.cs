@@ -6,12 +6,15 @@ public static class Program
 {
     // dotnet run -c Release --project bench/Groundwork.Benchmarks -- --filter '*'
     // Window benchmarks: ... -- --render-bench (see RenderBench); the world: -- --world-bench (see WorldBench);
-    // the UI kit: -- --ui-bench (see UIBench)
+    // the UI kit: -- --ui-bench (see UIBench); the camera blur: -- --blur-bench (see BlurBench);
+    // the advertisement start-up's frames: -- --ads-frame-bench
     public static int Main(string[] args)
     {
         if (args.Contains("--render-bench") || args.Contains("--render-sample")) return RenderBench.Run(args);
         if (args.Contains("--world-bench")) return WorldBench.Run(args);
         if (args.Contains("--ui-bench")) return UIBench.Run(args);
+        if (args.Contains("--blur-bench")) return BlurBench.Run(args);
+        if (args.Contains("--ads-frame-bench")) return AdStartupFrameBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

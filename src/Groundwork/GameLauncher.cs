@@ -21,17 +21,29 @@ public static class GameLauncher
     public static int Run(CommandLine cl)
     {
         if (cl.DumpPrefs) return DumpPrefs(cl);
+        if (DataPaths.NotAFolder(DataPaths.Resolve(cl.DataDirectory)) is string notAFolder)
+        {
+            // Nothing could be saved or logged there: say so rather than run without progress.
+            Console.Error.WriteLine($"groundwork: {notAFolder}; choose another with --data-dir");
+            return 2;
+        }
 
         int? level = null;
         if (cl.Extra.TryGetValue("level", out var levelText))
         {
-            if (!int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n >= LevelCount)
+            level = LevelIndex(levelText, out var error);
+            if (error != null) { Console.Error.WriteLine("groundwork: " + error); return 2; }
+        }
+        if (cl.Extra.TryGetValue("ads-server", out var adsServer))
+        {
+            if (!WebRequest.IsWebAddress(adsServer, out _))
             {
-                Console.Error.WriteLine($"groundwork: --level needs a level number from 0 to {LevelCount - 1}, not '{levelText}'");
+                Console.Error.WriteLine($"groundwork: --ads-server needs an http or https address, not '{adsServer}'");
                 return 2;
             }
-            level = n;
+            Ads.TAVOSettings.CommandLineServer = adsServer;
         }
+        Ads.AdInitializer.KeepHostFrameRate = cl.Host.TargetFps != null || cl.Host.VSync != null;
         GameplayOptions.Level = level;
         GameplayOptions.Bot = cl.Extra.ContainsKey("bot");
         GameplayOptions.Headless = cl.Host.Headless;
@@ -42,7 +54,7 @@ public static class GameLauncher
             Seed = cl.Seed,
             HasGraphics = !cl.Host.Headless,
         });
-        Log.Info($"Data folder: {DataPaths.DataDirectory}");
+        Log.Info($"Data folder: {Log.Escape(DataPaths.DataDirectory)}");
         SceneCatalog.RegisterAll(runtime.Scenes);
 
         if (level is int selected) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, selected);
@@ -53,20 +65,34 @@ public static class GameLauncher
             return 2;
         }
         runtime.Scenes.LoadNow(start);
+        if (cl.Extra.ContainsKey("capture")) Cameras.ScreenShotScript.Install();
         if (GameplayOptions.Bot && cl.Host.Headless) return RunHeadlessBot(runtime, cl.Host);
         return cl.Host.Headless ? HeadlessHost.Run(runtime, cl.Host) : WindowHost.Run(runtime, cl.Host);
     }
 
-    const int LevelCount = 15;
+    const int LevelCount = SelectionSceneButtons.LevelCount;
+
+    /// <summary>The stored index of the level numbered as on the level tiles (1–15), or null and why not.</summary>
+    internal static int? LevelIndex(string? text, out string? error)
+    {
+        error = null;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LevelCount) return n - 1;
+        error = $"--level needs a level number from 1 to {LevelCount}, as on the level tiles, not '{text}'";
+        return null;
+    }
     // A bot run ends with its level; this only guards against a level that never ends.
     const int BotFrameBudget = 60 * 60 * 60;
 
-    /// <summary>Plays the level headless; prints one result line and exits 0 complete, 1 failed, 2 timeout.</summary>
+    /// <summary>
+    /// Plays the level headless; prints one result line and exits 0 complete, 1 failed, 2 timeout,
+    /// 3 when the run's progress could not be saved (the line says why).
+    /// </summary>
     static int RunHeadlessBot(Runtime runtime, HostOptions host)
     {
         LevelResult? result = null;
         void OnFinished(LevelResult r) { result ??= r; runtime.RequestQuit(); }
         LevelOutcome.Finished += OnFinished;
+        using var signals = ShutdownSignals.Watch(runtime);
         try
         {
             int budget = host.Frames ?? BotFrameBudget;
@@ -74,14 +100,23 @@ public static class GameLauncher
                 runtime.Frame(host.HeadlessFrameSeconds);
         }
         finally { LevelOutcome.Finished -= OnFinished; }
+        if (result == null && signals.ExitCode is int stopped)
+        {
+            signals.LogIfReceived();
+            return stopped;
+        }
 
         result ??= new LevelResult(PlayerPrefs.GetInt(ProgressKeys.SelectedLevel), LevelEnd.Timeout,
             (float)runtime.TimeState.GameTime, PlayerPrefs.GetInt(ProgressKeys.TotalCoins));
-        Console.Out.WriteLine(result.Line);
+        // The frame that ended the level has committed its writes by now.
+        string? notSaved = PlayerPrefs.Store.NotSavedReason;
+        Console.Out.WriteLine(result.LineWithSave(notSaved));
         // The result is the run's last word on standard output; shutdown lines still reach the log file.
         Log.WriteToConsole = false;
-        return result.ExitCode;
+        return notSaved != null ? NotSavedExitCode : result.ExitCode;
     }
+
+    const int NotSavedExitCode = 3;
 
     /// <summary>
     /// Prints the saved preferences as key, type and value lines, sorted by key. It only looks:
@@ -91,9 +126,9 @@ public static class GameLauncher
     {
         Log.WriteToConsole = false;
         string dir = DataPaths.Resolve(cl.DataDirectory);
-        if (File.Exists(dir))
+        if (DataPaths.NotAFolder(dir) is string notAFolder)
         {
-            Console.Error.WriteLine($"groundwork: the data folder {dir} is a file, not a folder");
+            Console.Error.WriteLine($"groundwork: {notAFolder}");
             return 2;
         }
         using var store = PreferenceStore.OpenForReading(dir);

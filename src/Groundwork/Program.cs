@@ -9,12 +9,16 @@ public static class Program
     {
         ["level"] = true,
         ["bot"] = false,
+        ["capture"] = false,
+        ["ads-server"] = true,
     };
 
     static readonly (string, string)[] GameOptionHelp =
     {
-        ("--level N", "store level N as the selected level and open the gameplay scene"),
+        ("--level N", "play level N (1-15, as on the level tiles): store it as the selected level and open the gameplay scene"),
+        ("--capture", "turn on the capture tool for store pictures and trailers (keys in the README)"),
         ("--bot", "let the level bot play the selected level (with --headless: exit 0 complete, 1 failed, 2 timeout)"),
+        ("--ads-server URL", "download the advertisement settings from this http(s) server (default: none, the stored copy is used)"),
     };
 
     public static int Main(string[] args)
@@ -29,6 +33,9 @@ public static class Program
         if (cl.Help)
         {
             Console.Out.Write(CommandLine.Usage("groundwork", GameOptionHelp));
+            Console.Out.WriteLine();
+            Console.Out.WriteLine("Scenes for --scene: " + string.Join(", ", SceneCatalog.PlayerScenes));
+            Console.Out.WriteLine("Developer scenes: " + string.Join(", ", SceneCatalog.DeveloperScenes));
             return 0;
         }
         return GameLauncher.Run(cl);

@@ -258,7 +258,7 @@ public class PreferenceStoreTests
         w.Frame();
         Assert.Equal(3, PlayerPrefs.GetInt("TotalCoins"));
         Assert.False(PlayerPrefs.Store.IsPersistent);
-        Assert.Contains(log.Errors, e => e.Contains("Cannot open the preference store", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.Contains("Progress cannot be saved this run", StringComparison.Ordinal));
         Assert.True(Directory.Exists(w.PrefsPath));
         Assert.Empty(Directory.GetFileSystemEntries(w.DataDirectory, "*.broken-*"));
     }

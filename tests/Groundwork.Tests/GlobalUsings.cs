@@ -5,6 +5,7 @@ global using Groundwork.Engine.Audio;
 global using Groundwork.Engine.Characters;
 global using Groundwork.Engine.Hosting;
 global using Groundwork.Engine.Input;
+global using Groundwork.Engine.Net;
 global using Groundwork.Engine.Physics;
 global using Groundwork.Engine.Rendering;
 global using Groundwork.Engine.Scenes;

@@ -2,7 +2,8 @@
 """Engine namespaces follow folders. Re-runnable: run from the repository root after adding or
 merging files.
 
-  python3 tools/namespaces/apply.py
+  python3 tools/namespaces/apply.py            (builds the solution to find missing game usings)
+  python3 tools/namespaces/apply.py --no-build
 
 1. Every file under src/Groundwork.Engine gets the namespace of its folder (Core and the root
    folder are `Groundwork.Engine`; Rendering/Shaders belongs to Rendering).
@@ -12,14 +13,64 @@ merging files.
    `Physics`, still wins over the namespace of that name).
 3. Every other project under src/, tests/ and bench/ that references the engine gets a
    GlobalUsings.cs with all engine namespaces, and loses its own `using Groundwork.Engine...;`.
+4. Files named in MOVES that still sit in their old place are moved (git mv) to their room.
+5. Every file under src/Groundwork gets the namespace of its folder (`Groundwork.Scenes.Prefabs`
+   for Scenes/Prefabs); qualified names of moved types are rewritten; and where the compiler
+   cannot find a name that a game namespace declares, that file gets the using.
 """
-import os, re, sys
+import os, re, subprocess, sys
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), '..', '..'))
 ENGINE = os.path.join(ROOT, 'src', 'Groundwork.Engine')
 BASE = 'Groundwork.Engine'
 FOLDER_ALIASES = {'Core': '', 'Rendering/Shaders': 'Rendering'}
 SKIP_DIRS = {'bin', 'obj'}
+GAME = os.path.join(ROOT, 'src', 'Groundwork')
+GAME_BASE = 'Groundwork'
+
+# Old place -> room, relative to the repository root. Kept so that a merge bringing a file back
+# to its old place (or a new copy of it) lands in the room again.
+MOVES = {
+    'src/Groundwork.Engine/Scenes/Scene.cs': 'src/Groundwork.Engine/Core/Scene.cs',
+    'src/Groundwork.Engine/Core/EngineSystem.cs': 'src/Groundwork.Engine/Hosting/EngineSystem.cs',
+    'src/Groundwork.Engine/Core/Runtime.cs': 'src/Groundwork.Engine/Hosting/Runtime.cs',
+    'src/Groundwork.Engine/Core/LayerMask.cs': 'src/Groundwork.Engine/Physics/LayerMask.cs',
+    'src/Groundwork/Scenes/Prefabs/FacetMeshBuilder.cs': 'src/Groundwork.Engine/Rendering/FacetMeshBuilder.cs',
+    'src/Groundwork/Scenes/Prefabs/MeshMerger.cs': 'src/Groundwork.Engine/Rendering/MeshMerger.cs',
+    'src/Groundwork/Scenes/Prefabs/MeshPart.cs': 'src/Groundwork.Engine/Rendering/MeshPart.cs',
+    'src/Groundwork/Scenes/Prefabs/ModelBuilder.cs': 'src/Groundwork.Engine/Rendering/ModelBuilder.cs',
+    'src/Groundwork/Scenes/Prefabs/ModelCache.cs': 'src/Groundwork.Engine/Rendering/ModelCache.cs',
+    'src/Groundwork/Mission/BotKeys.cs': 'src/Groundwork/Bots/BotKeys.cs',
+    'src/Groundwork/Mission/CraneBot.cs': 'src/Groundwork/Bots/CraneBot.cs',
+    'src/Groundwork/Mission/ExcavatorBot.cs': 'src/Groundwork/Bots/ExcavatorBot.cs',
+    'src/Groundwork/Mission/HouseBot.cs': 'src/Groundwork/Bots/HouseBot.cs',
+    'src/Groundwork/Mission/LevelBot.cs': 'src/Groundwork/Bots/LevelBot.cs',
+    'src/Groundwork/Scenes/CameraViewButton.cs': 'src/Groundwork/Cameras/CameraViewButton.cs',
+    'src/Groundwork/Scenes/CraneHouseDrop.cs': 'src/Groundwork/Mission/CraneHouseDrop.cs',
+    'src/Groundwork/Scenes/FleetAside.cs': 'src/Groundwork/Mission/FleetAside.cs',
+    'src/Groundwork/Scenes/HitchAtStart.cs': 'src/Groundwork/Mission/HitchAtStart.cs',
+    'src/Groundwork/Scenes/HouseMoveSteps.cs': 'src/Groundwork/Mission/HouseMoveSteps.cs',
+    'src/Groundwork/Scenes/OnLevelStart.cs': 'src/Groundwork/Mission/OnLevelStart.cs',
+    'src/Groundwork/Scenes/PlaceBesideOnEnable.cs': 'src/Groundwork/Mission/PlaceBesideOnEnable.cs',
+    'src/Groundwork/Scenes/PumpJobSteps.cs': 'src/Groundwork/Mission/PumpJobSteps.cs',
+    'src/Groundwork/Scenes/TutorialStepWhen.cs': 'src/Groundwork/Mission/TutorialStepWhen.cs',
+    'src/Groundwork.Engine/Vehicles/ProvingGround.cs': 'src/Groundwork/Scenes/Samples/ProvingGround.cs',
+    'src/Groundwork.Engine/Vehicles/ProvingGroundControls.cs': 'src/Groundwork/Scenes/Samples/ProvingGroundControls.cs',
+    'src/Groundwork.Engine/Rendering/SampleScene.cs': 'src/Groundwork/Scenes/Samples/SampleScene.cs',
+    'src/Groundwork/Scenes/Showroom.cs': 'src/Groundwork/Scenes/Samples/Showroom.cs',
+    'src/Groundwork.Engine/UI/UIGallery.cs': 'src/Groundwork/Scenes/Samples/UIGallery.cs',
+    'src/Groundwork/Scenes/DrivingPedals.cs': 'src/Groundwork/UI/DrivingPedals.cs',
+    'src/Groundwork/Scenes/HideOnDisable.cs': 'src/Groundwork/UI/HideOnDisable.cs',
+    'src/Groundwork/Scenes/HideWhileShown.cs': 'src/Groundwork/UI/HideWhileShown.cs',
+    'src/Groundwork/Scenes/KeyboardShortcut.cs': 'src/Groundwork/UI/KeyboardShortcut.cs',
+    'src/Groundwork/Scenes/SpeedReadout.cs': 'src/Groundwork/UI/SpeedReadout.cs',
+    'tests/Groundwork.Engine.Tests/Physics/PhysicsScene.cs': 'tests/Groundwork.Testing/PhysicsScene.cs',
+    'tests/Groundwork.Engine.Tests/TempPaths.cs': 'tests/Groundwork.Testing/TempPaths.cs',
+    'tests/Groundwork.Engine.Tests/TempResources.cs': 'tests/Groundwork.Testing/TempResources.cs',
+    'tests/Groundwork.Engine.Tests/TestWorld.cs': 'tests/Groundwork.Testing/TestWorld.cs',
+    'tests/Groundwork.Engine.Tests/UI/UIWorld.cs': 'tests/Groundwork.Testing/UIWorld.cs',
+    'tests/Groundwork.Engine.Tests/Net/LoopbackServer.cs': 'tests/Groundwork.Testing/LoopbackServer.cs',
+}
 
 NS_LINE = re.compile(r'^namespace\s+([\w.]+)\s*;[ \t]*$', re.M)
 ENGINE_USING = re.compile(r'^[ \t]*using\s+(Groundwork\.Engine(?:\.\w+)*)\s*;[ \t]*\r?\n', re.M)
@@ -194,7 +245,123 @@ def global_usings(namespaces):
                 write(p, new)
 
 
+def apply_moves():
+    """Moves each file of MOVES still in its old place; a clash (both places exist) is reported."""
+    moved = {}
+    for old, new in MOVES.items():
+        src, dst = os.path.join(ROOT, old), os.path.join(ROOT, new)
+        if not os.path.exists(src):
+            continue
+        if os.path.exists(dst):
+            print(f'warning: both {old} and {new} exist; merge them by hand', file=sys.stderr)
+            continue
+        os.makedirs(os.path.dirname(dst), exist_ok=True)
+        if subprocess.run(['git', 'mv', old, new], cwd=ROOT).returncode != 0:
+            os.rename(src, dst)
+        moved[old] = new
+    return moved
+
+
+def game_folder_namespace(path):
+    rel = os.path.relpath(os.path.dirname(path), GAME).replace(os.sep, '/')
+    return GAME_BASE if rel == '.' else GAME_BASE + '.' + rel.replace('/', '.')
+
+
+def set_game_namespace(path):
+    s = read(path)
+    m = NS_LINE.search(s)
+    if m is None:
+        return
+    ns = game_folder_namespace(path)
+    if m.group(1) != ns:
+        write(path, s[:m.start(1)] + ns + s[m.end(1):])
+
+
+def game_types():
+    """Top-level game type name -> the one game namespace declaring it (names declared twice are left out)."""
+    found = {}
+    for p in cs_files(GAME):
+        ns = game_folder_namespace(p)
+        for m in TYPE_DECL.finditer(COMMENT.sub('', read(p))):
+            found.setdefault(m.group(1), set()).add(ns)
+    return {t: next(iter(n)) for t, n in found.items() if len(n) == 1}
+
+
+TOP_USING = re.compile(r'^using\s+(?:static\s+)?([\w.]+)\s*;[ \t]*\r?\n', re.M)
+STRING = re.compile(r'@?"(?:[^"\\\n]|\\.)*"')
+
+
+def qualify_moved(path, types, namespaces):
+    """Rewrites Groundwork.<game namespace>.<Type>... to the namespace the type lives in now."""
+    s = read(path)
+    def fix(m):
+        parts = m.group(0).split('.')
+        # The longest leading run that names a game namespace; what follows it is a type or nothing.
+        for i in range(len(parts), 0, -1):
+            ns = '.'.join(parts[:i])
+            if ns in namespaces:
+                if i < len(parts) and parts[i] in types and types[parts[i]] != ns:
+                    return '.'.join([types[parts[i]]] + parts[i:])
+                return m.group(0)
+        return m.group(0)
+    new = re.sub(r'(?<![\w.])Groundwork(?:\.\w+)+', fix, s)
+    if new != s:
+        write(path, new)
+
+
+def dedupe_usings(path):
+    """Drops a using that stands twice at the top of a file (two merged sides both had it)."""
+    s = read(path)
+    m = NS_LINE.search(s)
+    if m is None:
+        return
+    head = s[:m.start()].split('\n')
+    seen, kept = set(), []
+    for line in head:
+        u = TOP_USING.match(line + '\n')
+        if u and u.group(1) in seen:
+            continue
+        if u:
+            seen.add(u.group(1))
+        kept.append(line)
+    if len(kept) != len(head):
+        write(path, '\n'.join(kept) + s[m.start():])
+
+
+MISSING = re.compile(r"^(/[^(]+\.cs)\(\d+,\d+\): error (?:CS0246|CS0103): The (?:type or namespace )?name '(\w+)'")
+
+
+def add_game_using(path, ns):
+    s = read(path)
+    m = NS_LINE.search(s)
+    if m is None or ns in TOP_USING.findall(s[:m.start()]):
+        return False
+    usings = list(TOP_USING.finditer(s[:m.start()]))
+    line = f'using {ns};\n'
+    write(path, s[:usings[-1].end()] + line + s[usings[-1].end():] if usings else line + '\n' + s)
+    return True
+
+
+def usings_from_build(types, rounds=4):
+    """Adds the game usings the compiler asks for: a name it cannot find that a game namespace declares."""
+    for _ in range(rounds):
+        out = subprocess.run(['dotnet', 'build', '--nologo', '-v', 'q', '-clp:NoSummary'], cwd=ROOT,
+                             capture_output=True, text=True).stdout
+        wanted = {}
+        for line in out.splitlines():
+            m = MISSING.match(line.strip())
+            if m and m.group(2) in types:
+                wanted.setdefault(m.group(1), set()).add(types[m.group(2)])
+        changed = False
+        for path, namespaces in wanted.items():
+            for ns in sorted(namespaces):
+                changed |= add_game_using(path, ns)
+        if not changed:
+            return
+
+
 def main():
+    apply_moves()
     for p in cs_files(ENGINE):
         set_namespace(p)
     types, exts = engine_symbols()
@@ -203,6 +370,22 @@ def main():
         for p in cs_files(os.path.join(ROOT, top)):
             place_usings(p, types, exts, engine_namespaces)
     global_usings(all_engine_namespaces())
+    for p in cs_files(GAME):
+        set_game_namespace(p)
+    gtypes = game_types()
+    gnamespaces = {game_folder_namespace(p) for p in cs_files(GAME)}
+    # Qualified engine names are rewritten the same way (types named once in the engine only).
+    qtypes = {t: next(iter(n)) for t, n in types.items() if len(n) == 1 and t not in gtypes}
+    qtypes.update(gtypes)
+    qnamespaces = gnamespaces | engine_namespaces
+    for top in ('src', 'tests', 'bench'):
+        for p in cs_files(os.path.join(ROOT, top)):
+            if p.startswith(ENGINE + os.sep) or '/src/Groundwork.AdNetworks/' in p:
+                continue
+            qualify_moved(p, qtypes, qnamespaces)
+            dedupe_usings(p)
+    if '--no-build' not in sys.argv:
+        usings_from_build(gtypes)
 
 
 if __name__ == '__main__':

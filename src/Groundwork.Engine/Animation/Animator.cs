@@ -179,12 +179,18 @@ public sealed class Animator : Component
             var (value, rot) = track.Sample(t);
             if (w < 1f && _fromPose.TryGetValue((target, track.Property), out var from))
             {
-                value = Vector3.Lerp(from.Item1, value, w);
+                // A captured angle reads 0…360: a bone at −1° comes back as 359°, and blending
+                // those numbers to 0° would spin the bone through 180°. Blend the short way round.
+                var start = track.Property == TrackProperty.EulerRotation ? NearestAngles(from.Item1, value) : from.Item1;
+                value = Vector3.Lerp(start, value, w);
                 rot = Quaternion.Slerp(from.Item2, rot, w);
             }
             Apply(target, track.Property, value, rot);
         }
     }
+
+    static Vector3 NearestAngles(Vector3 from, Vector3 to) =>
+        new(to.X - Mathf.DeltaAngle(from.X, to.X), to.Y - Mathf.DeltaAngle(from.Y, to.Y), to.Z - Mathf.DeltaAngle(from.Z, to.Z));
 
     void CapturePose(Playing from)
     {

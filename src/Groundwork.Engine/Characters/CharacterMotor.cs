@@ -139,7 +139,7 @@ public sealed class CharacterMotor : Component
         }
         _airTime = IsGrounded ? 0f : _airTime + dt;
 
-        if (dir != Vector3.Zero) Face(dir, dt);
+        Face(dir, dt);
         UpdateState();
     }
 
@@ -206,12 +206,16 @@ public sealed class CharacterMotor : Component
         Transform.Position = feet + Vector3.UnitY * (rise + 0.01f) + ahead * 0.05f;
     }
 
+    /// <summary>Turns toward the motion about world up only, so the character stands upright whatever it was given.</summary>
     void Face(Vector3 dir, float dt)
     {
-        float target = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
-        float current = Transform.EulerAngles.Y;
-        float next = Mathf.MoveTowardsAngle(current, target, TurnSpeed * dt);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, next * Mathf.Deg2Rad);
+        // The heading from the forward vector: Euler angles of a tilted pose can read a flipped yaw.
+        var fwd = Transform.Forward;
+        float current = fwd.X * fwd.X + fwd.Z * fwd.Z > 1e-8f ? MathF.Atan2(fwd.X, fwd.Z) * Mathf.Rad2Deg : 0f;
+        float next = dir == Vector3.Zero ? current
+            : Mathf.MoveTowardsAngle(current, MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, TurnSpeed * dt);
+        var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitY, next * Mathf.Deg2Rad);
+        if (dir != Vector3.Zero || Vector3.Dot(Transform.Up, Vector3.UnitY) < 0.9999f) Transform.Rotation = upright;
     }
 
     void UpdateState()

@@ -14,9 +14,13 @@ public static class DataPaths
         try { Directory.CreateDirectory(DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot create the data folder {DataDirectory}: {e.Message}");
+            Log.Error($"Cannot create the data folder {Log.Escape(DataDirectory)}: {e.Message}");
         }
     }
+
+    /// <summary>Why the path cannot be a data folder at all (it is a file), or null.</summary>
+    public static string? NotAFolder(string directory) =>
+        File.Exists(directory) ? $"the data folder {Log.Escape(directory)} is a file, not a folder" : null;
 
     public static string Resolve(string? explicitDirectory)
     {

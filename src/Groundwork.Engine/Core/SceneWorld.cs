@@ -15,14 +15,16 @@ public abstract class SceneWorld
     internal static SceneWorld? Active => _current;
 
     internal Lifecycle Lifecycle { get; }
-    public bool QuitRequested { get; private set; }
+    // Set from a signal thread too (see ShutdownSignals).
+    volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
 
     protected SceneWorld() => Lifecycle = new Lifecycle(this);
 
     protected void MakeActive() => _current = this;
     protected void Deactivate() { if (_current == this) _current = null; }
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Builds objects with creation steps deferred until the builder returns.</summary>
     public T Build<T>(Func<T> builder) => Lifecycle.Build(builder);

@@ -14,6 +14,8 @@ public static class HeadlessHost
             s.ScreenHeight = options.Height;
         }
         long frames = 0;
+        using var signals = ShutdownSignals.Watch(runtime);
+        Log.Info("Headless run started");
         try
         {
             while (!runtime.QuitRequested && (options.Frames == null || frames < options.Frames))
@@ -28,7 +30,8 @@ public static class HeadlessHost
             Log.Exception("Headless host", e);
             return 70;
         }
+        signals.LogIfReceived();
         Log.Info($"Headless run ended after {frames} frames");
-        return 0;
+        return signals.ExitCode ?? 0;
     }
 }

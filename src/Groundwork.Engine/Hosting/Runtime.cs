@@ -131,7 +131,6 @@ public sealed class Runtime : SceneWorld, IDisposable
         }
     }
 
-
     // ---- the frame ----
     /// <summary>Runs one frame of the given real duration in the engine's fixed order.</summary>
     public void Frame(float realDelta)

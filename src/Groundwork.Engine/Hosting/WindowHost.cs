@@ -86,6 +86,7 @@ public static class WindowHost
 
         long frames = 0;
         int code = 0;
+        using var signals = ShutdownSignals.Watch(runtime);
         var frameSeconds = new List<float>(4096);
         long drawCallSum = 0, triangleSum = 0;
         try
@@ -120,12 +121,13 @@ public static class WindowHost
             Log.Exception("Window host", e);
             code = 70;
         }
+        signals.LogIfReceived();
         Log.Info($"Window closed after {frames} frames");
         LogFrameSummary(frameSeconds, frames, drawCallSum, triangleSum);
         try { runtime.Dispose(); }
         catch (Exception e) { Log.Exception("Shutting down", e); }
         RL.Raylib.CloseWindow();
-        return code;
+        return code != 0 ? code : signals.ExitCode ?? 0;
     }
 
     static string MillisecondsSinceProcessStart()
@@ -156,10 +158,13 @@ public static class WindowHost
             if (_renderer.ShowStats)
             {
                 var s = Renderer3D.Stats;
-                RL.Raylib.DrawRectangle(8, 8, 330, 74, new RL.Color(43, 47, 54, 217));
-                RL.Raylib.DrawText($"{RL.Raylib.GetFPS()} fps  {RL.Raylib.GetFrameTime() * 1000f:F1} ms", 16, 14, 20, RL.Color.White);
-                RL.Raylib.DrawText($"{s.DrawCalls} draws  {s.Triangles / 1000}k tris  {s.Instances} inst", 16, 38, 18, RL.Color.White);
-                RL.Raylib.DrawText($"{s.Particles} particles  {s.Shadows} shadows", 16, 58, 18, new RL.Color(201, 194, 182, 255));
+                // Right of the top centre, between a HUD's timer and its right-hand buttons: the corners hold the coins and controls.
+                int w = RL.Raylib.GetScreenWidth();
+                int x = Math.Clamp(w / 2 + w / 12, 8, Math.Max(8, w - 338)), y = 8;
+                RL.Raylib.DrawRectangle(x, y, 330, 74, new RL.Color(43, 47, 54, 217));
+                RL.Raylib.DrawText($"{RL.Raylib.GetFPS()} fps  {RL.Raylib.GetFrameTime() * 1000f:F1} ms", x + 8, y + 6, 20, RL.Color.White);
+                RL.Raylib.DrawText($"{s.DrawCalls} draws  {s.Triangles / 1000}k tris  {s.Instances} inst", x + 8, y + 30, 18, RL.Color.White);
+                RL.Raylib.DrawText($"{s.Particles} particles  {s.Shadows} shadows", x + 8, y + 50, 18, new RL.Color(201, 194, 182, 255));
             }
             Screenshot.RunPending();
             if (CapturePath != null)

@@ -102,6 +102,19 @@ public static class Physics
         return true;
     }
 
+    /// <summary>A sphere cast that passes through several bodies (a camera looking past its own truck and the trolley it tows).</summary>
+    public static bool SphereCastIgnoring(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, IReadOnlyCollection<Rigidbody> ignore, out RaycastHit hit)
+    {
+        var q = _query ??= new Query();
+        q.IgnoreAll = ignore;
+        try { return SphereCastIgnoring(origin, radius, direction, maxDistance, layerMask, (Rigidbody?)null, out hit); }
+        finally { q.IgnoreAll = null; }
+    }
+
+    /// <summary>Colliders that contain a point (solid ones only unless triggers are asked for).</summary>
+    public static Collider[] OverlapPoint(Vector3 point, int layerMask = LayerMask.Everything, bool includeTriggers = false) =>
+        OverlapSphere(point, 1e-3f, layerMask, includeTriggers);
+
     /// <summary>Colliders overlapping a sphere, each once.</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything, bool includeTriggers = false)
     {
@@ -149,17 +162,25 @@ public static class Physics
     sealed class Query
     {
         public PhysicsWorld World = null!; public int Mask; public bool Triggers; public PhysicsBody? Ignore;
+        public IReadOnlyCollection<Rigidbody>? IgnoreAll;
         public readonly DynamicTree.RayCastFilterPre Pre;
         public readonly DynamicTree.RayCastFilterPost Post;
         public readonly DynamicTree.SweepCastFilterPre SweepPre;
         public readonly DynamicTree.SweepCastFilterPost SweepPost;
+
+        bool IgnoredByAll(ColliderEntry e)
+        {
+            if (IgnoreAll == null || e.Body == null) return false;
+            foreach (var rb in IgnoreAll) if (rb.Body == e.Body) return true;
+            return false;
+        }
 
         public Query()
         {
             Pre = p => p is RigidBodyShape s && World.Accept(s, Mask, Triggers, Ignore, out _);
             // A ray starting inside a collider does not report it.
             Post = r => !(r.Lambda <= 0f && r.Normal.LengthSquared() == 0f);
-            SweepPre = p => p is RigidBodyShape s && World.Accept(s, Mask, Triggers, Ignore, out _);
+            SweepPre = p => p is RigidBodyShape s && World.Accept(s, Mask, Triggers, Ignore, out var e) && !IgnoredByAll(e!);
             SweepPost = static r => true;
         }
     }

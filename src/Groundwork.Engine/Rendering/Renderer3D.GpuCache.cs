@@ -22,6 +22,7 @@ public sealed unsafe partial class Renderer3D
     readonly List<Mesh> _uploadedMeshes = new();
     readonly List<Texture2D> _uploadedTextures = new();
     readonly List<RenderTexture> _targets = new();
+    readonly BlurPass _blur = new();
     int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
     readonly BoundsCache _bounds = new();
 
@@ -138,5 +139,6 @@ public sealed unsafe partial class Renderer3D
         foreach (var p in _programs) p?.Unload();
         Array.Clear(_programs);
         RL.Raylib.UnloadShader(_sky);
+        _blur.Dispose();
     }
 }

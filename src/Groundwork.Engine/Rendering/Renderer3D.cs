@@ -4,7 +4,6 @@ using RL = Raylib_cs;
 namespace Groundwork.Engine.Rendering;
 
 using Groundwork.Engine.Hosting;
-using Groundwork.Engine.Timing;
 
 /// <summary>
 /// Draws the 3D world through raylib: every enabled camera by depth (off-screen targets first),
@@ -28,8 +27,14 @@ public sealed unsafe partial class Renderer3D : EngineSystem
 
     static Renderer3D() => RuntimeStatics.Register(() => { Stats = default; GroundHeight = null; });
 
-    /// <summary>Show the stats overlay (F3 in the window host).</summary>
-    public bool ShowStats { get; set; }
+    /// <summary>Show the stats overlay (F3 in the window host); turning it on also logs the stats once.</summary>
+    public bool ShowStats
+    {
+        get => _showStats;
+        set { if (value && !_showStats) _statsLog.Request("on F3"); _showStats = value; }
+    }
+    bool _showStats;
+    readonly StatsLog _statsLog = new();
 
     readonly List<MeshRenderer> _renderers = new();
     readonly Dictionary<MeshRenderer, int> _rendererIndex = new();
@@ -47,7 +52,6 @@ public sealed unsafe partial class Renderer3D : EngineSystem
     }
 
     int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount, _culled;
-    double _lastStatsLog;
 
     public IReadOnlyList<MeshRenderer> Renderers { get { Seed(); return _renderers; } }
 
@@ -111,14 +115,27 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         _drawCalls = _triangles = _instances = _particles = _shadowCount = _cameraCount = _culled = 0;
         foreach (var cam in CamerasInOrder())
         {
-            try { RenderCamera(cam, cam.TargetTexture); }
+            try
+            {
+                // A blurred camera draws through the blur pass; if that cannot run it draws sharp.
+                var blur = cam.TargetTexture == null ? cam.GameObject.GetComponent<CameraBlur>() : null;
+                if (blur is not { IsActiveAndEnabled: true } || !_blur.Draw(cam, blur, RenderCamera, EnsureTarget))
+                    RenderCamera(cam, cam.TargetTexture);
+            }
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
         Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
-#if DEBUG
-        double now = Runtime.TimeState.RealTime;
-        if (now - _lastStatsLog >= 5.0) { _lastStatsLog = now; Log.Info($"Renderer: {Stats}"); }
-#endif
+        // The first scene may have loaded before this system was added.
+        if (!_statsAsked) { _statsAsked = true; _statsLog.Request($"scene {Runtime.Scenes.ActiveScene.Name}"); }
+        _statsLog.AfterFrame(Stats);
+    }
+    bool _statsAsked;
+
+    /// <summary>Once per scene: a scene's first drawn frames say what it costs, later ones add nothing.</summary>
+    public override void SceneLoaded(Scene scene)
+    {
+        _statsAsked = true;
+        _statsLog.Request($"scene {scene.Name}");
     }
 
     readonly record struct PixelRect(int X, int Y, int W, int H);

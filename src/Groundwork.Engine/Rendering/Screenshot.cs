@@ -41,7 +41,19 @@ public static class Screenshot
     }
 
     /// <summary>Reads the pixels of an off-screen target into a texture (top row first); null if it was never drawn.</summary>
-    public static unsafe Texture2D? ReadPixels(RenderTexture target)
+    public static Texture2D? ReadPixels(RenderTexture target)
+    {
+        var bytes = ReadRgba(target);
+        if (bytes == null) return null;
+        var result = new Texture2D(target.Width, target.Height) { Name = target.Name };
+        for (int i = 0; i < result.Pixels.Length && i * 4 + 3 < bytes.Length; i++)
+            result.Pixels[i] = new Color(bytes[i * 4] / 255f, bytes[i * 4 + 1] / 255f, bytes[i * 4 + 2] / 255f, bytes[i * 4 + 3] / 255f);
+        result.Apply();
+        return result;
+    }
+
+    /// <summary>Reads an off-screen target as RGBA bytes, top row first; null if nothing was drawn into it.</summary>
+    public static unsafe byte[]? ReadRgba(RenderTexture target)
     {
         if (!Renderer3D.TryGetTexture(target, out var tex)) return null;
         RL.Rlgl.DrawRenderBatchActive();
@@ -50,14 +62,26 @@ public static class Screenshot
         {
             RL.Raylib.ImageFlipVertical(ref img);
             RL.Raylib.ImageFormat(ref img, RL.PixelFormat.UncompressedR8G8B8A8);
-            var result = new Texture2D(img.Width, img.Height) { Name = target.Name };
-            byte* p = (byte*)img.Data;
-            for (int i = 0; i < img.Width * img.Height; i++)
-                result.Pixels[i] = new Color(p[i * 4] / 255f, p[i * 4 + 1] / 255f, p[i * 4 + 2] / 255f, p[i * 4 + 3] / 255f);
-            result.Apply();
-            return result;
+            var bytes = new byte[img.Width * img.Height * 4];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return bytes;
         }
         finally { RL.Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>Writes RGBA bytes (top row first) as a PNG; true on success.</summary>
+    public static unsafe bool SavePng(byte[] rgba, int width, int height, string path)
+    {
+        if (width < 1 || height < 1 || rgba.Length < width * height * 4)
+        {
+            Log.Error($"Not a {width}x{height} picture; nothing written to '{path}'");
+            return false;
+        }
+        fixed (byte* p = rgba)
+        {
+            var img = new RL.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            return Export(img, path);
+        }
     }
 
     static readonly List<(string Path, int SuperSize)> Pending = new();

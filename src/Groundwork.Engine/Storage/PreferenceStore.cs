@@ -147,9 +147,60 @@ public sealed class PreferenceStore : EngineSystem
     /// <summary>Writes pending changes now instead of at the end of the frame.</summary>
     public void Save() => Flush();
 
-    public override void EndOfFrame() => Flush();
+    public override void EndOfFrame()
+    {
+        Flush();
+        TellThePlayer();
+    }
+
+    public override void SceneLoaded(Scene scene) => TellThePlayer();
+
+    string? _toldThePlayer;
+
+    // Once per problem, on screen: a player who is not told would lose a run's progress unawares.
+    void TellThePlayer()
+    {
+        if (_readOnly || _directory != null || Runtime == null) return;
+        if (SaveProblem is not string problem || problem == _toldThePlayer) return;
+        _toldThePlayer = problem;
+        try { SaveProblemNotice.Show(problem); }
+        catch (Exception e) { Log.Exception("Showing that progress cannot be saved", e); }
+    }
+
+    /// <summary>
+    /// Runs once the writes made so far have been committed (at the end of this frame), with
+    /// <see cref="NotSavedReason"/> then (null when they reached the disk): a line that reports a
+    /// saved reward must not come before the save.
+    /// </summary>
+    public void AfterNextSave(Action<string?> done)
+    {
+        EnsureLoaded();
+        _afterSave.Add(done);
+    }
+
+    readonly List<Action<string?>> _afterSave = new();
+
+    /// <summary>True when every change so far is on disk.</summary>
+    public bool AllSaved { get { EnsureLoaded(); return _db != null && PendingWrites == 0; } }
+
+    /// <summary>Null when every change so far is on disk, else why not.</summary>
+    public string? NotSavedReason => AllSaved ? null : SaveProblem ?? "the changes are still waiting to be written";
 
     void Flush()
+    {
+        Commit();
+        if (_afterSave.Count == 0) return;
+        var done = _afterSave.ToArray();
+        _afterSave.Clear();
+        string? notSaved = NotSavedReason;
+        foreach (var d in done)
+        {
+            try { d(notSaved); }
+            catch (Exception e) { Log.Exception("After saving preferences", e); }
+        }
+    }
+
+    void Commit()
     {
         if (_readOnly || !_loaded || _db == null || (_dirty.Count == 0 && !_clearAll)) return;
         SqliteTransaction? tx = null;
@@ -170,7 +221,12 @@ public sealed class PreferenceStore : EngineSystem
             tx.Commit();
             _dirty.Clear();
             _clearAll = false;
-            if (_flushFailing) { _flushFailing = false; Log.Info($"Preferences are being saved to {FilePath} again"); }
+            if (_flushFailing)
+            {
+                _flushFailing = false;
+                _saveProblem = null;
+                Log.Info($"Preferences are being saved to {FilePath} again");
+            }
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -178,6 +234,7 @@ public sealed class PreferenceStore : EngineSystem
             try { tx?.Rollback(); } catch (Exception) { }
             if (!_flushFailing) Log.Error($"Could not save preferences to {FilePath}: {e.Message}; will retry");
             _flushFailing = true;
+            _saveProblem ??= $"{FilePath} cannot be written ({e.Message})";
         }
         finally
         {
@@ -238,77 +295,193 @@ public sealed class PreferenceStore : EngineSystem
         _loaded = true;
         if (_disposed) { Log.Error("The preference store was used after shutdown; it reads as empty"); return; }
         string path = FilePath;
+        try { Open(path); }
+        catch (Exception e)
+        {
+            // Whatever the file holds, the game starts; what was read so far stays readable.
+            _db?.Dispose();
+            _db = null;
+            CannotSave($"could not open {path}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    void Open(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
         if (_readOnly)
         {
-            if (!File.Exists(path)) return;
-            if (TryOpen(path, out string why) != OpenOutcome.Opened) LoadError = $"{path}: {why}";
+            // Looking only: read a copy, so not even the journal files of the original are touched.
+            if (Obstacle(path) is string obstacle) { LoadError = obstacle; return; }
+            if (File.Exists(path) && !ReadCopy(path, out string why)) LoadError = $"{path}: {why}";
             return;
         }
-        try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+        if (File.Exists(folder)) { CannotSave($"the data folder {folder} is a file, not a folder"); return; }
+        try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot create the folder for {path}: {e.Message}; preferences will not be saved this run");
+            CannotSave($"the data folder {folder} cannot be created ({e.Message})");
+            return;
+        }
+        string reason = "the file is read-only";
+        if (Obstacle(path) is string blocked)
+        {
+            // prefs.db itself may still be readable (only a journal file is in the way).
+            if (File.Exists(path)) ReadCopy(path, out _);
+            CannotSave(blocked);
             return;
         }
 
-        var outcome = TryOpen(path, out string reason);
+        // Found out before SQLite opens it: it would quietly open the file for reading only and
+        // leave its journal files beside it.
+        var outcome = FileIsReadOnly(path) ? OpenOutcome.Unavailable : TryOpen(path, out reason);
         if (outcome == OpenOutcome.Damaged)
         {
             string? aside = MoveAside(path);
             if (aside == null)
             {
-                Log.Error($"The preference store {path} is damaged ({reason}) and could not be moved aside; preferences will not be saved this run");
+                CannotSave($"{path} is damaged ({reason}) and could not be moved aside");
                 return;
             }
             Log.Error($"The preference store {path} is damaged ({reason}); moved it to {aside} and started a fresh store");
             outcome = TryOpen(path, out reason);
         }
-        if (outcome != OpenOutcome.Opened)
-            Log.Error($"Cannot open the preference store {path} ({reason}); preferences will not be saved this run");
+        if (outcome == OpenOutcome.Opened) return;
+        // Cannot write here: still show the player what was saved before.
+        if (File.Exists(path) && !ReadCopy(path, out string readWhy)) Log.Error($"Could not read the saved preferences in {path}: {readWhy}");
+        CannotSave(FolderIsReadOnly(folder) ? $"the data folder {folder} is read-only" : $"{path} cannot be written ({reason})");
+    }
+
+    /// <summary>Something that is not a plain file sits where the store or its journal must go.</summary>
+    static string? Obstacle(string path)
+    {
+        foreach (var p in new[] { path, path + "-wal", path + "-shm" })
+        {
+            string name = Path.GetFileName(p);
+            if (Directory.Exists(p)) return $"{name} in {Path.GetDirectoryName(p)} is a folder, not a file";
+            var info = new FileInfo(p);
+            if (info.LinkTarget is string target && !LinkResolves(info))
+                return $"{name} in {Path.GetDirectoryName(p)} is a link to {target}, which does not exist";
+        }
+        return null;
+    }
+
+    static bool LinkResolves(FileInfo link)
+    {
+        try { return link.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true }; }
+        catch (IOException) { return false; }
+    }
+
+    static bool FileIsReadOnly(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try { using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete); return false; }
+        catch (UnauthorizedAccessException) { return true; }
+        catch (IOException) { return false; }
+    }
+
+    static bool FolderIsReadOnly(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, $".write-test-{Environment.ProcessId}"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return false;
+        }
+        catch (UnauthorizedAccessException) { return true; }
+        catch (IOException) { return true; }
+    }
+
+    /// <summary>Why this run's changes cannot reach the disk; null while they do.</summary>
+    public string? SaveProblem { get { EnsureLoaded(); return _saveProblem; } }
+    string? _saveProblem;
+
+    void CannotSave(string why)
+    {
+        _saveProblem = why;
+        Log.Error($"Progress cannot be saved this run: {why}");
+    }
+
+    /// <summary>
+    /// Loads the values from a copy of the file (and its journal) in a temporary folder, so the
+    /// original is only ever read. Returns false, with the reason, when the copy cannot be read.
+    /// </summary>
+    bool ReadCopy(string path, out string why)
+    {
+        why = "";
+        string? temp = null;
+        try
+        {
+            temp = Directory.CreateTempSubdirectory("groundwork-prefs-").FullName;
+            string copy = Path.Combine(temp, FileName);
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            using var db = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite));
+            db.Open();
+            bool hasTable = Validate(db, out why);
+            if (why.Length > 0) { _values.Clear(); return false; }
+            if (hasTable) Load(db);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            _values.Clear();
+            return false;
+        }
+        finally
+        {
+            if (temp != null) try { Directory.Delete(temp, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     enum OpenOutcome { Opened, Damaged, Unavailable }
+
+    static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+        // Another program holding the file makes a flush fail fast; the next frame tries again.
+        DefaultTimeout = 1,
+    }.ToString();
+
+    /// <summary>Checks the file is ours before anything is changed; returns whether it holds the table, and sets why when it is not ours.</summary>
+    static bool Validate(SqliteConnection db, out string why)
+    {
+        why = "";
+        long objects = Scalar<long>(db, "SELECT count(*) FROM sqlite_schema");
+        if (objects == 0) return false;
+        if (Scalar<long>(db, "PRAGMA application_id") != ApplicationId) why = "not a Groundwork preference file";
+        else if (Scalar<string>(db, "PRAGMA quick_check") is var check && check != "ok") why = "integrity check: " + check;
+        else if (!HasExpectedColumns(db)) why = "unexpected table layout";
+        return true;
+    }
 
     OpenOutcome TryOpen(string path, out string reason)
     {
         reason = "";
         _values.Clear();
-        var cs = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = _readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            // Another program holding the file makes a flush fail fast; the next frame tries again.
-            DefaultTimeout = 1,
-        }.ToString();
-        var db = new SqliteConnection(cs);
+        var db = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             db.Open();
             // Validate before changing anything, so a foreign file is moved aside untouched.
-            long objects = Scalar<long>(db, "SELECT count(*) FROM sqlite_schema");
-            if (objects > 0)
-            {
-                if (Scalar<long>(db, "PRAGMA application_id") != ApplicationId) { reason = "not a Groundwork preference file"; return Fail(db, OpenOutcome.Damaged); }
-                var check = Scalar<string>(db, "PRAGMA quick_check");
-                if (check != "ok") { reason = "integrity check: " + check; return Fail(db, OpenOutcome.Damaged); }
-                if (!HasExpectedColumns(db)) { reason = "unexpected table layout"; return Fail(db, OpenOutcome.Damaged); }
-            }
-            if (_readOnly)
-            {
-                if (objects > 0) Load(db);
-                _db = db;
-                return OpenOutcome.Opened;
-            }
+            bool hasTable = Validate(db, out reason);
+            if (reason.Length > 0) return Fail(db, OpenOutcome.Damaged);
             Execute(db, "PRAGMA journal_mode=WAL");
             // NORMAL in WAL mode: a committed frame survives the process being killed; only a
             // power cut before the next checkpoint can lose the last frames.
             Execute(db, "PRAGMA synchronous=NORMAL");
-            if (objects == 0)
+            if (!hasTable)
             {
                 Execute(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type TEXT NOT NULL, value)");
                 Execute(db, $"PRAGMA application_id={ApplicationId}");
                 Execute(db, $"PRAGMA user_version={SchemaVersion}");
+            }
+            // SQLite quietly opens a file it may not write for reading only; the first save would fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(db.Handle, "main") == 1)
+            {
+                reason = "the file is read-only";
+                return Fail(db, OpenOutcome.Unavailable);
             }
             Load(db);
             Prepare(db);
@@ -321,12 +494,6 @@ public sealed class PreferenceStore : EngineSystem
             _values.Clear();
             bool damaged = e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
             return Fail(db, damaged ? OpenOutcome.Damaged : OpenOutcome.Unavailable);
-        }
-        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
-        {
-            reason = e.Message;
-            _values.Clear();
-            return Fail(db, OpenOutcome.Damaged);
         }
     }
 
@@ -346,6 +513,7 @@ public sealed class PreferenceStore : EngineSystem
         return cols.SequenceEqual(new[] { "key", "type", "value" });
     }
 
+    /// <summary>Reads every row; a row that does not make sense is skipped with a log line and the rest is kept.</summary>
     void Load(SqliteConnection db)
     {
         using var cmd = db.CreateCommand();
@@ -353,28 +521,50 @@ public sealed class PreferenceStore : EngineSystem
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            string key = r.GetString(0);
-            string type = r.GetString(1);
-            object value = r.GetValue(2);
-            Entry e;
-            switch (type)
+            object key = r.GetValue(0), type = r.GetValue(1), value = r.GetValue(2);
+            if (key is not string k) { Log.Error($"A preference row without a text key ({Describe(key)}) is skipped"); continue; }
+            if (Decode(type as string, value, out var entry) is string problem)
             {
-                case "int":
-                    e = new Entry { Kind = PreferenceKind.Int, Int = checked((int)Convert.ToInt64(value, CultureInfo.InvariantCulture)) };
-                    break;
-                case "float":
-                    e = new Entry { Kind = PreferenceKind.Float, Float = value is string s ? float.Parse(s, CultureInfo.InvariantCulture) : (float)Convert.ToDouble(value, CultureInfo.InvariantCulture) };
-                    break;
-                case "string":
-                    e = new Entry { Kind = PreferenceKind.String, Text = value as string ?? Convert.ToString(value, CultureInfo.InvariantCulture) ?? "" };
-                    break;
-                default:
-                    Log.Error($"Preference '{key}' has the unknown type '{type}'; skipped");
-                    continue;
+                Log.Error($"Preference '{Log.Escape(k)}' is skipped: {problem}");
+                continue;
             }
-            _values[key] = e;
+            _values[k] = entry;
         }
     }
+
+    /// <summary>Turns a stored type and value into an entry; returns what is wrong with them, or null.</summary>
+    static string? Decode(string? type, object value, out Entry e)
+    {
+        e = default;
+        switch (type)
+        {
+            case "int":
+                if (value is long l && l is >= int.MinValue and <= int.MaxValue) { e = new Entry { Kind = PreferenceKind.Int, Int = (int)l }; return null; }
+                return $"its int value is {Describe(value)}";
+            case "float":
+                if (value is long n) { e = new Entry { Kind = PreferenceKind.Float, Float = n }; return null; }
+                if (value is double d && (!double.IsFinite(d) || Math.Abs(d) <= float.MaxValue)) { e = new Entry { Kind = PreferenceKind.Float, Float = (float)d }; return null; }
+                // NaN and the infinities are kept as text.
+                if (value is string s && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) { e = new Entry { Kind = PreferenceKind.Float, Float = f }; return null; }
+                return $"its float value is {Describe(value)}";
+            case "string":
+                if (value is string text) { e = new Entry { Kind = PreferenceKind.String, Text = text }; return null; }
+                if (value is long or double) { e = new Entry { Kind = PreferenceKind.String, Text = Convert.ToString(value, CultureInfo.InvariantCulture) }; return null; }
+                return $"its string value is {Describe(value)}";
+            case null:
+                return "it has no type";
+            default:
+                return $"it has the unknown type '{Log.Escape(type)}'";
+        }
+    }
+
+    static string Describe(object value) => value switch
+    {
+        DBNull => "NULL",
+        string s => $"the text '{Log.Escape(s.Length > 40 ? s[..40] + "…" : s)}'",
+        byte[] b => $"{b.Length} bytes of binary data",
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "?",
+    };
 
     void Prepare(SqliteConnection db)
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Groundwork.Engine.Vehicles;
 
+using Groundwork.Engine.Physics;
+
 /// <summary>How the chase camera frames one vehicle.</summary>
 public sealed class CameraSettings
 {
@@ -9,6 +11,8 @@ public sealed class CameraSettings
     public float Distance = 9f;
     /// <summary>Metres above the vehicle's origin.</summary>
     public float Height = 3.5f;
+    /// <summary>Metres to the right of the vehicle (negative: left); camera and look point shift together.</summary>
+    public float SideOffset;
     /// <summary>Point looked at, in the vehicle's frame.</summary>
     public Vector3 LookOffset = new(0f, 1.5f, 0f);
     /// <summary>How quickly the camera catches up (per second); higher is tighter.</summary>
@@ -19,6 +23,11 @@ public sealed class CameraSettings
     public float OrbitSpeed = 120f;
     /// <summary>How quickly a released orbit springs back behind the vehicle (per second).</summary>
     public float OrbitReturn = 2f;
+
+    /// <summary>What pulls the camera in when it comes between the camera and the vehicle.</summary>
+    public int CollisionMask = LayerMask.Everything;
+    /// <summary>How quickly a camera pulled in by an obstacle moves back out once clear (per second).</summary>
+    public float ClearReturn = 3f;
 
     public CameraSettings Clone() => (CameraSettings)MemberwiseClone();
 }

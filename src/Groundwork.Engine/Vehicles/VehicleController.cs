@@ -58,6 +58,12 @@ public sealed class VehicleController : Component
     /// <summary>0 … 1: how much of the sideways slip the tyres cancel each step.</summary>
     public float LateralStiffness = 0.9f;
     public float RollingResistance = 0.015f;
+    /// <summary>
+    /// Deceleration, m/s², that the engine and driveline hold against the chassis while the pedal is
+    /// released, so a vehicle slows down and stops instead of rolling on; a tracked machine's
+    /// hydrostatic drive stops it almost at once.
+    /// </summary>
+    public float EngineBraking = 1f;
     /// <summary>Steering lock at a standstill and at <see cref="SteerFadeKmh"/>, degrees.</summary>
     public float MaxSteerAngle = 35f;
     public float HighSpeedSteerAngle = 10f;
@@ -156,7 +162,9 @@ public sealed class VehicleController : Component
         else _softBrake = 0f;
         throttle = Mathf.Clamp(throttle, -1f, 1f);
         float brake = MathF.Max(Mathf.Clamp(BrakeInput, 0f, 100f), _softBrake) / 100f;
-        if (PlayerBrakeHeld) brake = 1f;
+        bool braking = PlayerBrakeHeld;
+        if (braking) brake = 1f;
+        bool coasting = MathF.Abs(throttle) <= 0.05f;
 
         // Gearbox: reverse when backing from (near) a standstill, forward again likewise.
         float drive = 0f;
@@ -187,6 +195,8 @@ public sealed class VehicleController : Component
         ratio = (IsReversing ? ReverseRatio : GearRatios[Math.Clamp(Gear, 1, GearRatios.Length) - 1]) * FinalDrive;
         float limitKmh = IsReversing ? MaxReverseKmh : MaxSpeedKmh;
         if (MathF.Abs(fwdSpeed) * 3.6f >= limitKmh) drive = 0f;
+        // The brake pedal wins over the throttle: held together, the vehicle stops.
+        if (braking) drive = 0f;
         float engineTorque = EngineTorque * CurveAt((Rpm - IdleRpm) / MathF.Max(1f, MaxRpm - IdleRpm)) * drive;
         int driven = 0;
         foreach (var w in Wheels) if (w.Drive && w.IsGrounded) driven++;
@@ -197,10 +207,11 @@ public sealed class VehicleController : Component
         int grounded = RaycastWheels.Suspend(_rb, t, Wheels, WheelLayerMask, dt);
         GroundedWheels = grounded;
         RaycastWheels.AntiRoll(_rb, t, Wheels, AntiRoll);
+        float engineBrake = coasting && grounded > 0 ? MathF.Max(0f, EngineBraking) * _rb.Mass / grounded : 0f;
         foreach (var w in Wheels)
         {
             if (!w.IsGrounded) continue;
-            float brakeCap = (w.Brake ? BrakeForce * brake : 0f) + (w.HandBrake && HandBrake ? HandBrakeForce : 0f);
+            float brakeCap = (w.Brake ? BrakeForce * brake : 0f) + (w.HandBrake && HandBrake ? HandBrakeForce : 0f) + engineBrake;
             RaycastWheels.Tyre(_rb, t, w, grounded, Wheels.Count, w.Drive ? driveForcePerWheel : 0f, brakeCap,
                 Grip, w.HandBrake && HandBrake ? LateralStiffness * 0.5f : LateralStiffness, RollingResistance, dt);
         }

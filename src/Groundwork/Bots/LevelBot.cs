@@ -47,7 +47,7 @@ public sealed class LevelBot : Component
             _input = new ScriptedInput { ScreenWidth = system.ScreenWidth, ScreenHeight = system.ScreenHeight };
             system.Source = _input;
         }
-        Log.Info("Level bot playing level " + PlayerPrefs.GetInt(ProgressKeys.SelectedLevel));
+        Log.Info("Level bot playing " + LevelNumbers.Describe(PlayerPrefs.GetInt(ProgressKeys.SelectedLevel)));
     }
 
     protected override void Update()

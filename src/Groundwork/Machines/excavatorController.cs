@@ -13,6 +13,8 @@ public sealed class excavatorController : Component
     /// <summary>Degrees per second of the swing (15 × 2).</summary>
     public const float SwingRate = 30f;
     const float Threshold = 0.5f;
+    /// <summary>The frame the travel counters are measured in: one count per 1/50 s of motion, whatever the frame rate.</summary>
+    public const float CountFrame = 0.02f;
 
     public OnScreenJoystick? leftJoystick, rightJoystick;
     public GameObject? rotatingBody, largeArm, smallArm, handle;
@@ -48,47 +50,49 @@ public sealed class excavatorController : Component
         float rv = rightJoystick?.Vertical ?? 0f, rh = rightJoystick?.Horizontal ?? 0f;
         bool held = holdButtonsMoveJoints;
         float arm = ArmRate * dt, swing = SwingRate * dt;
+        // Counted in 50 Hz frames, so a fast display does not cut the joints' travel short.
+        float n = dt / CountFrame;
         bool moved = false;
 
         if (lv >= Threshold || held && largeArmUpPressed)
         {
             if (large > 50f) return moved;
-            Pitch(largeArm, -arm); large += 1f; moved = true;
+            Pitch(largeArm, -arm); large += n; moved = true;
         }
         if (lv <= -Threshold || held && largeArmDownPressed)
         {
             if (large < -20f) return moved;
-            Pitch(largeArm, arm); large -= 1f; moved = true;
+            Pitch(largeArm, arm); large -= n; moved = true;
         }
         if (rv >= Threshold || held && smallArmUpPressed)
         {
             if (small > 50f) return moved;
-            Pitch(smallArm, -arm); small += 1f; moved = true;
+            Pitch(smallArm, -arm); small += n; moved = true;
         }
         if (rv <= -Threshold || held && smallArmDownPressed)
         {
             if (small < 0f) return moved;
-            Pitch(smallArm, arm); small -= 1f; moved = true;
+            Pitch(smallArm, arm); small -= n; moved = true;
         }
         if (rh >= Threshold || held && handleUpPressed)
         {
             if (handleCount > 150f) return moved;
-            Pitch(handle, -arm); handleCount += 1f; moved = true;
+            Pitch(handle, -arm); handleCount += n; moved = true;
         }
         if (rh <= -Threshold || held && handleDownPressed)
         {
             if (handleCount < 0f) return moved;
-            Pitch(handle, arm); handleCount -= 1f; moved = true;
+            Pitch(handle, arm); handleCount -= n; moved = true;
         }
         if (lh >= Threshold || held && largeArmClockwisePressed)
         {
             if (largeArmRotate >= 70f) return moved;
-            Yaw(rotatingBody, swing); largeArmRotate += 1f; moved = true;
+            Yaw(rotatingBody, swing); largeArmRotate += n; moved = true;
         }
         if (lh <= -Threshold || held && largeArmAntiClockwisePressed)
         {
             if (largeArmRotate <= -70f) return moved;
-            Yaw(rotatingBody, -swing); largeArmRotate -= 1f; moved = true;
+            Yaw(rotatingBody, -swing); largeArmRotate -= n; moved = true;
         }
         return moved;
     }

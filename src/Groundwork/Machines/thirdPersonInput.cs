@@ -12,6 +12,11 @@ public sealed class thirdPersonInput : Component
     public fixedTouchField? touchField;
     CharacterMotor? control;
     Camera? _camera;
+    readonly List<Rigidbody> _own = new();
+    float _clear = float.PositiveInfinity;
+
+    /// <summary>Closer than this, the camera rises over the driver's shoulder.</summary>
+    const float MinReach = 1.5f, OverHeight = 2.5f;
 
     public float Horizontal { get; private set; }
     public float Vertical { get; private set; }
@@ -35,8 +40,25 @@ public sealed class thirdPersonInput : Component
         if (cam == null) return;
         var pos = Transform.Position;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, cameraAngle * EulerMath.Deg2Rad);
-        cam.Transform.Position = pos + Vector3.Transform(cameraPos, turn);
-        cam.Transform.Rotation = EulerMath.LookRotation(pos + 2f * Vector3.UnitY - cam.Transform.Position, Vector3.UnitY);
+        var look = pos + 2f * Vector3.UnitY;
+        var wanted = pos + Vector3.Transform(cameraPos, turn);
+        // A truck, a wall or the house between the driver and the camera pulls the camera in front of it.
+        if (_own.Count == 0) _own.AddRange(GetComponentsInChildren<Rigidbody>());
+        ChaseCamera.Unblocked(cam, look, wanted, _own, LayerMask.Everything, out float reach);
+        if (reach < MinReach)
+        {
+            // Backed against a wall: look down from over the driver's shoulder instead.
+            var back = wanted - look; back.Y = 0f;
+            back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) : -Transform.Forward;
+            var over = look + Vector3.UnitY * OverHeight + back * 0.8f;
+            ChaseCamera.Unblocked(cam, look, over, _own, LayerMask.Everything, out float overReach);
+            if (overReach > reach) { wanted = over; reach = overReach; }
+        }
+        _clear = ChaseCamera.EaseOut(_clear, reach, 3f, Time.UnscaledDeltaTime);
+        float full = Vector3.Distance(look, wanted);
+        cam.Transform.Position = _clear >= full ? wanted : look + (wanted - look) / full * _clear;
+        var aim = look - cam.Transform.Position;
+        if (aim.LengthSquared() > 1e-6f) cam.Transform.Rotation = EulerMath.LookRotation(aim, Vector3.UnitY);
 
         if (control == null) return;
         var forward = cam.Transform.Forward;

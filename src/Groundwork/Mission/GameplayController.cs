@@ -26,6 +26,8 @@ public sealed class GameplayController : Component
     public bool levelHasTruck, levelHasSmallTruck, levelHasTruckWithoutTrolley, levelHasExcavator;
 
     public int selectedVehicle;
+    /// <summary>The gameplay vehicle the garage's choice stands for, where the level offers one; −1 otherwise.</summary>
+    public int garageVehicle = -1;
     public int SelectedLevel;
     int UnlockedLevelsCount;
     int TotalLevels;
@@ -41,6 +43,9 @@ public sealed class GameplayController : Component
     public GameObject? craneControlBtnsParent, excavatorControlBtnsParent, vehDashBoardBtnsParent;
     public GameObject? missionSelection, BlackOut, GFScreen, PauseScreen, GCScreen;
     public Text? CashReward;
+    // the complete screen's other reward lines, and the fail screen's reason
+    public Text? JobBonus, TotalReward, FailReason;
+    public GameObject? RewardRows, JobBonusRow;
 
     // level props, shown by level index only
     public GameObject? DirtPile, DirtPile1, Barrel, Boxes, Cement, Barrels;
@@ -73,7 +78,7 @@ public sealed class GameplayController : Component
         gpScreensHandler ??= GameObject.FindObjectOfType<GameplayScreensHandler>();
         coins ??= GameObject.FindObjectOfType<CoinsManager>();
 
-        selectedVehicle = PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle);
+        selectedVehicle = garageVehicle >= 0 ? garageVehicle : PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle);
         SelectedLevel = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
         // The job bonus pays for a job taken in this level; one left from an earlier level would
         // otherwise be paid again on every completion.
@@ -83,7 +88,7 @@ public sealed class GameplayController : Component
 
         if (SelectedLevel < 0 || SelectedLevel >= Levels.Count)
         {
-            Log.Error($"Selected level {SelectedLevel} does not exist; playing level 0");
+            Log.Error($"Selected level index {SelectedLevel} does not exist; playing {LevelNumbers.Describe(0)}");
             SelectedLevel = 0;
         }
 
@@ -215,8 +220,24 @@ public sealed class GameplayController : Component
         return false;
     }
 
+    /// <summary>
+    /// An Enter pressed while the objective is still on its way brings the card up at once, so
+    /// the press is not lost; the card then waits for its own Enter, so the objective is read.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!IsInvoking(nameof(DisplayObjective))) return;
+        if (!Input.GetKeyDown(KeyCode.Enter) && !Input.GetKeyDown(KeyCode.KeypadEnter)) return;
+        CancelInvoke(nameof(DisplayObjective));
+        DisplayObjective();
+    }
+
+    /// <summary>The frame the card came up on: a key that brought it up does not also close it.</summary>
+    public long ObjectiveShownFrame { get; private set; } = -1;
+
     public void DisplayObjective()
     {
+        ObjectiveShownFrame = Time.FrameCount;
         Time.TimeScale = ObjectiveTimeScale;
         missionSelection?.SetActive(true);
         if (obj1 != null) StartCoroutine(PlayObjectiveVoice());
@@ -298,23 +319,45 @@ public sealed class GameplayController : Component
         timer?.StopTimer();
         GameplayScreensHandler.LevelDidCompleted();
         int reward = CurrentLevel?.CashReward ?? 0;
-        if (CashReward != null) CashReward.Value = reward.ToString(CultureInfo.InvariantCulture);
+        int bonus = PlayerPrefs.GetInt(ProgressKeys.LevelReward);
+        ShowReward(reward, bonus);
         ProgressKeys.AddCoins(reward);
-        ProgressKeys.AddCoins(PlayerPrefs.GetInt(ProgressKeys.LevelReward));
+        ProgressKeys.AddCoins(bonus);
         coins?.RefreshCoins();
         if (isTruckOn) SetPanelLive(vehCanvas, false);
         else if (isCharacterOn) SetPanelLive(characterCanvas, false);
         Report(LevelEnd.Complete);
     }
 
-    public void LevelFailed()
+    /// <summary>The complete screen's lines: the level's reward, the job bonus and their sum, which is what is paid.</summary>
+    void ShowReward(int reward, int bonus)
+    {
+        if (CashReward != null) CashReward.Value = Coins(reward);
+        if (JobBonus != null) JobBonus.Value = "+" + Coins(bonus);
+        JobBonusRow?.SetActive(bonus != 0);
+        if (TotalReward != null) TotalReward.Value = Coins(reward + bonus);
+        RewardRows?.SetActive(reward + bonus != 0);
+    }
+
+    // Plain digits, as the coin counters show them.
+    static string Coins(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Fails the level, telling why from the timer and the cargo count.</summary>
+    public void LevelFailed() => LevelFailed(timer != null && timer.TimedOut ? FailCause.TimeUp : CargoDownTooOften() ? FailCause.TooManyHits : FailCause.Other);
+
+    static bool CargoDownTooOften() =>
+        PlayerPrefs.GetInt(ProgressKeys.GroundCollision) > PlayerPrefs.GetInt(ProgressKeys.AllowedCollisions);
+
+    public void LevelFailed(FailCause cause)
     {
         if (LevelEnded) { Log.Info("Level already ended; failure ignored"); return; }
         LevelEnded = true;
+        if (FailReason != null) FailReason.Value = LevelResult.FailText(cause);
+        Log.Info($"{LevelNumbers.Describe(SelectedLevel)} failed: {cause}");
         GFScreen?.SetActive(true);
         Time.TimeScale = FailTimeScale;
         AdInitializer.ShowGameFaillScreenAdd();
-        Report(timer != null && timer.TimedOut ? LevelEnd.Timeout : LevelEnd.Failed);
+        Report(cause == FailCause.TimeUp ? LevelEnd.Timeout : LevelEnd.Failed);
     }
 
     void Report(LevelEnd end)
@@ -322,12 +365,15 @@ public sealed class GameplayController : Component
         float seconds = 0f;
         if (timer != null && CurrentLevel != null) seconds = MathF.Max(0f, (CurrentLevel.time - MathF.Max(0f, timer.CurrentTime)) / 60f);
         var result = new LevelResult(SelectedLevel, end, seconds, ProgressKeys.Coins);
-        Log.Info(result.Line);
+        // The line reports the reward as saved, so it waits for the frame's commit.
+        PlayerPrefs.Store.AfterNextSave(notSaved => Log.Info(result.LogLineWithSave(notSaved)));
         LevelOutcome.Report(result);
     }
 
     public void LevelCompleted()
     {
+        // This path pays nothing, so the complete screen shows no reward (unless a paid completion came first).
+        if (!LevelEnded) RewardRows?.SetActive(false);
         GameplayScreensHandler.LevelDidCompleted();
         // No reward on this path, but the end of the level is announced like any other.
         if (LevelEnded) return;

@@ -52,7 +52,7 @@ public sealed class HouseMoveSteps : Component
         if (!OnTheWay)
         {
             backUpArrow?.SetActive(true);
-            Say("Back up onto the trailer");
+            Say("Reverse [S] onto the trailer behind the truck");
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class HouseMoveSteps : Component
         truck.CameraSettings = new CameraSettings { Distance = 27f, Height = 10f };
         backUpArrow?.SetActive(false);
         route?.SetActive(true);
-        Say("House on board: drive it to its new plot in town");
+        Say("House on board: follow the arrow to its new plot in town");
         Invoke(nameof(HideHint), 5f);
     }
 

@@ -5,6 +5,6 @@ public sealed class gamefail : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player")) GameplayController.instance?.LevelFailed();
+        if (other.GameObject.CompareTag("Player")) GameplayController.instance?.LevelFailed(FailCause.LeftTheRoad);
     }
 }

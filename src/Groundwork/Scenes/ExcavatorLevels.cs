@@ -41,18 +41,14 @@ internal static class ExcavatorLevels
         if (excavator == null || panel == null) { Log.Error($"Level {index} needs the excavator and its panel"); return; }
         var (start, heading) = plan.Start ?? SiteLayout.LevelStart(index);
         var opening = root.GameObject.AddComponent<OnLevelStart>();
-        opening.Started.AddListener(() =>
-        {
-            if (index == TrainingLevel) panel.StartHints(btnType.largeArmDown, btnType.rightRotate);
-            else panel.StartHints(btnType.largeArmDown, btnType.largeArmUp, btnType.leftRotate);
-        });
-        if (index == TrainingLevel) BuildTraining(root, start, heading, excavator, controller, hud, opening);
-        else BuildDigAndDump(root, start, heading, excavator, hud, opening);
+        var controls = new Controls(panel, hud);
+        if (index == TrainingLevel) BuildTraining(root, start, heading, excavator, controls, hud, opening);
+        else BuildDigAndDump(root, start, heading, excavator, controls, hud, opening);
     }
 
     // ---- level 0 ----
 
-    static void BuildTraining(Transform root, Vector3 start, float heading, GameObject excavator, GameplayController controller, GameplayHudParts hud, OnLevelStart opening)
+    static void BuildTraining(Transform root, Vector3 start, float heading, GameObject excavator, Controls keys, GameplayHudParts hud, OnLevelStart opening)
     {
         var arm = excavator.Transform.FindDeep(PartNames.SmallArm)!;
         var bucket = excavator.Transform.FindDeep(PartNames.Handle)!;
@@ -67,6 +63,7 @@ internal static class ExcavatorLevels
         fit.Transform.Position = bucketAt;
         Ring(fit, 2.4f);
         fit.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.4f, 1.4f, 2.4f); c.Center = new Vector3(0, 0.7f, 0); });
+        DownArrow(fit.Transform, "BucketArrow", Vector3.Zero, 3f);
 
         // The arm's markers: its tip for fitting, then bucket and stick for holding.
         var handCol = Marker(arm, "HandCol", AttachHand.HandColTag, new Vector3(0, -2.6f, 0.2f));
@@ -75,7 +72,8 @@ internal static class ExcavatorLevels
 
         // The pink target appears beside the machine, where a swing to the right puts the arm.
         var target = new GameObject(ArmTargetName, root);
-        var targetSize = new Vector3(2.2f, 3.0f, 3.6f);
+        // From just under the ground up to the raised arm: the bucket counts wherever the boom stands.
+        var targetSize = new Vector3(2.2f, 3.6f, 3.6f);
         var look = target.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Shapes.Box;
@@ -85,7 +83,7 @@ internal static class ExcavatorLevels
         target.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = Vector3.One; c.Center = new Vector3(0, 0.5f, 0); });
         target.Transform.LocalScale = targetSize;
         _ = look;
-        target.AddComponent<PlaceBesideOnEnable>(p => { p.Anchor = excavator.Transform; p.LocalPosition = new Vector3(2.45f, 0.4f, 3.3f); p.LocalYaw = 33f; });
+        target.AddComponent<PlaceBesideOnEnable>(p => { p.Anchor = excavator.Transform; p.LocalPosition = new Vector3(2.45f, -0.2f, 3.3f); p.LocalYaw = 33f; });
         target.SetActive(false);
 
         var fitButton = HudButton(hud, FitButtonName, "Fit bucket");
@@ -113,20 +111,32 @@ internal static class ExcavatorLevels
         });
         root.GameObject.AddComponent<HideOnDisable>(h => h.Target = handCol);
 
-        var tips = Tips(root, hud, opening, "Level0Tips", new (string, float, Func<bool>)[]
+        var machine = excavator.Transform;
+        var house = excavator.Transform.FindDeep(PartNames.RotatingBody)!;
+        string ToRing() => ReachText(machine, handCol.Transform.Position, fit.Transform.Position, "the ring");
+        bool OverRing()
         {
-            ("Drive up to the loose bucket (W A S D), then lower the boom with F until its ring turns green.", 1.5f, () => fitButton.GameObject.ActiveSelf),
-            ("The ring is green: press Fit bucket [T].", 0f, () => !loose.ActiveSelf),
-            ("Swing right with E until the bucket and the stick are inside the pink box, then let go.", 3.2f, () => doneButton.GameObject.ActiveSelf),
-            ("Hold it there and press Done [T].", 0f, () => !colOne.ActiveSelf),
+            var d = Flat(fit.Transform.Position - handCol.Transform.Position);
+            return MathF.Abs(d.X) < 1.1f && MathF.Abs(d.Z) < 1.1f;
+        }
+        Tips(root, hud, "Level0Tips", new TipStep[]
+        {
+            new("Drive forward with W to the loose bucket under the arrow; stop with Space when the arm's tip is over its ring.", 1.5f,
+                OverRing, keys.Gas, ToRing),
+            new("Lower the boom with F until the ring turns green.", 0f,
+                () => fitButton.GameObject.ActiveSelf, keys[btnType.largeArmDown], () => OverRing() ? "The arm is over the ring: hold F." : ToRing()),
+            new("The ring is green: press Fit bucket [T].", 0f,
+                () => !loose.ActiveSelf, Glow(fitButton.Transform), () => fitButton.GameObject.ActiveSelf ? "" : "The ring turned red: lower the boom onto the bucket with F."),
+            new("Swing right with E until the bucket and the stick are inside the pink box, then let go.", 3.2f,
+                () => doneButton.GameObject.ActiveSelf, keys[btnType.rightRotate], () => SwingText(house, colOne.Transform.Position, target.Transform.Position, "the pink box")),
+            new("Hold it there and press Done [T].", 0f,
+                () => !colOne.ActiveSelf, Glow(doneButton.Transform), () => doneButton.GameObject.ActiveSelf ? "" : "The bucket left the box: swing it back in."),
         });
-        _ = tips;
-        _ = controller;
     }
 
     // ---- level 1 ----
 
-    static void BuildDigAndDump(Transform root, Vector3 start, float heading, GameObject excavator, GameplayHudParts hud, OnLevelStart opening)
+    static void BuildDigAndDump(Transform root, Vector3 start, float heading, GameObject excavator, Controls keys, GameplayHudParts hud, OnLevelStart opening)
     {
         // The work pose: from here the main dig spot is straight ahead and the pile a swing to the left.
         var work = Ahead(start, heading, new Vector3(0, 0, 14f));
@@ -134,7 +144,7 @@ internal static class ExcavatorLevels
         destination.Transform.SetParent(root, false);
         destination.Transform.Position = work;
         destination.Transform.Rotation = RouteBuilder.Heading(heading);
-        var parkArrow = DownArrow(destination.Transform, "ParkArrow", new Vector3(0, 0, 0), 5f);
+        var parkArrow = DownArrow(destination.Transform, "ParkArrow", new Vector3(0, 0, 0), 3.5f);
         bool parked = false;
         destination.AddComponent<CollisionAndTriggerHandler>(h =>
         {
@@ -162,7 +172,7 @@ internal static class ExcavatorLevels
         var pileTrigger = pile.GetComponent<BoxCollider>()!;
         pileTrigger.Size = new Vector3(2.2f, 3f, 2.2f);
         pileTrigger.Center = new Vector3(0, 1.5f, 0);
-        var pileArrow = DownArrow(pile.Transform, "PileArrow", new Vector3(-0.3f, 0, 1.6f), 6f);
+        var pileArrow = DownArrow(pile.Transform, "PileArrow", new Vector3(-0.3f, 0, 1.6f), 4.5f);
         controls.dirtPileHelp = pileArrow;
 
         var parkAfter = Props.ParkingSpot("ExcavatorDoneSpot", 4.5f, 6f);
@@ -215,18 +225,88 @@ internal static class ExcavatorLevels
         foreach (var s in spots) s.allHoleArrows.AddRange(spotArrows);
         controls.placeHolderHelpArrows.AddRange(spotArrows);
 
-        // A fresh level starts with an empty bucket.
-        opening.Started.AddListener(() => dirtInBucket?.SetActive(false));
-
-        Tips(root, hud, opening, "Level1Tips", new (string, float, Func<bool>)[]
+        // A fresh level starts with an empty bucket. The dig arrows wait until the machine is parked,
+        // so one arrow at a time says where to go.
+        opening.Started.AddListener(() =>
         {
-            ("Follow the arrow and park the excavator on the yellow spot (W A S D).", 1.5f, () => parked),
-            ("Lower the boom with F until the bucket bites into the dirt.", 0.3f, () => dirtInBucket != null && dirtInBucket.ActiveSelf),
-            ("Raise the boom with R, swing left with Q and tip the load onto the pile.", 0.3f, () => controls.count > 0),
+            dirtInBucket?.SetActive(false);
+            foreach (var a in spotArrows) a.SetActive(false);
+        });
+        // Parked: the spot straight ahead is the one to dig (the spare beside it goes without an arrow).
+        destination.GetComponent<CollisionAndTriggerHandler>()!.triggerCallBack.AddListener(() =>
+        {
+            if (controls.isCollecting && dirtInBucket is not { ActiveSelf: true }) spotArrows[0].SetActive(true);
+        });
+
+        var machine = excavator.Transform;
+        var house = machine.FindDeep(PartNames.RotatingBody)!;
+        var hand = machine.FindDeep(PartNames.HandTrigger)!;
+        var arm = excavator.GetComponent<excavatorController>();
+        bool AtWork() => Flat(work - machine.Position).Length() < 1.2f;
+        string ToSpot() => !destination.ActiveSelf ? "Press W to drive off: the spot appears ahead."
+            : AtWork() ? "Parked." : ReachText(machine, machine.Position, work, "the spot");
+        string ToDirt()
+        {
+            var nearest = spots.Select(sp => sp.Transform.Position).MinBy(p => Flat(p - hand.Position).Length());
+            return Flat(nearest - hand.Position).Length() < 1.1f ? "The bucket is over the dirt: hold F."
+                : ReachText(machine, hand.Position, nearest, "the dirt") + " Drive with W / S or swing with Q / E.";
+        }
+        Tips(root, hud, "Level1Tips", new TipStep[]
+        {
+            new("Drive forward with W and park the excavator in the white box under the arrow; stop with Space.", 1.5f,
+                () => parked && AtWork(), keys.Gas, ToSpot),
+            new("Lower the boom with F until the bucket bites into the dirt.", 0f,
+                () => dirtInBucket != null && dirtInBucket.ActiveSelf, keys[btnType.largeArmDown], ToDirt),
+            new("Raise the boom with R to lift the load.", 0f,
+                () => arm == null || arm.LargeCount >= 0f, keys[btnType.largeArmUp], () => "Keep holding R until the arm is back up."),
+            new("Swing left with Q until the bucket is over the pile: the load drops onto it.", 0f,
+                () => controls.count > 0, keys[btnType.leftRotate], () => SwingText(house, hand.Position, pile.Transform.Position, "the pile")),
         });
     }
 
     // ---- shared pieces ----
+
+    /// <summary>The panel's buttons and the driving pedals, each with a glow a tutorial step can light.</summary>
+    sealed class Controls(ExcavatorPanel panel, GameplayHudParts hud)
+    {
+        readonly Dictionary<btnType, GameObject> _glows = new();
+        GameObject? _gas;
+
+        public GameObject this[btnType type] => _glows.TryGetValue(type, out var g) ? g : _glows[type] = Glow(panel.Buttons[type].Transform);
+
+        public GameObject? Gas => _gas ??= hud.Canvas.GetComponentInChildren<DrivingPedals>(true)?.Accelerate is { } gas ? Glow(gas.Transform) : null;
+    }
+
+    static GameObject Glow(Transform control) => ExcavatorPanel.Glow(control);
+
+    /// <summary>One tip: its text, the delay before it shows, when it is done, the control it lights and its live line.</summary>
+    sealed record TipStep(string Text, float Delay, Func<bool> Done, GameObject? Control = null, Func<string>? Status = null);
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>How far a point of the machine still is from a target, in the machine's own terms: ahead, behind, to a side.</summary>
+    static string ReachText(Transform machine, Vector3 from, Vector3 target, string what)
+    {
+        var d = Flat(target - from);
+        float ahead = Vector3.Dot(d, Flat(machine.Forward)), side = Vector3.Dot(d, Flat(machine.Right));
+        if (MathF.Abs(side) > 1.1f && MathF.Abs(side) >= MathF.Abs(ahead))
+            return $"{MathF.Abs(side):0.0} m to the {(side > 0 ? "right" : "left")} of {what}: steer with {(side > 0 ? "D" : "A")}.";
+        if (ahead > 1.1f) return $"{ahead:0.0} m to {what}: keep driving forward (W).";
+        if (ahead < -1.1f) return $"{-ahead:0.0} m past {what}: back up with S.";
+        return $"At {what}: stop with Space.";
+    }
+
+    /// <summary>How far the house still has to swing to bring a point of the arm over a target, in degrees.</summary>
+    static string SwingText(Transform house, Vector3 arm, Vector3 target, string what)
+    {
+        var pivot = house.Position;
+        var a = Flat(arm - pivot); var b = Flat(target - pivot);
+        if (a.LengthSquared() < 1e-4f || b.LengthSquared() < 1e-4f) return "";
+        // Headings grow clockwise seen from above (from +z towards +x, the machine's right).
+        float angle = Mathf.DeltaAngle(MathF.Atan2(a.X, a.Z) * Mathf.Rad2Deg, MathF.Atan2(b.X, b.Z) * Mathf.Rad2Deg);
+        if (MathF.Abs(angle) < 4f) return $"Over {what}: let go.";
+        return angle > 0 ? $"Swing {angle:0}° more to the right (E) to reach {what}." : $"Swing {-angle:0}° to the left (Q) to reach {what}.";
+    }
 
     /// <summary>A point on the ground in front of a pose (x to its right, z ahead).</summary>
     static Vector3 Ahead(Vector3 from, float heading, Vector3 local) =>
@@ -276,23 +356,26 @@ internal static class ExcavatorLevels
         return b;
     }
 
-    /// <summary>The level's tips as tutorial steps: a card under the timer for each, completed by its condition.</summary>
-    static TutorialManager Tips(Transform root, GameplayHudParts hud, OnLevelStart opening, string name, (string Text, float Delay, Func<bool> Done)[] steps)
+    /// <summary>
+    /// The level's tips as tutorial steps: a card under the timer for each, with a live line under
+    /// the tip, completed by its condition; while a card shows, the control it asks for glows.
+    /// </summary>
+    static TutorialManager Tips(Transform root, GameplayHudParts hud, string name, TipStep[] steps)
     {
         var parent = HudStyle.Layer(hud.Canvas.Transform, name);
         parent.SetActive(false);
         var manager = root.GameObject.AddComponent<TutorialManager>(m => m.TutorialUIParent = parent);
         for (int i = 0; i < steps.Length; i++)
         {
-            var card = HudStyle.Box(parent.Transform, "Tip" + i, HudStyle.Panel, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(1100, 96));
-            HudStyle.Label(card.Transform, "Text", steps[i].Text, HudStyle.Body, HudStyle.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 90));
-            manager.Tutorial.Add(new TutorialHelp { HelpGO = card.GameObject, Delay = steps[i].Delay });
-            int step = i;
-            var done = steps[i].Done;
-            root.GameObject.AddComponent<TutorialStepWhen>(t => { t.Manager = manager; t.Step = step; t.Done = done; });
+            var step = steps[i];
+            var card = HudStyle.Box(parent.Transform, "Tip" + i, HudStyle.Panel, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(1100, 140));
+            HudStyle.Label(card.Transform, "Text", step.Text, HudStyle.Body, HudStyle.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1060, 84));
+            var status = HudStyle.Label(card.Transform, "Status", "", HudStyle.Body, HudStyle.Yellow, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(1060, 38));
+            manager.Tutorial.Add(new TutorialHelp { HelpGO = card.GameObject, Delay = step.Delay, ControlGO = step.Control });
+            int index = i;
+            root.GameObject.AddComponent<TutorialStepWhen>(t => { t.Manager = manager; t.Step = index; t.Done = step.Done; t.Status = step.Status; t.StatusLabel = status; });
         }
         root.GameObject.AddComponent<HideOnDisable>(h => h.Target = parent);
-        _ = opening;
         return manager;
     }
 }

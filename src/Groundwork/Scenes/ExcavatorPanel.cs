@@ -12,15 +12,13 @@ namespace Groundwork.Scenes;
 /// the right) and eight hold buttons, each showing its key. Q/E swing and R/F raise and lower the
 /// boom, I/K work the stick and J/L the bucket, so W A S D stay free for driving; on a gamepad the
 /// bumpers swing, the triggers work the boom and the pad the stick and bucket, as on the crane (the
-/// sticks drive and look around). Also fits the machine with its controller and hydraulic sound.
+/// sticks drive and look around). Every button shows all the time; a level's tutorial steps light
+/// the one they ask for. Also fits the machine with its controller and hydraulic sound.
 /// </summary>
 public sealed class ExcavatorPanel : Component
 {
     public OnScreenJoystick? LeftJoystick, RightJoystick;
     public readonly Dictionary<btnType, HoldButton> Buttons = new();
-    /// <summary>The first glow of the chain that points a new player at the arm buttons.</summary>
-    public DisableHelpOnBtnPress? FirstHint;
-    public readonly List<DisableHelpOnBtnPress> Hints = new();
 
     static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), BottomCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f);
 
@@ -64,9 +62,10 @@ public sealed class ExcavatorPanel : Component
         var stick = boom?.Find(PartNames.SmallArm);
         var bucket = stick?.Find(PartNames.Handle);
         if (bucket == null) Log.Error("The excavator model lacks its arm parts; the arm will not move");
-        // High and looking past the cab, so the bucket in front of the machine stays in view while digging.
+        // High, close and over the boom's (right) shoulder, so the cab does not stand in the way: the bucket, the
+        // ground under it and the targets beside the machine stay in view while driving and digging.
         var drive = excavator.GetComponent<VehicleController>();
-        if (drive != null) drive.CameraSettings = new CameraSettings { Distance = 10f, Height = 8f, LookOffset = new Vector3(0f, 1f, 5f) };
+        if (drive != null) drive.CameraSettings = new CameraSettings { Distance = 6f, Height = 11f, SideOffset = 3.5f, LookOffset = new Vector3(-3.15f, 0f, 4.5f) };
         var whine = excavator.AddComponent<AudioSource>(a =>
         {
             a.Clip = AudioClip.Load("Sounds/hydraulic_loop");
@@ -116,35 +115,8 @@ public sealed class ExcavatorPanel : Component
         return hold;
     }
 
-    /// <summary>
-    /// Walks a new player through some of the buttons, in order: the first glows, and pressing it
-    /// (or its key) reveals the next with its glow. The excavator levels call this when they start.
-    /// </summary>
-    public DisableHelpOnBtnPress? StartHints(params btnType[] order)
-    {
-        Hints.Clear();
-        DisableHelpOnBtnPress? previous = null;
-        foreach (var type in order)
-        {
-            var button = Buttons[type];
-            var glow = Glow(button.Transform);
-            var hint = button.GameObject.AddComponent<DisableHelpOnBtnPress>(d => { d.arrow = glow; d.helpDone = previous != null; });
-            if (previous != null)
-            {
-                hint.Enabled = false;
-                button.GameObject.SetActive(false);
-                previous.hasNextArrow = true;
-                previous.nextArrow = button.GameObject;
-            }
-            previous = hint;
-            Hints.Add(hint);
-        }
-        FirstHint = Hints.Count > 0 ? Hints[0] : null;
-        return FirstHint;
-    }
-
-    /// <summary>A yellow frame around a button, the "press me" mark.</summary>
-    static GameObject Glow(Transform button)
+    /// <summary>A yellow frame around a control, the "press me" mark; hidden until a tutorial step shows it.</summary>
+    public static GameObject Glow(Transform button)
     {
         var frame = Node(button, "HintGlow");
         frame.Rect().Stretch();
@@ -163,6 +135,7 @@ public sealed class ExcavatorPanel : Component
             r.SizeDelta = size; r.AnchoredPosition = offset;
             bar.AddComponent<Image>(i => { i.Color = Yellow; i.RaycastTarget = false; });
         }
+        frame.SetActive(false);
         return frame;
     }
 }

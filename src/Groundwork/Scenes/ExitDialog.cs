@@ -18,7 +18,7 @@ public static class ExitDialog
         HudStyle.Button(card, "YesButton", "Yes", KeyCode.Y, new Vector2(0.5f, 0f), new Vector2(-150, 30), new Vector2(260, 110),
             handler.ExitGameplayYesPressed, primary: false);
         var no = HudStyle.Button(card, "NoButton", "No", KeyCode.N, new Vector2(0.5f, 0f), new Vector2(150, 30), new Vector2(260, 110),
-            handler.ExitGameplayNoPressed, altKey: KeyCode.Enter);
+            handler.ExitGameplayNoPressed);
         HudStyle.SelectFirst(layer, no);
         layer.SetActive(true);
         return canvas.GameObject;

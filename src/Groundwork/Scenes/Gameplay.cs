@@ -1,6 +1,9 @@
 using System.Numerics;
+using Groundwork.Cameras;
+
 using Groundwork.Machines;
 using Groundwork.Mission;
+using Groundwork.Shell;
 using Groundwork.Scenes.Prefabs;
 using Timer = Groundwork.Mission.Timer;
 using Groundwork.UI;
@@ -66,7 +69,9 @@ public static class Gameplay
         // A level that names no vehicle drives the selected one from its start.
         if (selected >= 0 && selected < GameplayLevels.Plans.Length && !GameplayLevels.Plans[selected].NamesAVehicle)
         {
-            int chosen = Math.Clamp(PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle), 0, controller.Vehicles.Count - 1);
+            // Where the level leaves the truck open and pulls nothing, the garage's choice drives.
+            if (!GameplayLevels.Plans[selected].HasTrolley) controller.garageVehicle = Garage.ChosenGameplayVehicle();
+            int chosen = Math.Clamp(controller.garageVehicle >= 0 ? controller.garageVehicle : PlayerPrefs.GetInt(ProgressKeys.SelectedVehicle), 0, controller.Vehicles.Count - 1);
             var (at, heading) = GameplayLevels.Plans[selected].Start ?? SiteLayout.LevelStart(selected);
             controller.Vehicles[chosen].Transform.Position = RouteBuilder.OnGround(at);
             controller.Vehicles[chosen].Transform.Rotation = RouteBuilder.Heading(heading);
@@ -94,11 +99,15 @@ public static class Gameplay
         controller.PauseScreen = hud.PauseScreen;
         controller.GCScreen = hud.CompleteScreen;
         controller.CashReward = hud.CashRewardText;
+        (controller.JobBonus, controller.TotalReward, controller.FailReason) = (hud.JobBonusText, hud.TotalRewardText, hud.FailReasonText);
+        (controller.RewardRows, controller.JobBonusRow) = (hud.RewardRows, hud.JobBonusRow);
         controller.mainCanvas = hud.Canvas.GameObject;
         controller.MainCam = camera.GameObject;
         screens.PauseScreen = hud.PauseScreen;
         screens.GCScreen = hud.CompleteScreen;
         screens.GFScreen = hud.FailScreen;
+        screens.GiveCardOnLevelComplete = TAVOGameplaySettings.Instance.GiveCardOnLevelComplete;
+        if (screens.GiveCardOnLevelComplete) screens.RandomCardScreen = GiftCardScreen.Build(hud.Canvas.RectTransform, screens);
         timer.TimerText = hud.TimerText;
         timer.HurryText = hud.HurryPanel;
         coins.Display = hud.CoinsText;
@@ -131,6 +140,17 @@ public static class Gameplay
         controller.Boxes = LevelBuilder.Prop(controller.Levels, 10, "Boxes");
         controller.Cement = LevelBuilder.Prop(controller.Levels, 12, "Cement");
         controller.Barrels = LevelBuilder.Prop(controller.Levels, 14, "Barrels");
+
+        // ---- driving camera adjustments ----
+        mission.AddComponent<changeCameraPosition>(c => c.toChange = camera.GameObject);
+        // A hooked trolley widens the view past the landed towing view (18 m back, 7 m up).
+        foreach (var hint in levels.GetComponentsInChildren<showAttachedText>(includeInactive: true))
+            hint.GameObject.AddComponent<setCameraFarAway>(c => { c.newHeight = 22; c.newDistance = 8; });
+        PlayerMarker.Build();
+
+        // ---- finding the way ----
+        var recovery = mission.AddComponent<VehicleRecovery>();
+        WayArrowHud.Build(hud, recovery, selected >= 0 && selected < GameplayLevels.Plans.Length && GameplayLevels.Plans[selected].Route.Length > 0);
 
         if (GameplayOptions.Bot) AddBot?.Invoke(mission, hud.JobPanel);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Machines;
 using Groundwork.Mission;
+using Groundwork.Shell;
 using static Groundwork.Scenes.HudStyle;
 using Groundwork.UI;
 using Groundwork.Cameras;
@@ -30,9 +31,14 @@ public static class GameplayHud
         p.HurryPanel = hurry.GameObject;
         p.HurryPanel.SetActive(false);
         var coinBox = Box(root, "CoinsPanel", Panel, TopLeft, new Vector2(24, -24), new Vector2(260, 80));
-        p.CoinsText = Label(coinBox.Transform, "CoinsText", "0", Heading, Yellow, Centre, Vector2.Zero, new Vector2(240, 70), display: true);
+        // The coin as on the menus' balance, before the number.
+        ShellLook.Icon(coinBox.RectTransform, "Icon", ShellGlyphs.Coins, 40, Yellow).At(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
+        p.CoinsText = Label(coinBox.Transform, "CoinsText", "0", Heading, Yellow, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(170, 70), display: true);
+        p.CoinsText.Alignment = TextAnchor.MiddleRight;
+        // P pauses and, with the pause screen up, resumes: the Resume button shows the key.
         p.PauseButton = HudStyle.Button(root, "PauseButton", "Pause", KeyCode.P, TopRight, new Vector2(-24, -24), new Vector2(230, 96),
-            () => controller().PauseButtonPressed(), primary: false, navigable: false);
+            () => { if (controller().PauseScreen is { ActiveSelf: true }) controller().ResumeButtonPressed(); else controller().PauseButtonPressed(); },
+            primary: false, navigable: false);
 
         // ---- walking controls ----
         var walk = Layer(root, "CharacterControls");
@@ -88,6 +94,8 @@ public static class GameplayHud
         p.BlackOut = Layer(root, "BlackOut");
         Box(p.BlackOut.Transform, "Top", Color.Black, TopCentre, Vector2.Zero, new Vector2(1920, 130));
         Box(p.BlackOut.Transform, "Bottom", Color.Black, BottomCentre, Vector2.Zero, new Vector2(1920, 130));
+        // Under the rest of the HUD: the timer, coins and buttons stay readable over the bars.
+        p.BlackOut.Transform.SetSiblingIndex(0);
         p.BlackOut.SetActive(false);
 
         // ---- guidance ----
@@ -109,9 +117,10 @@ public static class GameplayHud
         }
         p.JobPanel.SetActive(false);
 
-        p.ObjectivePanel = Modal(root, "ObjectivePanel", "Objective", new Vector2(980, 520), out var objCard);
-        p.ObjectiveTitle = Label(objCard, "LevelTitle", "", Body, WarmGrey, TopCentre, new Vector2(0, -92), new Vector2(900, 40));
-        p.ObjectiveText = Label(objCard, "ObjectiveText", "", Body, White, Centre, new Vector2(0, 10), new Vector2(880, 220));
+        // Narrow enough to clear the machine panels at the screen's right edge.
+        p.ObjectivePanel = Modal(root, "ObjectivePanel", "Objective", new Vector2(820, 520), out var objCard);
+        p.ObjectiveTitle = Label(objCard, "LevelTitle", "", Body, WarmGrey, TopCentre, new Vector2(0, -92), new Vector2(760, 40));
+        p.ObjectiveText = Label(objCard, "ObjectiveText", "", Body, White, Centre, new Vector2(0, 10), new Vector2(740, 220));
         p.ObjectiveOk = HudStyle.Button(objCard, "OkButton", "Let's go", KeyCode.Enter, BottomCentre, new Vector2(0, 30), new Vector2(300, 110),
             () => CloseObjective(controller()), altKey: KeyCode.KeypadEnter);
         SelectFirst(p.ObjectivePanel, p.ObjectiveOk);
@@ -126,25 +135,33 @@ public static class GameplayHud
 
         // ---- screens ----
         p.PauseScreen = Modal(root, "PauseScreen", "Paused", new Vector2(760, 560), out var pauseCard);
-        p.ResumeButton = HudStyle.Button(pauseCard, "ResumeButton", "Resume", KeyCode.Enter, TopCentre, new Vector2(0, -110), new Vector2(420, 110),
-            () => controller().ResumeButtonPressed(), altKey: KeyCode.KeypadEnter);
+        // P reaches Resume through the pause button, which toggles; Resume has no shortcut of its own.
+        p.ResumeButton = HudStyle.Button(pauseCard, "ResumeButton", "Resume", KeyCode.None, TopCentre, new Vector2(0, -110), new Vector2(420, 110),
+            () => controller().ResumeButtonPressed(), keyName: "P");
         SelectFirst(p.PauseScreen, p.ResumeButton);
         HudStyle.Button(pauseCard, "RestartButton", "Restart", KeyCode.R, TopCentre, new Vector2(0, -240), new Vector2(420, 110), () => controller().RestartButtonPressed(), primary: false);
         HudStyle.Button(pauseCard, "HomeButton", "Home", KeyCode.H, TopCentre, new Vector2(0, -370), new Vector2(420, 110), () => controller().HomeButtonPressed(), primary: false);
 
-        p.CompleteScreen = Modal(root, "GameCompleteScreen", "Level complete!", new Vector2(820, 600), out var doneCard);
-        Label(doneCard, "RewardCaption", "Reward", Body, WarmGrey, TopCentre, new Vector2(0, -100), new Vector2(600, 40));
-        p.CashRewardText = Label(doneCard, "CashReward", "0", Title, Good, TopCentre, new Vector2(0, -150), new Vector2(600, 90), display: true);
-        p.NextButton = HudStyle.Button(doneCard, "NextButton", "Next level", KeyCode.Enter, BottomCentre, new Vector2(0, 160), new Vector2(440, 110),
-            () => screens().NextLevelButtonPressed(), altKey: KeyCode.KeypadEnter);
+        p.CompleteScreen = Modal(root, "GameCompleteScreen", "Level complete!", new Vector2(820, 620), out var doneCard);
+        // What was paid, line by line; the lines sum to what reached the wallet, and a level that pays nothing shows none.
+        p.RewardRows = Node(doneCard, "RewardRows");
+        Place(p.RewardRows, TopCentre, new Vector2(0, -96), new Vector2(640, 200));
+        p.CashRewardText = RewardRow(p.RewardRows.Transform, "LevelRewardRow", "Level reward", 0, Body, White, out _);
+        p.JobBonusText = RewardRow(p.RewardRows.Transform, "JobBonusRow", "Job bonus", -56, Body, White, out p.JobBonusRow);
+        p.TotalRewardText = RewardRow(p.RewardRows.Transform, "TotalRow", "Total", -120, Heading, Good, out _);
+        // Stacked from the top, so a hidden job bonus leaves no gap.
+        p.RewardRows.AddComponent<VerticalLayoutGroup>(l => { l.ChildAlignment = TextAnchor.UpperCenter; l.Spacing = 6f; l.ChildControlWidth = false; l.ChildControlHeight = false; l.ChildForceExpandWidth = false; l.ChildForceExpandHeight = false; });
+        p.RewardRows.SetActive(false);
+        p.NextButton = HudStyle.Button(doneCard, "NextButton", "Next level", KeyCode.N, BottomCentre, new Vector2(0, 160), new Vector2(440, 110),
+            () => screens().NextLevelButtonPressed());
         SelectFirst(p.CompleteScreen, p.NextButton);
         HudStyle.Button(doneCard, "RestartButton", "Restart", KeyCode.R, BottomCentre, new Vector2(-120, 30), new Vector2(220, 100), () => screens().RestartButtonPressed(), primary: false);
         HudStyle.Button(doneCard, "HomeButton", "Home", KeyCode.H, BottomCentre, new Vector2(120, 30), new Vector2(220, 100), () => screens().HomeButtonPressed(), primary: false);
 
         p.FailScreen = Modal(root, "GameFailScreen", "Level failed", new Vector2(760, 460), out var failCard);
-        Label(failCard, "Hint", "Try again: the clock and the cargo are waiting.", Body, WarmGrey, Centre, new Vector2(0, 40), new Vector2(680, 80));
-        var retry = HudStyle.Button(failCard, "RestartButton", "Restart", KeyCode.Enter, BottomCentre, new Vector2(-130, 30), new Vector2(240, 110),
-            () => screens().RestartButtonPressed(), altKey: KeyCode.R);
+        p.FailReasonText = Label(failCard, "Reason", LevelResult.FailText(FailCause.Other), Body, WarmGrey, Centre, new Vector2(0, 40), new Vector2(680, 80));
+        var retry = HudStyle.Button(failCard, "RestartButton", "Restart", KeyCode.R, BottomCentre, new Vector2(-130, 30), new Vector2(240, 110),
+            () => screens().RestartButtonPressed());
         SelectFirst(p.FailScreen, retry);
         HudStyle.Button(failCard, "HomeButton", "Home", KeyCode.H, BottomCentre, new Vector2(130, 30), new Vector2(240, 110), () => screens().HomeButtonPressed(), primary: false);
 
@@ -160,9 +177,23 @@ public static class GameplayHud
     /// <summary>Play resumes; a level that starts on foot first says how to get in.</summary>
     static void CloseObjective(GameplayController c)
     {
+        if (Time.FrameCount == c.ObjectiveShownFrame) return;
         c.Ok_Objective();
         c.missionSelection?.SetActive(false);
         if (c.isCharacterOn) c.help?.showGetInTruckHelp();
+    }
+
+    /// <summary>One line of the reward: caption on the left, coins on the right; returns the amount label.</summary>
+    static Text RewardRow(Transform parent, string name, string caption, float y, int size, Color color, out GameObject row)
+    {
+        row = Node(parent, name);
+        Place(row, TopCentre, new Vector2(0, y), new Vector2(640, size + 24));
+        var left = Label(row.Transform, "Caption", caption, size, WarmGrey, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(360, size + 20));
+        left.Alignment = TextAnchor.MiddleLeft;
+        var amount = Label(row.Transform, "Amount", "0", size, color, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(260, size + 20), display: true);
+        amount.Alignment = TextAnchor.MiddleRight;
+        ShellLook.Icon(row.Rect(), "Coin", ShellGlyphs.Coins, size - 4, Yellow).At(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(48, size + 10), new Vector2(1, 0.5f));
+        return amount;
     }
 
     static void Sting(GameObject screen, string clip) =>

@@ -98,16 +98,27 @@ internal static class GameplayVehicles
         marker.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2f, 1f, 4f); });
     }
 
-    /// <summary>A down arrow over the vehicle's door, hidden until the get-in help shows it.</summary>
+    /// <summary>
+    /// The door marker, hidden until the get-in help shows it: a ring on the ground as wide as the
+    /// zone where the get-in button shows, and a tall turning down arrow over it that can be seen
+    /// from across the site.
+    /// </summary>
     public static GameObject DoorArrow(GameObject vehicle)
     {
-        var arrow = Props.WayPointArrow("DoorArrow");
+        float reach = vehicle.GetComponent<getInCar>()?.reach ?? 3.5f;
+        var marker = Props.CheckpointMarker("DoorArrow", 2f * reach - 1f);
+        // Only a marker: the driver walking through it must not set off contact relays.
+        foreach (var c in marker.GetComponents<Collider>()) c.Enabled = false;
+        // Ring and arrow only: a glowing column around the door would hide the cab.
+        marker.Transform.Find(PartNames.Glow)?.GameObject.SetActive(false);
         var at = vehicle.Transform.FindDeep(PartNames.GetInPoint) ?? vehicle.Transform;
-        arrow.Transform.SetParent(at, false);
-        arrow.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        arrow.SetActive(false);
-        return arrow;
+        marker.Transform.SetParent(at, false);
+        marker.Transform.LocalPosition = Vector3.Zero;
+        marker.Transform.LocalRotation = Quaternion.Identity;
+        // The door only leads while no other way point waits.
+        marker.AddComponent<WayPoint>(w => { w.Caption = "Truck door: walk up to it"; w.Target = at; w.Priority = 0; });
+        marker.SetActive(false);
+        return marker;
     }
 
     public static GameObject Driver(GameplayHudParts hud)

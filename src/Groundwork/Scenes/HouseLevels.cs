@@ -102,6 +102,7 @@ internal static class HouseLevels
         m.Transform.SetParent(root, false);
         m.Transform.Position = RouteBuilder.OnGround(at);
         m.AddComponent<CollisionAndTriggerHandler>(h => { h.isTriggerToBeCalled = true; h.triggerCallBack.AddListener(step); });
+        m.AddComponent<WayPoint>(w => w.Caption = name.StartsWith("PickUp", StringComparison.Ordinal) ? "Pick up a pump" : "Set the pump under the house");
         m.SetActive(false);
         return m;
     }
@@ -152,8 +153,9 @@ internal static class HouseLevels
         var align = snap.AddComponent<allignPlayerWithTrailer>(a => a.trailer = pose);
         var arrow = Props.WayPointArrow("BackUpArrow");
         arrow.Transform.SetParent(snap.Transform, false);
-        arrow.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        arrow.Transform.LocalPosition = new Vector3(0, -2.5f, 0);
         arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
+        arrow.AddComponent<WayPoint>(w => { w.Caption = "Back onto the trailer [S]"; w.Target = snap.Transform; w.FromHitch = true; });
 
         var menu = Modal(hud.Canvas.Transform, "HouseMenu", "Choose the house", new Vector2(900, 460), out var card);
         var choice = root.GameObject.AddComponent<changeHouse>(c =>

@@ -79,12 +79,11 @@ public static class HudStyle
     /// driving keys would otherwise wander through.
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, KeyCode key, Vector2 anchor, Vector2 offset, Vector2 size,
-        Action? onClick = null, bool primary = true, KeyCode altKey = KeyCode.None, bool navigable = true)
+        Action? onClick = null, bool primary = true, KeyCode altKey = KeyCode.None, bool navigable = true, string? keyName = null)
     {
         var b = UIBuilder.ButtonWithLabel(parent.GameObject, name, caption, onClick);
         Place(b.GameObject, anchor, offset, size);
         b.Navigable = navigable;
-        if (navigable) b.GameObject.AddComponent<FocusRing>();
         var face = b.GameObject.GetComponent<Image>()!;
         var label = b.GameObject.GetComponentInChildren<Text>()!;
         if (!primary)
@@ -95,9 +94,13 @@ public static class HudStyle
         // Room under the caption for the key.
         label.RectTransform.SizeDelta = new Vector2(-32, -40);
         label.RectTransform.AnchoredPosition = new Vector2(0, 10);
-        Label(b.Transform, "KeyHint", "[" + KeyboardShortcut.KeyName(key) + "]", Hint, primary ? Asphalt : WarmGrey,
+        // keyName: a key that reaches this button through another control (KeyCode.None: no shortcut here).
+        keyName ??= KeyboardShortcut.KeyName(key);
+        var hint = Label(b.Transform, "KeyHint", "[" + keyName + "]", Hint, primary ? Asphalt : WarmGrey,
             new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(size.X - 20, 26));
-        b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Target = b; });
+        // A button reached by arrows is also pressed by Enter while selected; its label says so then.
+        if (navigable) b.GameObject.AddComponent<FocusRing>(f => { f.KeyLabel = hint; f.OwnKey = keyName; });
+        if (key != KeyCode.None) b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Target = b; });
         return b;
     }
 

@@ -41,7 +41,8 @@ internal static class LevelBuilder
         // The drive itself.
         var route = plan.Route.Where(p => !(plan.HitchTrolley && p == SiteLayout.TrolleyPickup)).ToList();
         var points = RouteBuilder.Densify(route, startPos);
-        var chain = points.Count == 0 ? null : RouteBuilder.Chain(root.Transform, "Route", points, plan.Finish, startPos);
+        var chain = points.Count == 0 ? null : RouteBuilder.Chain(root.Transform, "Route", points, plan.Finish, startPos,
+            plan.DumpTruckParking ? "Parking bay" : null);
         if (plan.HasEndAnim && points.Count > 0)
         {
             var end = points[^1];
@@ -72,8 +73,18 @@ internal static class LevelBuilder
             var jobs = root.AddComponent<jobSelection>(j => j.wayPointContainer = chain);
             var arrow = Props.WayPointArrow("TrolleyArrow");
             arrow.Transform.SetParent(trolley.Transform, false);
-            arrow.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+            // Low over the tow eye, pointing the way to reverse: higher up it would stand at the
+            // chase camera's eye level and fill the view.
+            var eye = trolley.Transform.Find(Trailers.TowEye)?.LocalPosition ?? Vector3.Zero;
+            arrow.Transform.LocalPosition = new Vector3(0, -1.2f, eye.Z);
             arrow.Transform.LocalRotation = RouteBuilder.Heading(180f);
+            arrow.AddComponent<WayPoint>(w =>
+            {
+                w.Caption = "Back up to the trolley [S]";
+                w.Target = trolley.Transform.Find(Trailers.TowEye);
+                w.UntilHitched = trolley.GetComponent<Trailer>();
+                w.FromHitch = true;
+            });
             trolley.AddComponent<showAttachedText>(s =>
             {
                 s.gpController = controller;

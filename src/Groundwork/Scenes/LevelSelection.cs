@@ -104,7 +104,8 @@ public static class LevelSelection
 
         var tile = UIBuilder.ButtonWithLabel(grid, "Level " + number, number);
         tile.At(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
-        tile.GameObject.AddComponent<FocusRing>();
+        var enter = ShellLook.KeyBadge(tile.GameObject.Rect(), "Enter", new Vector2(0f, 1f)).Transform.Parent!.GameObject;
+        tile.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
         var label = tile.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         if (label != null)
         {
@@ -151,7 +152,6 @@ public static class LevelSelection
         var ok = ShellLook.HouseButton(c, "Got It", "Got it", ShellGlyphs.Check, new Vector2(300, 96))
             .At(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 96), new Vector2(0.5f, 0f));
         ok.OnClick.AddListener(() => panel.GameObject.SetActive(false));
-        ShellLook.KeyBadge(ok.GameObject.Rect(), "Enter");
         panel.GameObject.AddComponent<DefaultSelection>(d => { d.Default = ok; d.Modal = true; });
         panel.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
         host.AddComponent<FirstTimeSceneLoad>(f => f.OnLoad = panel.GameObject);

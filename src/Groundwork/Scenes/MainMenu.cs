@@ -33,7 +33,6 @@ public static class MainMenu
         var play = ShellLook.HouseButton(menu, "Play", "Play", ShellGlyphs.Play, new Vector2(520, 160))
             .At(centre, new Vector2(0, 70), new Vector2(520, 160), centre);
         play.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), LevelSelection.Name);
-        ShellLook.KeyBadge(play.GameObject.Rect(), "Enter");
 
         var back = canvas.GameObject.AddComponent<MainMenuBackHandler>(b => b.ExitDialogue = ExitDialogue.Template);
         var exit = ShellLook.HouseButton(menu, "Exit", "Exit", ShellGlyphs.PowerOff, new Vector2(320, 96), UIBuilder.PanelColor, Color.White)
@@ -43,10 +42,38 @@ public static class MainMenu
 
         var hints = UIBuilder.Image(root, "Hints", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(760, 56), new Vector2(0.5f, 0f));
         hints.RaycastTarget = false;
-        ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter confirms   ·   Esc backs out", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
+        ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter presses the ringed button   ·   Esc exits", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
 
+        ShopButtons(root, canvas.GameObject);
+
+        new GameObject("AdInitializer").AddComponent<Groundwork.Ads.AdInitializer>();
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = play);
         ShellLook.MenuMusic(canvas.GameObject);
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = menu.GameObject);
+    }
+
+    /// <summary>Garage, products, the daily reward and the store, each on its letter key, and the daily check.</summary>
+    static void ShopButtons(RectTransform root, GameObject host)
+    {
+        var daily = new GameObject("Daily Rewards", host.Transform).AddComponent<DailyRewardsHandler>(d => d.DailyRewardDialoguePrefab = DailyRewardDialogue.Template);
+        var shop = host.AddComponent<MainMenuShopButtons>();
+        var size = new Vector2(300, 96);
+        var at = new Vector2(1f, 0.5f);
+        (string Name, string Text, char Glyph, KeyCode Key, Component Target, string Op)[] buttons =
+        {
+            ("Garage", "Garage", ShellGlyphs.Truck, KeyCode.G, shop, nameof(MainMenuShopButtons.GaragePressed)),
+            ("Products", "Products", ShellGlyphs.Store, KeyCode.P, shop, nameof(MainMenuShopButtons.ProductsPressed)),
+            ("Daily Reward", "Daily", ShellGlyphs.Star, KeyCode.D, daily, nameof(DailyRewardsHandler.ShowDailyRewardScreenButtonPressed)),
+            ("Store", "Store", ShellGlyphs.Coins, KeyCode.S, shop, nameof(MainMenuShopButtons.StorePressed)),
+        };
+        // Without daily rewards in the settings the handler goes, and so does its button.
+        if (!TAVOGameplaySettings.getDailyRewardsAllowed()) buttons = buttons.Where(b => b.Target != daily).ToArray();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, text, glyph, key, target, op) = buttons[i];
+            var b = ShellLook.HouseButton(root, name, text, glyph, size, UIBuilder.PanelColor, Color.White).At(at, new Vector2(-60, 170 - i * 116), size, at);
+            b.OnClick.Bind(target, op);
+            StoreScene.Shortcut(host, b, key);
+        }
     }
 }

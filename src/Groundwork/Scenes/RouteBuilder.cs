@@ -46,7 +46,7 @@ internal static class RouteBuilder
     /// A chain of check points under a new route object: each marker reveals the next when the
     /// player touches it. The chain ends at the finish volume. Returns the route object.
     /// </summary>
-    public static GameObject Chain(Transform parent, string name, IReadOnlyList<Vector3> points, FinishKind finish, Vector3 approachFrom)
+    public static GameObject Chain(Transform parent, string name, IReadOnlyList<Vector3> points, FinishKind finish, Vector3 approachFrom, string? finishCaption = null)
     {
         var route = new GameObject(name, parent);
         GameObject? previous = null;
@@ -56,12 +56,23 @@ internal static class RouteBuilder
             bool last = i == points.Count - 1;
             float heading = HeadingOf(prevPos, points[i]);
             var node = last ? FinishVolume(route.Transform, points[i], heading, finish) : Marker(route.Transform, $"CheckPoint{i + 1}", points[i]);
+            node.AddComponent<WayPoint>(w => w.Caption = last ? finishCaption ?? FinishCaption(finish) : $"Check point {i + 1} of {points.Count - 1}");
             previous?.GetComponent<disableCheckpointOnTrigger>()?.next = node;
+            // Hidden now, not by the previous marker's start: a chain revealed later starts its
+            // markers one by one, and one not yet started would never hide its own next.
+            if (previous != null) node.SetActive(false);
             previous = node;
             prevPos = points[i];
         }
         return route;
     }
+
+    static string FinishCaption(FinishKind kind) => kind switch
+    {
+        FinishKind.Unloading => "Unloading bay",
+        FinishKind.OnFoot => "Destination",
+        _ => "Finish",
+    };
 
     public static GameObject Marker(Transform parent, string name, Vector3 at)
     {

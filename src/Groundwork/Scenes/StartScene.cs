@@ -25,6 +25,7 @@ public static class StartScene
         var truck = ShellLook.Icon(canvas, "Truck", ShellGlyphs.Truck, 110, UIBuilder.Red)
             .At(new Vector2(0f, 0f), new Vector2(-200, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
 
+        new GameObject("AdInitializer").AddComponent<Groundwork.Ads.AdInitializer>();
         var loader = new GameObject("Start Loader");
         var start = loader.AddComponent<TAVOStartLoading>(s =>
         {

@@ -11,6 +11,8 @@ public sealed class MainMenuBackHandler : Component
     protected override void Update()
     {
         if (!Input.BackKeyDown) return;
+        // The daily reward dialog takes the back key to close itself.
+        if (GameObject.FindObjectOfType<DailyRewardDialogueHandler>() != null) return;
         Log.Info("Escape Button Pressed");
         if (IsExitDialogueOpen)
         {

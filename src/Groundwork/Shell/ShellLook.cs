@@ -162,7 +162,9 @@ public static class ShellLook
     {
         var b = UIBuilder.ButtonWithLabel(parent, name, text);
         b.GameObject.Rect().SizeDelta = size;
-        b.GameObject.AddComponent<FocusRing>();
+        // Enter presses the selected button: its "Enter" badge shows only while it is selected.
+        var enter = KeyBadge(b.GameObject.Rect(), "Enter", new Vector2(0f, 0f)).Transform.Parent!.GameObject;
+        b.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
         var inkColor = ink ?? UIBuilder.Asphalt;
         if (face is { } f && b.TargetGraphic != null) b.TargetGraphic.Color = f;
         var label = b.GameObject.Rect().Transform.Find("Label")?.GameObject.GetComponent<Text>();

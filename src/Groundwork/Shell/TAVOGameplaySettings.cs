@@ -18,6 +18,8 @@ public sealed class TAVOGameplaySettings
     public float HoursToCheckBeforeNextReward = 24f;
     public bool DailyRewards = true;
     public string MAIN_MENU_NAME = "MainMenu";
+    /// <summary>A completed level first offers the gift cards, then the complete screen.</summary>
+    public bool GiveCardOnLevelComplete;
 
     static readonly RunStatic<TAVOGameplaySettings?> Shared = new(() => null);
 

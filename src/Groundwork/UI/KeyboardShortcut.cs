@@ -16,10 +16,32 @@ public sealed class KeyboardShortcut : Component
     protected override void Update()
     {
         if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey))) return;
-        if (!Usable(Target)) return;
+        if (!Usable(Target) || UnderAnotherModal(Target)) return;
         // While a control is selected, Enter and Space press that one through keyboard navigation, not this.
         if ((SubmitDown(Key) || SubmitDown(AltKey)) && SomethingSelected()) return;
         Target.Press();
+    }
+
+    /// <summary>
+    /// A dialog that holds the keyboard selection keeps the keys of what it covers: another
+    /// card's buttons (N answers the exit dialog, not the complete screen below it), and
+    /// everything on a canvas under its own. Free buttons beside a card on the same canvas (the
+    /// job panel beside a tip, the pause button) still answer.
+    /// </summary>
+    static bool UnderAnotherModal(Button target)
+    {
+        var modal = ModalOf(EventSystem.Current?.CurrentSelected?.Transform);
+        if (modal == null || target.Transform.IsChildOf(modal.Transform)) return false;
+        if (ModalOf(target.Transform) != null) return true;
+        int Order(Transform t) => t.GameObject.Rect().RootCanvas?.SortOrder ?? 0;
+        return Order(modal.Transform) > Order(target.Transform);
+    }
+
+    static Shell.DefaultSelection? ModalOf(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Shell.DefaultSelection>() is { Modal: true } modal) return modal;
+        return null;
     }
 
     static bool SubmitDown(KeyCode k) => (k is KeyCode.Enter or KeyCode.KeypadEnter or KeyCode.Space) && Input.GetKeyDown(k);

@@ -85,6 +85,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ACrossFadeFromASmallNegativeAngleTurnsTheShortWay()
+    {
+        using var s = new PhysicsScene();
+        var root = new GameObject("Rig");
+        var spine = new GameObject("Spine", root.Transform).Transform;
+        var anim = root.AddComponent<Animator>(a =>
+        {
+            a.AddState("lean", 1f).Track("Spine", TrackProperty.EulerRotation).Key(0f, new Vector3(-4, 0, 0)).Key(1f, new Vector3(-4, 0, 0));
+            a.AddState("stand", 1f).Track("Spine", TrackProperty.EulerRotation).Key(0f, Vector3.Zero).Key(1f, Vector3.Zero);
+        });
+        s.Runtime.RunFrames(5, 0.02f);
+        anim.CrossFade("stand", 0.5f);
+        for (int i = 0; i < 30; i++)
+        {
+            s.Runtime.RunFrames(1, 0.02f);
+            Assert.True(spine.Up.Y > 0.997f, $"spine swung to {spine.LocalEulerAngles} at frame {i}");
+        }
+    }
+
+    [Fact]
     public void UnknownStateIsLoggedOnce()
     {
         using var s = new PhysicsScene();

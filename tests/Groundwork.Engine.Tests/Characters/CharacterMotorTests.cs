@@ -58,6 +58,23 @@ public class CharacterMotorTests
         Assert.Equal("walk", motor.CurrentState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATiltedPoseIsStoodUpKeepingItsHeading(bool walking)
+    {
+        using var s = new PhysicsScene();
+        var motor = Walker(s, Vector3.Zero);
+        motor.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 1.4f, 0.3f);
+        if (walking) s.Input.Hold(KeyCode.D);
+        for (int i = 0; i < 40; i++)
+        {
+            s.Runtime.RunFrames(1, 0.02f);
+            if (i > 0) Assert.True(Vector3.Dot(motor.Transform.Up, Vector3.UnitY) > 0.9999f, $"up {motor.Transform.Up} at frame {i}");
+        }
+        if (!walking) Assert.True(motor.Transform.Forward.X > 0.2f, $"forward {motor.Transform.Forward}");
+    }
+
     [Fact]
     public void AWallStopsIt()
     {

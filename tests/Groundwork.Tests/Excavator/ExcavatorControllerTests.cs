@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Groundwork.Tests.Excavator;
 
-/// <summary>The joystick excavator: rows in order, a row past its limit ends the frame, thresholds, step sizes, frame-counted travel.</summary>
+/// <summary>The joystick excavator: rows in order, a row past its limit ends the frame, thresholds, step sizes, travel counted in 50 Hz frames.</summary>
 public class ExcavatorControllerTests(ITestOutputHelper output)
 {
     [Fact]
@@ -55,18 +55,21 @@ public class ExcavatorControllerTests(ITestOutputHelper output)
         using var rig = new ArmRig();
         rig.Push(rig.Left, direction, 0f);
         rig.Frames(1);
-        Assert.Equal(direction * 30f / 60f, ArmRig.Yaw(rig.Body), 3);
+        Assert.Equal(direction * 30f * excavatorController.CountFrame, ArmRig.Yaw(rig.Body), 3);
         rig.Frames(100);
         Assert.Equal(counter, rig.Controller.SwingCount);
-        Assert.Equal(direction * 70f * 30f / 60f, ArmRig.Yaw(rig.Body), 0.01f);
+        Assert.Equal(direction * 70f * 30f * excavatorController.CountFrame, ArmRig.Yaw(rig.Body), 0.01f);
     }
 
-    /// <summary>How far each joint can travel from the start pose at a frame rate: frames are counted, steps scale with frame time.</summary>
+    /// <summary>
+    /// How far each joint can travel from the start pose: the counters measure 50 Hz frames of motion,
+    /// so a fast display reaches as far as a slow one (give or take the last frame's step).
+    /// </summary>
     [Theory]
     [InlineData(30)]
     [InlineData(60)]
     [InlineData(144)]
-    public void ReachableAnglesShrinkAsTheFrameRateGrows(int fps)
+    public void ReachableAnglesAreTheSameAtEveryFrameRate(int fps)
     {
         float dt = 1f / fps;
         var reach = new List<(string Joint, float Degrees)>();
@@ -81,10 +84,10 @@ public class ExcavatorControllerTests(ITestOutputHelper output)
         {
             using var rig = new ArmRig();
             rig.Push(stick ? rig.Left : rig.Right, h, v);
-            rig.Frames(400, dt);
-            var j = joint(rig);
-            float moved = ArmRig.Turned(j);
-            Assert.Equal(frames * rate * dt, moved, 0.01f);
+            rig.Frames(1000, dt);
+            float moved = ArmRig.Turned(joint(rig));
+            float full = frames * rate * excavatorController.CountFrame;
+            Assert.InRange(moved, full - rate * excavatorController.CountFrame - 0.01f, full + rate * dt + 0.01f);
             reach.Add((name, moved));
         }
         output.WriteLine($"{fps} fps: " + string.Join(", ", reach.Select(r => $"{r.Joint} {r.Degrees:0.0}°")));

@@ -99,21 +99,6 @@ public class ExcavatorPanelTests
     }
 
     [Fact]
-    public void TheFirstArmButtonGlowsAndPressingItRevealsTheNext()
-    {
-        using var s = new ExcavatorScene(1);
-        var panel = s.Controller.excavatorControlBtnsParent!.GetComponent<ExcavatorPanel>()!;
-        var first = panel.Hints[0];
-        Assert.True(first.arrow!.ActiveSelf);
-        Assert.False(panel.Hints[1].GameObject.ActiveSelf);
-        s.World.Input.Hold(KeyCode.F);
-        s.World.Frames(2);
-        Assert.False(first.arrow.ActiveSelf);
-        Assert.True(panel.Hints[1].GameObject.ActiveSelf);
-        Assert.True(panel.Hints[1].arrow!.ActiveSelf);
-    }
-
-    [Fact]
     public void TheDestinationAppearsOnceTheExcavatorMoves()
     {
         using var s = new ExcavatorScene(1);

@@ -7,6 +7,7 @@ namespace Groundwork.Engine.Tests.Rendering;
 
 using Groundwork.Engine.Hosting;
 using Groundwork.Engine.Rendering;
+using Groundwork.Engine.UI;
 
 public sealed class WindowSmokeTests
 {
@@ -57,6 +58,8 @@ public sealed class WindowSmokeTests
         Assert.True(Renderer3D.Stats.DrawCalls > 0 && Renderer3D.Stats.Particles > 0, Renderer3D.Stats.ToString());
         Assert.Equal(3, Renderer3D.Stats.Cameras);
         Assert.True(log.Contains("First frame drawn"));
+        // One scene load, one statistics line.
+        Assert.Single(log.Lines, l => l.Text.StartsWith("Renderer (scene ", StringComparison.Ordinal));
         Assert.True(File.Exists(mirrorShot), "render texture written");
         Assert.NotNull(cameraOnly);
         Assert.True(cameraOnly!.Pixels.Distinct().Count() > 20, "the camera-only capture shows the scene");

@@ -50,6 +50,29 @@ public class MainMenuTests
         Assert.Equal("LevelSelection", PlayerPrefs.GetString("TAVOSceneToLoadName"));
     }
 
+    /// <summary>The "Enter" badges on screen: the one shown must sit on the button Enter presses.</summary>
+    static List<GameObject> EnterBadgesShown() => GameObject.FindObjectsOfType<Text>()
+        .Where(t => t.GameObject.ActiveInHierarchy && t.Value == "Enter" && t.Transform.Parent?.Name == "Key Hint")
+        .Select(t => t.Transform.Parent!.Parent!.GameObject).ToList();
+
+    [Theory]
+    [InlineData(KeyCode.None, "Play")]
+    [InlineData(KeyCode.Down, "Exit")]
+    [InlineData(KeyCode.Tab, "Exit")]
+    public void Enter_presses_the_button_its_badge_is_on(KeyCode move, string button)
+    {
+        using var fx = new ShellFixture();
+        fx.Open("MainMenu");
+        fx.Frames(2);
+        if (move != KeyCode.None) fx.Tap(move);
+
+        Assert.Equal(new[] { button }, EnterBadgesShown().Select(b => b.Name));
+        fx.Tap(KeyCode.Enter);
+
+        if (button == "Play") Assert.Equal("LevelSelection", PlayerPrefs.GetString("TAVOSceneToLoadName"));
+        else Assert.True(DialogOpen());
+    }
+
     [Fact]
     public void Back_twice_opens_and_closes_the_exit_dialog_without_quitting()
     {

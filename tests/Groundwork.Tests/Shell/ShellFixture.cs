@@ -12,11 +12,14 @@ public sealed class ShellFixture : IDisposable
     public const float Step = 1f / 60f;
     readonly HeadlessGame _game;
     readonly bool _standIns;
+    readonly bool _dailyRewards;
 
     /// <param name="standIns">false: only the scenes this build really has.</param>
-    public ShellFixture(bool standIns = true)
+    /// <param name="dailyRewards">true: the main menu runs its daily reward check on start.</param>
+    public ShellFixture(bool standIns = true, bool dailyRewards = false)
     {
         _standIns = standIns;
+        _dailyRewards = dailyRewards;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         _game = new HeadlessGame(new HeadlessGameOptions { FolderPrefix = "gw-shell-", FrameSeconds = Step, Screen = (1280, 720) });
         RegisterScenes();
@@ -30,6 +33,8 @@ public sealed class ShellFixture : IDisposable
     void RegisterScenes()
     {
         SceneCatalog.RegisterAll(Runtime.Scenes);
+        // As if the daily check had run: the reward dialog stays shut unless a test asks for it.
+        Groundwork.Shell.DailyRewardsHandler.DailyRewardCheck = !_dailyRewards;
         // Scenes other engineers build may not be in this build yet; stand-ins keep the flow testable.
         foreach (var name in new[] { "Gameplay", "Store", "ProductPurchase" })
             if (_standIns && !Runtime.Scenes.Exists(name)) Runtime.Scenes.Register(name, _ => new GameObject(name + " stand-in"));

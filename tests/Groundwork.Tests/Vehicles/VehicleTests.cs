@@ -66,6 +66,24 @@ public class VehicleTests
         Assert.True(truck.SpeedKmh < 0.5f, "brakes hold it still");
     }
 
+    [Theory]
+    [InlineData(false, 8f, 14f)]   // pedal let go: the engine brakes it to a stop at about 1 m/s²
+    [InlineData(true, 0.5f, 4f)]   // brake held with the throttle still down: the brake wins
+    public void FromFortyTheTruckComesToAStandstill(bool brakeWithThrottle, float notBefore, float within)
+    {
+        using var s = new PhysicsScene();
+        var truck = FlatTruck(s);
+        s.Seconds(1f);
+        s.Input.Hold(KeyCode.W);
+        Seconds(s, 15f, () => truck.SpeedKmh >= 40f);
+        if (brakeWithThrottle) s.Input.Hold(KeyCode.Space); else s.Input.Release(KeyCode.W);
+        float t = Seconds(s, 20f, () => truck.SpeedKmh < 0.5f);
+        Assert.InRange(t, notBefore, within);
+        float z = truck.Transform.Position.Z;
+        s.Seconds(2f);
+        Assert.True(MathF.Abs(truck.Transform.Position.Z - z) < 0.05f, "it rolls on after stopping");
+    }
+
     [Fact]
     public void ControlOffIgnoresTheThrottleAndBrakesSoftly()
     {

@@ -218,6 +218,8 @@ public static class Props
     {
         var root = new GameObject(name);
         Parts.Model(root.Transform, "Bucket", Machines.BucketModel, Machines.DescribeBucket, new Vector3(0, 0.72f, 0));
+        // Solid steel: the machine stops against it rather than driving over it.
+        Solids.Box(root, new Vector3(0, 0.4f, 0.1f), new Vector3(1.0f, 0.8f, 1.0f));
         return root;
     }
 

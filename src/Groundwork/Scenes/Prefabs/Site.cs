@@ -161,8 +161,9 @@ public static class Site
             for (float x = -span / 2; x <= span / 2 + 0.01f; x += 3f)
                 b.Box(c + new Vector3(x, 0.35f, z), new Vector3(0.25f, 0.6f, 0.25f), Palette.Concrete);
         }
-        // Deck edge faces and piers seen from the banks.
-        b.Box(c + new Vector3(0, -0.25f, 0), new Vector3(span, 0.6f, SiteLayout.RoadWidth + 1.4f), Palette.Concrete);
+        // Deck edge faces and piers seen from the banks. The deck's top sits under the verge (0.03)
+        // and the asphalt (RoadTop), wider than both: a top level with the asphalt drew both in stripes.
+        b.Box(c + new Vector3(0, 0.01f - 0.3f, 0), new Vector3(span, 0.6f, SiteLayout.RoadWidth + 3.4f), Palette.Concrete);
         foreach (float x in new[] { -4f, 4f })
             b.Box(c + new Vector3(x, -1.8f, 0), new Vector3(1.2f, 2.4f, SiteLayout.RoadWidth), Palette.Concrete);
     }

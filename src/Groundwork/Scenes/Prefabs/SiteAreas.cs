@@ -304,15 +304,31 @@ internal static class SiteAreas
         {
             // Poles down the east side of the north road and the south side of the main road.
             for (float z = 44f; z < 230f; z += 36f) b.Include(Scenery.UtilityPole, At(new Vector3(-9f, 0, z), 90f));
-            for (float x = -100f; x < 280f; x += 36f)
+            for (float x = -100f; x < SiteLayout.MainRoadEnd - 4f; x += 36f)
                 if (MathF.Abs(x - 60f) > 8f && MathF.Abs(x - 120f) > 8f && MathF.Abs(x - 215f) > 8f) b.Include(Scenery.UtilityPole, At(new Vector3(x, 0, -9f)));
-            for (float x = -270f; x < -140f; x += 20f)
+            for (float x = -SiteLayout.MainRoadEnd + 4f; x < -140f; x += 20f)
                 if (MathF.Abs(x - SiteLayout.TownSideStreet.X) > 8f) b.Include(Scenery.StreetLamp, At(new Vector3(x, 0, 7.5f), 180f));
             b.Include(b2 => Scenery.RoadSign(b2, Palette.SignRed), At(new Vector3(6f, 0, -7f), 180f));
             b.Include(b2 => Scenery.RoadSign(b2, Palette.TruckBlue), At(new Vector3(126f, 0, -7f), 0f));
             b.Include(Scenery.DirectionBoard, At(new Vector3(-8f, 0, 8f), 180f));
             b.Include(Scenery.DirectionBoard, At(new Vector3(-100f, 0, 8f), 90f));
+            foreach (float side in new[] { -1f, 1f }) RoadEndBarrier(b, new Vector3(side * (SiteLayout.MainRoadEnd + SiteLayout.RoadWidth * 0.5f), 0, 0));
         });
+        // The barriers stop a truck that runs on past the last turn.
+        foreach (float side in new[] { -1f, 1f })
+            Solid(furniture.Transform, side < 0 ? "RoadEndWest" : "RoadEndEast",
+                new Vector3(side * (SiteLayout.MainRoadEnd + SiteLayout.RoadWidth * 0.5f), 0.7f, 0), new Vector3(0.6f, 1.4f, SiteLayout.RoadWidth + 3f));
+    }
+
+    /// <summary>A red and white striped board on posts across the end of a road running north–south across X.</summary>
+    static void RoadEndBarrier(ModelBuilder b, Vector3 at)
+    {
+        float w = SiteLayout.RoadWidth + 3f;
+        foreach (float z in new[] { -w / 2f + 0.3f, 0f, w / 2f - 0.3f })
+            b.Box(at + new Vector3(0, 0.6f, z), new Vector3(0.2f, 1.2f, 0.2f), Palette.DarkMetal);
+        const int stripes = 8;
+        for (int i = 0; i < stripes; i++)
+            b.Box(at + new Vector3(0, 1.05f, -w / 2f + w * (i + 0.5f) / stripes), new Vector3(0.25f, 0.45f, w / stripes), i % 2 == 0 ? Palette.SignRed : Palette.White);
     }
 
     // ---- trees and bushes on the open grass ----

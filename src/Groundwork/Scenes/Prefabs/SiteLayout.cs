@@ -10,6 +10,8 @@ public static class SiteLayout
 {
     public const float SiteHalfSize = 330f;
     public const float RoadWidth = 9f;
+    /// <summary>The main road ends this far east and west of the crossroads, where the rim hills have not begun.</summary>
+    public const float MainRoadEnd = 248f;
 
     // Places
     public static readonly Vector3 Crossroads = new(0, 0, 0);
@@ -51,8 +53,9 @@ public static class SiteLayout
     /// <summary>Road centre lines as poly-lines on the ground; the terrain is flat under them.</summary>
     public static readonly Vector3[][] Roads =
     {
-        // Main road, west (town) to east (yard turn).
-        new Vector3[] { new(-300, 0, 0), new(-120, 0, 0), new(0, 0, 0), new(120, 0, 0), new(215, 0, 0), new(290, 0, 0) },
+        // Main road, west (town) to east (yard turn). It stops at a barrier short of the rim hills,
+        // so a truck that misses its turn meets a road end, not a hillside.
+        new Vector3[] { new(-MainRoadEnd, 0, 0), new(-120, 0, 0), new(0, 0, 0), new(120, 0, 0), new(215, 0, 0), new(MainRoadEnd, 0, 0) },
         // North road past the farm to the rail bed turn.
         new Vector3[] { new(0, 0, 0), new(0, 0, 100), new(0, 0, 230) },
         // Rail bed lane.

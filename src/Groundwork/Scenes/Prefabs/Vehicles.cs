@@ -44,7 +44,12 @@ public static class Vehicles
             {
                 (new Vector3(0, 0.8f, 0), new Vector3(3.2f, 0.7f, 3.4f)),
             }, hiddenWheelRadius: 0.45f);
-        Solids.Box(root.Transform.Find(PartNames.RotatingBody)!.GameObject, new Vector3(0, 0.9f, -0.4f), new Vector3(2.6f, 1.6f, 3.2f));
+        var house = root.Transform.Find(PartNames.RotatingBody)!.GameObject;
+        Solids.Box(house, new Vector3(0, 0.9f, -0.4f), new Vector3(2.6f, 1.6f, 3.2f));
+        // The counterweight overhangs the deck at the back; it swings with the house and must not pass through walls.
+        Solids.Box(house, new Vector3(0, 0.6f, -2.2f), new Vector3(2.4f, 0.8f, 1.7f));
+        // Tracks on a hydrostatic drive: letting go of the travel pedal stops the machine within a second.
+        root.GetComponent<VehicleController>()!.EngineBraking = 4f;
         const string arm = PartNames.RotatingBody + "/" + PartNames.LargeArm;
         AnimationClips.Unloading(root, new Vector3(0.35f, 0, 6.5f), bucket: $"{arm}/{PartNames.SmallArm}/{PartNames.Handle}");
         MachineSounds.Attach(root, PartNames.RotatingBody, arm, arm + "/" + PartNames.SmallArm, arm + "/" + PartNames.SmallArm + "/" + PartNames.Handle);

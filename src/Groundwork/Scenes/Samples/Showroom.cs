@@ -1,4 +1,6 @@
 using System.Numerics;
+using Groundwork.Cameras;
+
 using Groundwork.Scenes.Prefabs;
 
 namespace Groundwork.Scenes.Samples;
@@ -68,7 +70,13 @@ public static class Showroom
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 800f; });
-        cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 62f; t.Height = 24f; t.Angle = 180f; t.Speed = 6f; });
+        var turntable = cam.AddComponent<TurntableCamera>(t => { t.Target = new Vector3(0, 1.5f, 0); t.Radius = 62f; t.Height = 24f; t.Angle = 180f; t.Speed = 6f; });
+        // V swaps the slow circle for a view turned by dragging, around the front row's machines.
+        var focus = new GameObject("Aim Focus");
+        focus.Transform.Position = new Vector3(0, 1.5f, -24f);
+        var aim = cam.AddComponent<AimCamera>(a => { a.target = focus; a.zoomDistance = 30f; a.fai = -0.35f; });
+        aim.Enabled = false;
+        cam.AddComponent<AimViewToggle>(t => { t.aim = aim; t.usual = turntable; });
     }
 
     /// <summary>On show, not on the road: machines stand parked and ignore the keys that turn the camera.</summary>

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Groundwork.Mission;
+
+namespace Groundwork.Shell;
+
+/// <summary>The daily reward dialog: the strip of days, today's claim or the countdown to the next one.</summary>
+public sealed class DailyRewardDialogueHandler : Component
+{
+    public List<ProductInfo> Products = new();
+    public List<DailyReward> Rewards = new();
+    public int CurrentDailyRewardToShowIndex = -1;
+    public float SecondsSinceLastLaunch, HoursToCheckBeforeNextReward, SecondsElapsed;
+    public Text? TimeDisplay;
+    public GameObject? Claim, NoClaim, ClaimObjectGlow;
+    public Prefab? RewardCellPrefab;
+    public GameObject? RewardCellsParent;
+    /// <summary>Shows the claimed gift's message (not one of the stored fields).</summary>
+    public Text? Message;
+    public float CellWidth = 220f, CellSpacing = 16f;
+
+    int _lastClaimed = -1;
+
+    protected override void Start()
+    {
+        HoursToCheckBeforeNextReward = TAVOGameplaySettings.getHoursToCheckBeforeNextReward();
+        Products = TAVOGameplaySettings.getProducts();
+        if (RewardCellPrefab != null && RewardCellsParent != null)
+            for (int i = 0; i < Rewards.Count; i++)
+            {
+                var r = Rewards[i];
+                ProductInfo? product = null;
+                if (r.Reward == RewardType.Product)
+                {
+                    product = r.ProductIdToGive >= 0 && r.ProductIdToGive < Products.Count ? Products[r.ProductIdToGive] : null;
+                    if (product == null) Log.Error($"Daily reward {i} names no product {r.ProductIdToGive}");
+                }
+                r.Init(product, i, RewardCellsParent, RewardCellPrefab);
+            }
+        RefreshClaimState();
+        CentreStrip();
+    }
+
+    public void RefreshClaimState()
+    {
+        int count = Rewards.Count;
+        int next = DailyRewardClock.Wrap(PlayerPrefs.GetInt(ProgressKeys.NextDailyRewardToShowIndex), count);
+        int current = PlayerPrefs.GetInt(ProgressKeys.DailyRewardToShowNow);
+        // A stored index outside the list (it got shorter) is the next day's.
+        if (current != -1 && (current < 0 || current >= count)) current = count == 0 ? -1 : next;
+        CurrentDailyRewardToShowIndex = current;
+        if (current != -1) Log.Info("Show Daily Reward On Day" + current);
+
+        ClaimObjectGlow?.SetActive(false);
+        _lastClaimed = -1;
+        for (int i = 0; i < count; i++)
+        {
+            var ui = Rewards[i].UI;
+            if (i < next) { ui?.Claimed?.SetActive(true); _lastClaimed = i; }
+            if (i == current) ui?.MarkAsClaim(ClaimObjectGlow);
+        }
+        Log.Info("All Rewards Before Day Are Claimed" + next);
+
+        if (current == -1)
+        {
+            SecondsSinceLastLaunch = SecondsElapsed = (float)DailyRewardClock.SinceLastClaim(Clock.UtcNow).TotalSeconds;
+            NoClaim?.SetActive(true);
+            Claim?.SetActive(false);
+        }
+        else
+        {
+            NoClaim?.SetActive(false);
+            Claim?.SetActive(true);
+        }
+    }
+
+    void CentreStrip()
+    {
+        if (RewardCellsParent == null) return;
+        var row = RewardCellsParent.Rect();
+        float w = CellWidth + CellSpacing;
+        float width = row.Transform.Parent?.GameObject.Rect().Rect.Width ?? 0f;
+        row.AnchoredPosition = new Vector2(-0.5f * w - w * (_lastClaimed + 1) + 0.5f * width + 0.5f * CellSpacing, row.AnchoredPosition.Y);
+    }
+
+    /// <summary>Time left until the next claim, by the wall clock (a slowed game clock must not stretch it).</summary>
+    public TimeSpan Remaining => TimeSpan.FromHours(HoursToCheckBeforeNextReward) - DailyRewardClock.SinceLastClaim(Clock.UtcNow);
+
+    protected override void LateUpdate()
+    {
+        if (CurrentDailyRewardToShowIndex != -1) return;
+        SecondsElapsed = (float)DailyRewardClock.SinceLastClaim(Clock.UtcNow).TotalSeconds;
+        var remaining = Remaining;
+        if (remaining <= TimeSpan.Zero)
+        {
+            PlayerPrefs.SetInt(ProgressKeys.DailyRewardToShowNow, DailyRewardClock.Wrap(PlayerPrefs.GetInt(ProgressKeys.NextDailyRewardToShowIndex), Rewards.Count));
+            RefreshClaimState();
+            return;
+        }
+        if (TimeDisplay != null) TimeDisplay.Value = DailyRewardClock.Countdown(remaining);
+    }
+
+    public void ClaimDailyReward()
+    {
+        int count = Rewards.Count;
+        int current = CurrentDailyRewardToShowIndex;
+        // The button only shows while a reward is claimable; a stray call must not start a new period.
+        if (current < 0 || current >= count) { Log.Error("No daily reward to claim now"); return; }
+        DailyRewardClock.StoreClaimTime(Clock.UtcNow);
+        int next = DailyRewardClock.Wrap(PlayerPrefs.GetInt(ProgressKeys.NextDailyRewardToShowIndex), count) + 1;
+        if (next >= count) next = 0;
+        PlayerPrefs.SetInt(ProgressKeys.NextDailyRewardToShowIndex, next);
+        PlayerPrefs.SetInt(ProgressKeys.DailyRewardToShowNow, -1);
+        Rewards[current].GiveReward();
+        Time.TimeScale = 1f;
+        GameObject.Destroy(GameObject);
+    }
+
+    public void CloseButtonPressed()
+    {
+        Time.TimeScale = 1f;
+        GameObject.Destroy(GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (Input.BackKeyDown) CloseButtonPressed();
+    }
+}
