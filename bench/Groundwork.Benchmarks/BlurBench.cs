@@ -1,4 +1,5 @@
 using Groundwork.Scenes;
+using Groundwork.Scenes.Samples;
 using RL = Raylib_cs;
 
 namespace Groundwork.Benchmarks;

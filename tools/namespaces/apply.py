@@ -70,6 +70,14 @@ MOVES = {
     'tests/Groundwork.Engine.Tests/TestWorld.cs': 'tests/Groundwork.Testing/TestWorld.cs',
     'tests/Groundwork.Engine.Tests/UI/UIWorld.cs': 'tests/Groundwork.Testing/UIWorld.cs',
     'tests/Groundwork.Engine.Tests/Net/LoopbackServer.cs': 'tests/Groundwork.Testing/LoopbackServer.cs',
+    'src/Groundwork/Scenes/ShowcaseScene.cs': 'src/Groundwork/Scenes/Samples/ShowcaseScene.cs',
+    'src/Groundwork/Scenes/Prefabs/Showcase.cs': 'src/Groundwork/Scenes/Samples/Showcase.cs',
+    'src/Groundwork/Scenes/Prefabs/MachineSounds.cs': 'src/Groundwork/Machines/MachineSounds.cs',
+    'src/Groundwork/Scenes/Prefabs/CableStretch.cs': 'src/Groundwork/Machines/CableStretch.cs',
+    'src/Groundwork/Scenes/Prefabs/TurntableCamera.cs': 'src/Groundwork/Cameras/TurntableCamera.cs',
+    'src/Groundwork/Scenes/Prefabs/NamePlate.cs': 'src/Groundwork/UI/NamePlate.cs',
+    'src/Groundwork/Scenes/Prefabs/MarkerPulse.cs': 'src/Groundwork/Mission/MarkerPulse.cs',
+    'src/Groundwork/Scenes/RearViewMirrors.cs': 'src/Groundwork/Cameras/RearViewMirrors.cs',
 }
 
 NS_LINE = re.compile(r'^namespace\s+([\w.]+)\s*;[ \t]*$', re.M)

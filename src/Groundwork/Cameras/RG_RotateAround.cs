@@ -23,6 +23,7 @@ public sealed class RG_RotateAround : Component
     public Quaternion rotation = Quaternion.Identity;
     public static bool isDrag;
     public static bool isMousePressed;
+    static RG_RotateAround() => RuntimeStatics.Register(() => { isDrag = false; isMousePressed = false; });
     public float counter;
     public Vector3 mouseDownPosition, mouseUpPosition;
     public float xMouseMoved, yMouseMoved;

@@ -121,7 +121,7 @@ public static class Gameplay
         controller.leftmirror = hud.LeftMirror.Transform.Parent!.GameObject;
         controller.rightmirror = hud.RightMirror.Transform.Parent!.GameObject;
         controller.rearmirror = hud.RearMirror.Transform.Parent!.GameObject;
-        RearViewMirrors.Build(hud);
+        RearViewMirrors.Build(hud.LeftMirror, hud.RightMirror, hud.RearMirror);
 
         // ---- the levels ----
         var levels = new GameObject("Levels");

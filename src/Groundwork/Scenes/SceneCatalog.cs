@@ -11,12 +11,12 @@ public static class SceneCatalog
     /// <summary>The scenes a player passes through, in the order they meet them.</summary>
     public static readonly string[] PlayerScenes = { Scenes.StartScene.Name, LoadingScene.Name, MainMenu.Name, LevelSelection.Name, Gameplay.SceneName };
 
-    /// <summary>Scenes for developers: the engine's samples, the machine showroom, the widget gallery.</summary>
-    public static readonly string[] DeveloperScenes = { "Sample", "ProvingGround", "Showroom", "UIGallery" };
+    /// <summary>Show scenes for developers (Samples/): the sample, the proving ground, the machine showroom, the capture stage, the widget gallery.</summary>
+    public static readonly string[] DeveloperScenes = { "Sample", "ProvingGround", "Showroom", ShowcaseScene.Name, "UIGallery" };
 
     public static void RegisterAll(SceneManager scenes)
     {
-        // One line per scene; the builders live beside this file or in the engine's sample scenes.
+        // One line per scene; the builders live beside this file, the show scenes in Samples/.
         scenes.Register("Sample", SampleScene.Build);
         scenes.Register("ProvingGround", ProvingGround.Build);
         scenes.Register("Showroom", Showroom.Build);

@@ -1,6 +1,7 @@
 using Groundwork.Cameras;
 using Groundwork.Scenes;
 using Xunit.Abstractions;
+using Groundwork.Scenes.Samples;
 using RL = Raylib_cs;
 
 namespace Groundwork.Tests.Cameras;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Scenes.Prefabs;
+using Groundwork.Machines;
 
 namespace Groundwork.Tests.Prefabs;
 

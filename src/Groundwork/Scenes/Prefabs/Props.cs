@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.Mission;
 
 namespace Groundwork.Scenes.Prefabs;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.Machines;
 
 namespace Groundwork.Scenes.Prefabs;
 

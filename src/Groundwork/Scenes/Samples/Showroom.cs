@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Cameras;
 
 using Groundwork.Scenes.Prefabs;
+using Groundwork.UI;
 
 namespace Groundwork.Scenes.Samples;
 

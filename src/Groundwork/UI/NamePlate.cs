@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Scenes.Prefabs;
+namespace Groundwork.UI;
 
 /// <summary>A UI tag that floats above a world object on screen; hidden while the object is behind the camera.</summary>
 public sealed class NamePlate : Component

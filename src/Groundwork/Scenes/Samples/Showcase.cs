@@ -1,7 +1,8 @@
 using System.Numerics;
 using Groundwork.Cameras;
+using Groundwork.Scenes.Prefabs;
 
-namespace Groundwork.Scenes.Prefabs;
+namespace Groundwork.Scenes.Samples;
 
 /// <summary>
 /// A machine on a plinth in the lit yard, with a camera that circles it on its own and can be

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Scenes.Prefabs;
+namespace Groundwork.Machines;
 
 /// <summary>
 /// The machine noises beside the engine hum: a beeper while reversing, a hiss of air brakes when

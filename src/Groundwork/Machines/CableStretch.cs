@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Scenes.Prefabs;
+namespace Groundwork.Machines;
 
 /// <summary>Keeps a thin box hanging between two points (a crane's cable from boom tip to hook).</summary>
 public sealed class CableStretch : Component

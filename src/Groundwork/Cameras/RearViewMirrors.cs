@@ -1,7 +1,7 @@
 using System.Numerics;
 using Groundwork.Mission;
 
-namespace Groundwork.Scenes;
+namespace Groundwork.Cameras;
 
 /// <summary>
 /// Three cameras that ride on the player vehicle and render into the mirror images; they only
@@ -14,16 +14,17 @@ public sealed class RearViewMirrors : Component
 
     static readonly Vector3 LeftOffset = new(-1.6f, 2.6f, 1.5f), RightOffset = new(1.6f, 2.6f, 1.5f), RearOffset = new(0f, 3.2f, -4f);
 
-    public static RearViewMirrors Build(GameplayHudParts hud)
+    /// <summary>The mirror rig, its cameras drawing into the HUD's three mirror images.</summary>
+    public static RearViewMirrors Build(RawImage left, RawImage right, RawImage rear)
     {
         var rig = new GameObject("RearViewMirrors");
         var m = rig.AddComponent<RearViewMirrors>();
-        m.Left = MirrorCamera(rig.Transform, "LeftMirrorCamera", hud.LeftMirror);
-        m.Right = MirrorCamera(rig.Transform, "RightMirrorCamera", hud.RightMirror);
-        m.Rear = MirrorCamera(rig.Transform, "RearMirrorCamera", hud.RearMirror);
-        m.LeftImage = hud.LeftMirror;
-        m.RightImage = hud.RightMirror;
-        m.RearImage = hud.RearMirror;
+        m.Left = MirrorCamera(rig.Transform, "LeftMirrorCamera", left);
+        m.Right = MirrorCamera(rig.Transform, "RightMirrorCamera", right);
+        m.Rear = MirrorCamera(rig.Transform, "RearMirrorCamera", rear);
+        m.LeftImage = left;
+        m.RightImage = right;
+        m.RearImage = rear;
         return m;
     }
 

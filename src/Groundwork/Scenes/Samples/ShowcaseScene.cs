@@ -3,7 +3,7 @@ using Groundwork.Cameras;
 using Groundwork.Scenes.Prefabs;
 using Groundwork.Shell;
 
-namespace Groundwork.Scenes;
+namespace Groundwork.Scenes.Samples;
 
 /// <summary>
 /// "Showcase": the menu backdrop on its own — a machine on its plinth, the camera circling it,

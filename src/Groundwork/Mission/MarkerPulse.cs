@@ -1,6 +1,7 @@
 using System.Numerics;
+using Groundwork.Scenes.Prefabs;
 
-namespace Groundwork.Scenes.Prefabs;
+namespace Groundwork.Mission;
 
 /// <summary>
 /// Makes a guidance marker breathe: its glow part swells and fades, its arrow bobs. Every marker

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Groundwork.Scenes.Prefabs;
+namespace Groundwork.Cameras;
 
 /// <summary>Circles slowly about a point, looking at it: the showroom's camera. Arrow keys speed it up or reverse it.</summary>
 public sealed class TurntableCamera : Component
