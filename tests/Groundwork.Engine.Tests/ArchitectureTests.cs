@@ -8,7 +8,7 @@ public sealed class ArchitectureTests
     const string Core = "Groundwork.Engine";
 
     [Fact]
-    public void Core_refers_to_no_other_engine_folder()
+    public void CoreRefersToNoOtherEngineFolder()
     {
         var engine = typeof(GameObject).Assembly;
         var offences = TypeReferences.Of(engine)
@@ -22,7 +22,7 @@ public sealed class ArchitectureTests
     }
 
     [Fact]
-    public void Engine_refers_to_neither_the_game_nor_the_ad_networks()
+    public void EngineRefersToNeitherTheGameNorTheAdNetworks()
     {
         var engine = typeof(GameObject).Assembly;
         string[] upper = { "Groundwork", "Groundwork.AdNetworks" };

@@ -1,3 +1,5 @@
+using Groundwork.Testing;
+
 namespace Groundwork.Engine.Tests;
 
 using Groundwork.Engine.Audio;
@@ -241,7 +243,8 @@ public class AudioTests
         using var res = new TempResources();
         res.CopyFixture("Sounds/tone.ogg", "Sounds/tone.ogg");
         Log.WriteToConsole = false;
-        var dir = TempPaths.NewDirectory("gw-audio-");
+        using var folder = new TempFolder("gw-audio-");
+        var dir = folder.Path;
         using var log = new LogCapture();
         using (var rt = new Runtime(new RuntimeOptions { DataDirectory = dir, OpenLogFile = false, HasGraphics = true }))
         {
@@ -255,7 +258,6 @@ public class AudioTests
             Assert.False(source.IsPlaying);
             Assert.Empty(log.Errors);
         }
-        TempPaths.TryDelete(dir);
     }
 
     static void RunSeconds(TestWorld w, float seconds)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Groundwork.Testing;
 
 namespace Groundwork.Engine.Tests;
 
@@ -11,7 +12,8 @@ public class LogTests
     [Fact]
     public void FileLinesCarryATimeWhileSinksGetTheTextAsLogged()
     {
-        var dir = TempPaths.NewDirectory("gw-log-");
+        using var folder = new TempFolder("gw-log-");
+        var dir = folder.Path;
         try
         {
             var path = Path.Combine(dir, "groundwork.log");
@@ -33,7 +35,7 @@ public class LogTests
                 Assert.InRange(at, DateTime.UtcNow.AddMinutes(-5), DateTime.UtcNow.AddMinutes(1));
             }
         }
-        finally { Log.CloseFile(); TempPaths.TryDelete(dir); }
+        finally { Log.CloseFile(); }
     }
 
     [Theory]
@@ -55,7 +57,8 @@ public class LogTests
     [Fact]
     public void TheFileIsRotatedAtItsSizeKeepingOneOlderFile()
     {
-        var dir = TempPaths.NewDirectory("gw-log-");
+        using var folder = new TempFolder("gw-log-");
+        var dir = folder.Path;
         long limit = Log.MaxFileBytes;
         try
         {
@@ -81,7 +84,7 @@ public class LogTests
             Log.CloseFile();
             Assert.InRange(new FileInfo(path).Length, 1, 4000);
         }
-        finally { Log.MaxFileBytes = limit; Log.CloseFile(); TempPaths.TryDelete(dir); }
+        finally { Log.MaxFileBytes = limit; Log.CloseFile(); }
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Microsoft.Data.Sqlite;
+using Groundwork.Testing;
 
 namespace Groundwork.Engine.Tests;
 
@@ -322,32 +323,29 @@ public class PreferenceStoreTests
     [Fact]
     public void ReadingOnlyLooksAndNeverRepairsOrCreates()
     {
-        var dir = TempPaths.NewDirectory("gw-prefs-ro-");
-        try
+        using var folder = new TempFolder("gw-prefs-ro-");
+        var dir = folder.Path;
+        // No file: nothing to show, nothing made.
+        using (var empty = PreferenceStore.OpenForReading(dir))
         {
-            // No file: nothing to show, nothing made.
-            using (var empty = PreferenceStore.OpenForReading(dir))
-            {
-                Assert.Null(empty.LoadError);
-                Assert.Equal("", empty.Dump());
-            }
-            Assert.False(File.Exists(Path.Combine(dir, PreferenceStore.FileName)));
-
-            using (var writer = new PreferenceStore(dir)) { writer.SetInt("TotalCoins", 800); writer.Save(); }
-            using (var reader = PreferenceStore.OpenForReading(dir))
-            {
-                Assert.Null(reader.LoadError);
-                Assert.Equal("TotalCoins\tint\t800\n", reader.Dump());
-            }
-
-            // A damaged file is reported and left exactly where and as it is.
-            var path = Path.Combine(dir, PreferenceStore.FileName);
-            foreach (var f in Directory.GetFiles(dir)) File.Delete(f);
-            File.WriteAllText(path, "not a database at all");
-            using (var damaged = PreferenceStore.OpenForReading(dir)) Assert.NotNull(damaged.LoadError);
-            Assert.Equal("not a database at all", File.ReadAllText(path));
-            Assert.Single(Directory.GetFiles(dir));
+            Assert.Null(empty.LoadError);
+            Assert.Equal("", empty.Dump());
         }
-        finally { TempPaths.TryDelete(dir); }
+        Assert.False(File.Exists(Path.Combine(dir, PreferenceStore.FileName)));
+
+        using (var writer = new PreferenceStore(dir)) { writer.SetInt("TotalCoins", 800); writer.Save(); }
+        using (var reader = PreferenceStore.OpenForReading(dir))
+        {
+            Assert.Null(reader.LoadError);
+            Assert.Equal("TotalCoins\tint\t800\n", reader.Dump());
+        }
+
+        // A damaged file is reported and left exactly where and as it is.
+        var path = Path.Combine(dir, PreferenceStore.FileName);
+        foreach (var f in Directory.GetFiles(dir)) File.Delete(f);
+        File.WriteAllText(path, "not a database at all");
+        using (var damaged = PreferenceStore.OpenForReading(dir)) Assert.NotNull(damaged.LoadError);
+        Assert.Equal("not a database at all", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir));
     }
 }

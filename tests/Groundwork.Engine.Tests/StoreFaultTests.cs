@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using Groundwork.Testing;
 
 namespace Groundwork.Engine.Tests;
 
@@ -128,17 +129,14 @@ public class StoreFaultTests
     [Fact]
     public void ReadingSeesChangesStillInTheJournalOfAStoreThatIsOpen()
     {
-        var dir = TempPaths.NewDirectory("gw-prefs-open-");
-        try
-        {
-            using var writer = new PreferenceStore(dir);
-            writer.SetInt("TotalCoins", 77);
-            writer.Save();
-            Assert.True(File.Exists(Path.Combine(dir, PreferenceStore.FileName + "-wal")));
-            using var reader = PreferenceStore.OpenForReading(dir);
-            Assert.Equal("TotalCoins\tint\t77\n", reader.Dump());
-        }
-        finally { TempPaths.TryDelete(dir); }
+        using var folder = new TempFolder("gw-prefs-open-");
+        var dir = folder.Path;
+        using var writer = new PreferenceStore(dir);
+        writer.SetInt("TotalCoins", 77);
+        writer.Save();
+        Assert.True(File.Exists(Path.Combine(dir, PreferenceStore.FileName + "-wal")));
+        using var reader = PreferenceStore.OpenForReading(dir);
+        Assert.Equal("TotalCoins\tint\t77\n", reader.Dump());
     }
 
     static SaveProblemNotice? FindNotice() =>

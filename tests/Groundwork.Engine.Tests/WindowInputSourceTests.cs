@@ -1,3 +1,5 @@
+using Groundwork.Testing;
+
 namespace Groundwork.Engine.Tests;
 
 using Groundwork.Engine.Hosting;
@@ -20,7 +22,8 @@ public class WindowInputSourceTests
     public void ATapBetweenTwoPollsIsADownThenAnUp()
     {
         var taps = new TapsOnly();
-        using var rt = new Runtime(new RuntimeOptions { DataDirectory = TempPaths.NewDirectory("gw-taps-"), OpenLogFile = false }, taps);
+        using var folder = new TempFolder("gw-taps-");
+        using var rt = new Runtime(new RuntimeOptions { DataDirectory = folder.Path, OpenLogFile = false }, taps);
         rt.Frame(0.02f);
         taps.Pressed.Enqueue((int)KeyCode.Down);
         taps.Pressed.Enqueue(12345); // not a key the game knows: ignored

@@ -1,15 +1,15 @@
 namespace Groundwork.Engine.Tests;
 
+using Groundwork.Testing;
+
 /// <summary>Points the resource loader at a fresh folder for one test and puts it back afterwards.</summary>
 public sealed class TempResources : IDisposable
 {
-    public TempResources()
-    {
-        Root = TempPaths.NewDirectory("gw-res-");
-        Resources.Root = Root;
-    }
+    readonly TempFolder _folder = new("gw-res-");
 
-    public string Root { get; }
+    public TempResources() => Resources.Root = Root;
+
+    public string Root => _folder.Path;
 
     public string PathOf(string relative)
     {
@@ -39,6 +39,6 @@ public sealed class TempResources : IDisposable
     public void Dispose()
     {
         Resources.Root = null!;
-        TempPaths.TryDelete(Root);
+        _folder.Dispose();
     }
 }

@@ -34,14 +34,14 @@ public sealed class ArchitectureTests
             .ToList();
 
     [Fact]
-    public void Game_rooms_refer_only_down_the_arrows()
+    public void GameRoomsReferOnlyDownTheArrows()
     {
         var offences = Offences((from, to) => Tier(from) is int a && Tier(to) is int b && b > a);
         Assert.True(offences.Count == 0, "References against the arrows:\n" + string.Join("\n", offences));
     }
 
     [Fact]
-    public void Only_the_launcher_refers_to_the_bots()
+    public void OnlyTheLauncherRefersToTheBots()
     {
         var offences = Offences((from, to) => In(to, "Groundwork.Bots") && !In(from, "Groundwork.Bots") && from != "Groundwork");
         Assert.True(offences.Count == 0, "References to the bots:\n" + string.Join("\n", offences));

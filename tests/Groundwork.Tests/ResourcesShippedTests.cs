@@ -33,13 +33,13 @@ public class ResourcesShippedTests
     [InlineData("FontAwesome", "fa-solid-900.ttf")]
     [InlineData("FontAwesome", "fa-regular-400.ttf")]
     [InlineData("FontAwesome", "fa-brands-400.ttf")]
-    public void Font_is_shipped_as_TrueType(string folder, string file) =>
+    public void FontIsShippedAsTrueType(string folder, string file) =>
         AssertTrueType(Path.Combine(Root(), folder, file));
 
     [Theory]
     [InlineData("Fonts", "OFL.txt", "SIL Open Font License")]
     [InlineData("FontAwesome", "LICENSE.txt", "CC BY 4.0")]
-    public void Font_folder_carries_its_licence(string folder, string file, string mustMention)
+    public void FontFolderCarriesItsLicence(string folder, string file, string mustMention)
     {
         var path = Path.Combine(Root(), folder, file);
         Assert.True(File.Exists(path), $"missing {path}");
@@ -47,7 +47,7 @@ public class ResourcesShippedTests
     }
 
     [Fact]
-    public void Icon_metadata_maps_names_to_unicode_label_and_styles()
+    public void IconMetadataMapsNamesToUnicodeLabelAndStyles()
     {
         Root();
         var text = Resources.LoadText("FontAwesome/metadata/icons", ".json");
@@ -95,7 +95,7 @@ public class ResourcesShippedTests
 
     [Theory]
     [MemberData(nameof(Sounds))]
-    public void Sound_is_shipped_and_reads_as_a_clip(string name, float minSeconds, float maxSeconds)
+    public void SoundIsShippedAndReadsAsAClip(string name, float minSeconds, float maxSeconds)
     {
         Root();
         using var log = new LogCapture();
@@ -117,7 +117,7 @@ public class ResourcesShippedTests
     }
 
     [Fact]
-    public void Audio_mixer_drives_the_effects_and_music_groups_by_their_volume_parameters()
+    public void AudioMixerDrivesTheEffectsAndMusicGroupsByTheirVolumeParameters()
     {
         Root();
         using var log = new LogCapture();

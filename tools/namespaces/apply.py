@@ -65,7 +65,6 @@ MOVES = {
     'src/Groundwork/Scenes/KeyboardShortcut.cs': 'src/Groundwork/UI/KeyboardShortcut.cs',
     'src/Groundwork/Scenes/SpeedReadout.cs': 'src/Groundwork/UI/SpeedReadout.cs',
     'tests/Groundwork.Engine.Tests/Physics/PhysicsScene.cs': 'tests/Groundwork.Testing/PhysicsScene.cs',
-    'tests/Groundwork.Engine.Tests/TempPaths.cs': 'tests/Groundwork.Testing/TempPaths.cs',
     'tests/Groundwork.Engine.Tests/TempResources.cs': 'tests/Groundwork.Testing/TempResources.cs',
     'tests/Groundwork.Engine.Tests/TestWorld.cs': 'tests/Groundwork.Testing/TestWorld.cs',
     'tests/Groundwork.Engine.Tests/UI/UIWorld.cs': 'tests/Groundwork.Testing/UIWorld.cs',
@@ -295,6 +294,18 @@ def game_types():
     return {t: next(iter(n)) for t, n in found.items() if len(n) == 1}
 
 
+def kit_types():
+    """Top-level types of the test kit by their declared namespace."""
+    found = {}
+    for p in cs_files(os.path.join(ROOT, 'tests', 'Groundwork.Testing')):
+        s = COMMENT.sub('', read(p))
+        m = NS_LINE.search(s)
+        if m:
+            for t in TYPE_DECL.finditer(s):
+                found.setdefault(t.group(1), set()).add(m.group(1))
+    return {t: next(iter(n)) for t, n in found.items() if len(n) == 1}
+
+
 TOP_USING = re.compile(r'^using\s+(?:static\s+)?([\w.]+)\s*;[ \t]*\r?\n', re.M)
 STRING = re.compile(r'@?"(?:[^"\\\n]|\\.)*"')
 
@@ -393,7 +404,7 @@ def main():
             qualify_moved(p, qtypes, qnamespaces)
             dedupe_usings(p)
     if '--no-build' not in sys.argv:
-        usings_from_build(gtypes)
+        usings_from_build({**kit_types(), **gtypes})
 
 
 if __name__ == '__main__':

@@ -24,7 +24,7 @@ public class SafeXmlTests
     [InlineData("SECRET-BODY")]
     [InlineData("")]
     [InlineData("   ")]
-    public void Unsafe_or_broken_text_is_refused_without_quoting_it(string text)
+    public void UnsafeOrBrokenTextIsRefusedWithoutQuotingIt(string text)
     {
         Assert.Null(SafeXml.Parse(text, out var error));
         Assert.NotEmpty(error);
@@ -33,11 +33,11 @@ public class SafeXmlTests
     }
 
     [Fact]
-    public void Text_over_the_cap_is_refused() =>
+    public void TextOverTheCapIsRefused() =>
         Assert.Null(SafeXml.Parse("<a>" + new string('x', SafeXml.MaxCharacters) + "</a>", out _));
 
     [Fact]
-    public void Lookups_find_tags_anywhere_children_attributes_and_text()
+    public void LookupsFindTagsAnywhereChildrenAttributesAndText()
     {
         var doc = SafeXml.Parse("<root><x Value='1'/><g><x Value='2'><v>two</v></x></g><!-- c --></root>", out _)!;
         var xs = SafeXml.Elements(doc, "x");

@@ -21,7 +21,7 @@ public class WebPictureTests
     }
 
     [Fact]
-    public void A_png_becomes_a_sprite_covering_the_picture()
+    public void APngBecomesASpriteCoveringThePicture()
     {
         var sprite = WebPicture.Decode(Png(8, 4), "icon", out var error);
         Assert.True(sprite != null, error);
@@ -31,7 +31,7 @@ public class WebPictureTests
     }
 
     [Fact]
-    public void Bytes_that_are_no_picture_or_declare_a_huge_one_are_refused()
+    public void BytesThatAreNoPictureOrDeclareAHugeOneAreRefused()
     {
         Assert.Null(WebPicture.Decode(System.Text.Encoding.UTF8.GetBytes("<html>no picture</html>"), "x", out _));
         Assert.Null(WebPicture.Decode(Array.Empty<byte>(), "x", out _));

@@ -35,7 +35,7 @@ public class WebRequestTests
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void Every_answer_ends_with_a_clear_result(string path, WebRequestResult expected)
+    public void EveryAnswerEndsWithAClearResult(string path, WebRequestResult expected)
     {
         using var server = new LoopbackServer()
             .Serve("/ok", LoopbackReply.Xml("<a>ok</a>"))
@@ -60,15 +60,15 @@ public class WebRequestTests
     [InlineData("ftp://127.0.0.1/x", WebRequestResult.InvalidAddress)]
     [InlineData("not an address", WebRequestResult.InvalidAddress)]
     [InlineData("", WebRequestResult.InvalidAddress)]
-    public void Only_http_addresses_are_requested(string url, WebRequestResult expected) =>
+    public void OnlyHttpAddressesAreRequested(string url, WebRequestResult expected) =>
         Assert.Equal(expected, Fetch(url).Result);
 
     [Fact]
-    public void A_dead_server_is_a_connection_error() =>
+    public void ADeadServerIsAConnectionError() =>
         Assert.Equal(WebRequestResult.ConnectionError, Fetch(LoopbackServer.DeadAddress() + "/x").Result);
 
     [Fact]
-    public void A_picture_may_be_bigger_than_a_document()
+    public void APictureMayBeBiggerThanADocument()
     {
         using var server = new LoopbackServer().Serve("/p", new LoopbackReply(200, "image/png", new byte[WebRequest.DocumentCap + 10]));
         Assert.Equal(WebRequestResult.TooLarge, Fetch(server.BaseUrl + "/p").Result);
@@ -89,10 +89,11 @@ public class WebRequestTests
     }
 
     [Fact]
-    public void A_routine_polls_the_request_while_frames_run_on()
+    public void ARoutinePollsTheRequestWhileFramesRunOn()
     {
         using var server = new LoopbackServer().Serve("/slow", LoopbackReply.Slow(new string('z', 4 * 1024), TimeSpan.FromMilliseconds(50)));
-        using var rt = new Runtime(new RuntimeOptions { DataDirectory = Path.GetTempPath(), OpenLogFile = false });
+        using var game = new HeadlessGame(new HeadlessGameOptions { FolderPrefix = "gw-web-" });
+        var rt = game.Runtime;
         var poller = new GameObject("poller").AddComponent<Poller>();
         poller.StartCoroutine(poller.Run(server.BaseUrl + "/slow"));
         var watch = Stopwatch.StartNew();

@@ -24,7 +24,7 @@ public sealed class BlobShadowTests : IDisposable
     static Vector3 Centre(DrawBatch b, int i) => new(b.Matrices[i].M14, b.Matrices[i].M24, -b.Matrices[i].M34);
 
     [Fact]
-    public void Parts_of_one_object_cast_one_shadow_and_separate_objects_their_own()
+    public void PartsOfOneObjectCastOneShadowAndSeparateObjectsTheirOwn()
     {
         var truck = new GameObject("Truck");
         truck.Transform.Position = new Vector3(5, 0, 5);
@@ -38,7 +38,7 @@ public sealed class BlobShadowTests : IDisposable
     }
 
     [Fact]
-    public void Flat_ground_pieces_flagged_parts_and_things_high_up_cast_nothing()
+    public void FlatGroundPiecesFlaggedPartsAndThingsHighUpCastNothing()
     {
         var road = Part("Road", new Vector3(0, 0, 0), new Vector3(4, 0.01f, 20));
         var noShadow = Part("Glass", new Vector3(3, 1, 0), Vector3.One);
@@ -49,7 +49,7 @@ public sealed class BlobShadowTests : IDisposable
     }
 
     [Fact]
-    public void Ground_height_hook_places_shadows_and_no_ground_means_no_shadow()
+    public void GroundHeightHookPlacesShadowsAndNoGroundMeansNoShadow()
     {
         var onHill = Part("On the hill", new Vector3(10, 3.5f, 0), Vector3.One);
         var overPit = Part("Over the pit", new Vector3(-10, 0.5f, 0), Vector3.One);
@@ -60,7 +60,7 @@ public sealed class BlobShadowTests : IDisposable
     }
 
     [Fact]
-    public void A_slanting_sun_slides_the_shadow_away_from_it()
+    public void ASlantingSunSlidesTheShadowAwayFromIt()
     {
         var post = Part("Post", new Vector3(0, 2, 0), new Vector3(0.5f, 4, 0.5f));
         var sun = Vector3.Normalize(new Vector3(1, -1, 0));
@@ -69,7 +69,7 @@ public sealed class BlobShadowTests : IDisposable
     }
 
     [Fact]
-    public void Shadows_beyond_the_shadow_distance_or_out_of_view_are_skipped()
+    public void ShadowsBeyondTheShadowDistanceOrOutOfViewAreSkipped()
     {
         var near = Part("Near", new Vector3(0, 0.5f, 10), Vector3.One);
         var far = Part("Far", new Vector3(0, 0.5f, 90), Vector3.One);

@@ -23,7 +23,7 @@ public sealed class CameraProjectionTests : IDisposable
     [InlineData(10f, 700f, 60f)]
     [InlineData(1270f, 5f, 90f)]
     [InlineData(300f, 500f, 30f)]
-    public void Screen_point_to_ray_and_back_lands_on_the_same_pixel(float x, float y, float fov)
+    public void ScreenPointToRayAndBackLandsOnTheSamePixel(float x, float y, float fov)
     {
         var cam = MakeCamera(fov);
         var (origin, dir) = cam.ScreenPointToRay(new Vector2(x, y));
@@ -35,7 +35,7 @@ public sealed class CameraProjectionTests : IDisposable
     }
 
     [Fact]
-    public void Screen_right_and_up_are_world_right_and_up_for_a_level_camera()
+    public void ScreenRightAndUpAreWorldRightAndUpForALevelCamera()
     {
         var go = new GameObject("Level camera");
         var cam = go.AddComponent<Camera>();
@@ -49,7 +49,7 @@ public sealed class CameraProjectionTests : IDisposable
     }
 
     [Fact]
-    public void A_viewport_camera_maps_into_its_own_rectangle()
+    public void AViewportCameraMapsIntoItsOwnRectangle()
     {
         var cam = MakeCamera(viewport: new Vector4(0.5f, 0f, 0.5f, 0.5f));
         var (origin, dir) = cam.ScreenPointToRay(new Vector2(960, 180));

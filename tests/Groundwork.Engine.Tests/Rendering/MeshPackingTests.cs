@@ -11,7 +11,7 @@ public class MeshPackingTests
     [Theory]
     [InlineData(PrimitiveType.Cube, 8)]
     [InlineData(PrimitiveType.Quad, 4)]
-    public void Welding_shares_corners_and_keeps_every_triangle_and_its_winding(PrimitiveType type, int expectedVertices)
+    public void WeldingSharesCornersAndKeepsEveryTriangleAndItsWinding(PrimitiveType type, int expectedVertices)
     {
         var mesh = PrimitiveMeshes.Build(type);
         var welded = MeshPacking.Weld(mesh, 0)!;
@@ -20,7 +20,7 @@ public class MeshPackingTests
     }
 
     [Fact]
-    public void Welding_keeps_vertices_apart_that_differ_in_colour()
+    public void WeldingKeepsVerticesApartThatDifferInColour()
     {
         var mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.Zero }, Colors = new[] { Color.Red, Color.Red, Color.Red, Color.Blue } };
         mesh.Triangles = new[] { 0, 1, 2, 3, 2, 1 };
@@ -30,7 +30,7 @@ public class MeshPackingTests
     }
 
     [Fact]
-    public void A_small_sub_mesh_packs_into_one_indexed_part_of_only_its_vertices()
+    public void ASmallSubMeshPacksIntoOneIndexedPartOfOnlyItsVertices()
     {
         var mesh = new Mesh { Vertices = Enumerable.Range(0, 10).Select(i => new Vector3(i, 0, 0)).ToArray() };
         var tris = new[] { 7, 8, 9, 9, 8, 2 };
@@ -41,7 +41,7 @@ public class MeshPackingTests
     }
 
     [Fact]
-    public void A_sub_mesh_past_16_bit_indices_packs_into_unindexed_chunks_in_order()
+    public void ASubMeshPast16BitIndicesPacksIntoUnindexedChunksInOrder()
     {
         int triCount = 70000;
         var mesh = new Mesh { Vertices = new Vector3[triCount * 3] };
@@ -54,7 +54,7 @@ public class MeshPackingTests
     }
 
     [Fact]
-    public void A_triangle_pointing_outside_the_vertices_skips_the_sub_mesh_with_a_log_line()
+    public void ATrianglePointingOutsideTheVerticesSkipsTheSubMeshWithALogLine()
     {
         using var log = new LogCapture();
         var mesh = new Mesh { Name = "Broken", Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };

@@ -25,7 +25,7 @@ public sealed class ParticleSystemTests : IDisposable
     [InlineData(10f, 60, 10)]
     [InlineData(30f, 120, 60)]
     [InlineData(0f, 60, 0)]
-    public void Emits_its_rate_per_second_of_game_time(float rate, int frames, int expected)
+    public void EmitsItsRatePerSecondOfGameTime(float rate, int frames, int expected)
     {
         var ps = Emitter(p => p.EmissionRate = rate);
         _world.Runtime.RunFrames(frames);
@@ -33,7 +33,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Burst_lifetime_and_the_particle_cap_hold()
+    public void BurstLifetimeAndTheParticleCapHold()
     {
         var ps = Emitter(p => { p.Burst = 25; p.EmissionRate = 1000f; p.MaxParticles = 40; p.Lifetime = 0.5f; });
         Assert.Equal(25, ps.ParticleCount);
@@ -46,7 +46,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Time_scale_zero_freezes_particles_and_emission()
+    public void TimeScaleZeroFreezesParticlesAndEmission()
     {
         var ps = Emitter(p => p.GravityModifier = 1f);
         _world.Runtime.RunFrames(30);
@@ -62,7 +62,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Emitting_can_be_switched_at_run_time_and_gravity_pulls_down()
+    public void EmittingCanBeSwitchedAtRunTimeAndGravityPullsDown()
     {
         var ps = Emitter(p => { p.PlayOnAwake = false; p.GravityModifier = 1f; p.SpreadAngle = 0f; p.StartSpeed = 0f; });
         _world.Runtime.RunFrames(30);
@@ -79,7 +79,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Local_space_particles_follow_their_emitter()
+    public void LocalSpaceParticlesFollowTheirEmitter()
     {
         var ps = Emitter(p => { p.SimulateInWorldSpace = false; p.StartSpeed = 0f; p.Burst = 1; p.EmissionRate = 0f; });
         var world = Emitter(p => { p.StartSpeed = 0f; p.Burst = 1; p.EmissionRate = 0f; });
@@ -92,7 +92,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Colour_and_size_change_over_life()
+    public void ColourAndSizeChangeOverLife()
     {
         var ps = Emitter(p => { p.StartColor = Color.White; p.EndColor = new Color(1, 0, 0, 0); p.StartSize = 1f; p.EndSize = 0f; });
         var (c, s) = ps.Look(0.5f);
@@ -102,7 +102,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Hidden_systems_stop_simulating_and_play_again_when_shown()
+    public void HiddenSystemsStopSimulatingAndPlayAgainWhenShown()
     {
         var ps = Emitter(p => p.Burst = 3);
         _world.Runtime.RunFrames(30);

@@ -14,7 +14,7 @@ public class PrimitiveMeshTests
     static (int, int, int) Key(Vector3 v) => ((int)MathF.Round(v.X * 1e4f), (int)MathF.Round(v.Y * 1e4f), (int)MathF.Round(v.Z * 1e4f));
 
     [Theory, MemberData(nameof(Solids))]
-    public void Solids_are_closed_with_consistent_winding(PrimitiveType type)
+    public void SolidsAreClosedWithConsistentWinding(PrimitiveType type)
     {
         var mesh = PrimitiveMeshes.Build(type);
         // Welded by position, every directed edge appears once and its reverse once: closed and consistently wound.
@@ -34,7 +34,7 @@ public class PrimitiveMeshTests
     }
 
     [Theory, MemberData(nameof(Solids))]
-    public void Solids_wind_clockwise_from_outside_with_outward_normals(PrimitiveType type)
+    public void SolidsWindClockwiseFromOutsideWithOutwardNormals(PrimitiveType type)
     {
         var mesh = PrimitiveMeshes.Build(type);
         var (min, max) = mesh.Bounds;
@@ -63,7 +63,7 @@ public class PrimitiveMeshTests
     [InlineData(PrimitiveType.Capsule, 1f, 2f, 1f)]
     [InlineData(PrimitiveType.Plane, 10f, 0f, 10f)]
     [InlineData(PrimitiveType.Quad, 1f, 1f, 0f)]
-    public void Primitives_have_their_unit_size_centred_on_the_origin(PrimitiveType type, float x, float y, float z)
+    public void PrimitivesHaveTheirUnitSizeCentredOnTheOrigin(PrimitiveType type, float x, float y, float z)
     {
         var (min, max) = Mesh.Primitive(type).Bounds;
         Assert.Equal(new Vector3(x, y, z).X, (max - min).X, 3);
@@ -75,7 +75,7 @@ public class PrimitiveMeshTests
     [Theory]
     [InlineData(PrimitiveType.Plane, 0f, 1f, 0f)]
     [InlineData(PrimitiveType.Quad, 0f, 0f, -1f)]
-    public void Flat_primitives_face_their_side(PrimitiveType type, float nx, float ny, float nz)
+    public void FlatPrimitivesFaceTheirSide(PrimitiveType type, float nx, float ny, float nz)
     {
         var mesh = PrimitiveMeshes.Build(type);
         var facing = new Vector3(nx, ny, nz);
@@ -86,7 +86,7 @@ public class PrimitiveMeshTests
     }
 
     [Fact]
-    public void Every_primitive_type_has_its_own_shape()
+    public void EveryPrimitiveTypeHasItsOwnShape()
     {
         var names = Enum.GetValues<PrimitiveType>().Select(t => PrimitiveMeshes.Build(t).Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());

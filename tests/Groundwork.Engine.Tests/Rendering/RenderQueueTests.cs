@@ -23,7 +23,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Parts_sharing_mesh_and_material_draw_in_one_call()
+    public void PartsSharingMeshAndMaterialDrawInOneCall()
     {
         var parts = new List<MeshRenderer>();
         for (int i = 0; i < 50; i++) parts.Add(Part(PrimitiveType.Cube, i % 2 == 0 ? _red : _blue, new Vector3(i, 0, 0)));
@@ -38,7 +38,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Culling_mask_inactive_and_disabled_renderers_are_left_out()
+    public void CullingMaskInactiveAndDisabledRenderersAreLeftOut()
     {
         var shown = Part(PrimitiveType.Cube, _red, Vector3.Zero);
         var otherLayer = Part(PrimitiveType.Cube, _red, Vector3.One, layer: 5);
@@ -57,7 +57,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Transparent_parts_come_back_to_front_after_opaque_ones()
+    public void TransparentPartsComeBackToFrontAfterOpaqueOnes()
     {
         var near = Part(PrimitiveType.Cube, _glass, new Vector3(0, 0, 2));
         var far = Part(PrimitiveType.Cube, _glass, new Vector3(0, 0, 30));
@@ -73,7 +73,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Each_sub_mesh_draws_with_its_material_and_extra_sub_meshes_use_the_last()
+    public void EachSubMeshDrawsWithItsMaterialAndExtraSubMeshesUseTheLast()
     {
         var mesh = new Mesh { Name = "Three parts", Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ } };
         for (int i = 0; i < 3; i++) mesh.SubMeshes.Add(new[] { 0, 1, 2 });
@@ -86,7 +86,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Mirrored_parts_get_their_own_batch()
+    public void MirroredPartsGetTheirOwnBatch()
     {
         var a = Part(PrimitiveType.Cube, _red, Vector3.Zero);
         var b = Part(PrimitiveType.Cube, _red, Vector3.One);
@@ -97,7 +97,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Gpu_matrices_are_the_world_pose_mirrored_through_z()
+    public void GpuMatricesAreTheWorldPoseMirroredThroughZ()
     {
         var r = Part(PrimitiveType.Cube, _red, new Vector3(3, 4, 5));
         r.Transform.EulerAngles = new Vector3(10, 70, 20);
@@ -114,7 +114,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Renderer_tracks_renderers_as_they_are_enabled_disabled_and_destroyed()
+    public void RendererTracksRenderersAsTheyAreEnabledDisabledAndDestroyed()
     {
         var renderer = _world.Runtime.AddSystem(new Renderer3D());
         var a = Part(PrimitiveType.Cube, _red, Vector3.Zero);
@@ -130,7 +130,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Renderer_added_late_finds_what_is_already_there_and_draws_nothing_headless()
+    public void RendererAddedLateFindsWhatIsAlreadyThereAndDrawsNothingHeadless()
     {
         Part(PrimitiveType.Cube, _red, Vector3.Zero);
         var renderer = _world.Runtime.AddSystem(new Renderer3D());
@@ -140,7 +140,7 @@ public sealed class RenderQueueTests : IDisposable
     }
 
     [Fact]
-    public void Parts_outside_the_camera_view_are_culled()
+    public void PartsOutsideTheCameraViewAreCulled()
     {
         var ahead = Part(PrimitiveType.Cube, _red, new Vector3(0, 0, 20));
         var behind = Part(PrimitiveType.Cube, _red, new Vector3(0, 0, -20));

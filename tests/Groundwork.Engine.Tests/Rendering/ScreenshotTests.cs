@@ -34,7 +34,7 @@ public sealed class ScreenshotTests : IDisposable
     [Theory]
     [InlineData("shot.jpg")]
     [InlineData("")]
-    public void Only_png_paths_are_written(string name)
+    public void OnlyPngPathsAreWritten(string name)
     {
         using var log = new LogCapture();
         Assert.False(Screenshot.SavePng(new Texture2D(1, 1), Path.Combine(_world.DataDirectory, name)));
@@ -42,7 +42,7 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_window_captures_are_refused_with_a_log_line()
+    public void WithoutAWindowCapturesAreRefusedWithALogLine()
     {
         using var log = new LogCapture();
         var shot = Path.Combine(_world.DataDirectory, "screen.png");

@@ -9,7 +9,7 @@ using Groundwork.Engine.UI.Controls;
 public class ControlTests
 {
     [Fact]
-    public void A_joystick_reads_the_pointer_inside_its_base_with_a_dead_zone_and_clamps_outside()
+    public void AJoystickReadsThePointerInsideItsBaseWithADeadZoneAndClampsOutside()
     {
         using var w = new UIWorld();
         var js = UIBuilder.Joystick(w.Root, "Stick");
@@ -47,7 +47,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_named_axis_joystick_publishes_its_axes_and_reads_the_gamepad_stick()
+    public void ANamedAxisJoystickPublishesItsAxesAndReadsTheGamepadStick()
     {
         using var w = new UIWorld();
         var js = (NamedAxisJoystick)UIBuilder.Joystick(w.Root, "Arm", namedAxes: true);
@@ -64,7 +64,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_hold_button_is_held_by_pointer_key_or_pad_and_raises_each_edge_once()
+    public void AHoldButtonIsHeldByPointerKeyOrPadAndRaisesEachEdgeOnce()
     {
         using var w = new UIWorld();
         var hb = UIBuilder.HoldButton(w.Root, "Boom Up", "Up", KeyCode.Q, GamepadButton.LeftBumper);
@@ -92,7 +92,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void A_drag_area_reports_the_movement_of_a_press_on_it_and_of_the_right_mouse_anywhere()
+    public void ADragAreaReportsTheMovementOfAPressOnItAndOfTheRightMouseAnywhere()
     {
         using var w = new UIWorld();
         var area = UIBuilder.DragArea(w.Root, "Touch");

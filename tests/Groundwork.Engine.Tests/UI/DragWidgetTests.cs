@@ -9,7 +9,7 @@ using Groundwork.Engine.UI;
 public class DragWidgetTests
 {
     [Fact]
-    public void A_slider_follows_the_pointer_along_its_track_in_whole_steps_and_answers_the_arrows()
+    public void ASliderFollowsThePointerAlongItsTrackInWholeStepsAndAnswersTheArrows()
     {
         using var w = new UIWorld();
         var s = UIBuilder.Slider(w.Root, "Volume", 0, 10, 0);
@@ -52,7 +52,7 @@ public class DragWidgetTests
     }
 
     [Fact]
-    public void Dragging_a_scroll_view_moves_its_content_and_a_fling_keeps_going_then_stops()
+    public void DraggingAScrollViewMovesItsContentAndAFlingKeepsGoingThenStops()
     {
         using var w = new UIWorld();
         var sv = List(w, MovementType.Clamped);
@@ -73,7 +73,7 @@ public class DragWidgetTests
     }
 
     [Fact]
-    public void An_elastic_scroll_view_springs_back_and_a_clamped_one_never_leaves_its_range()
+    public void AnElasticScrollViewSpringsBackAndAClampedOneNeverLeavesItsRange()
     {
         using var w = new UIWorld();
         var sv = List(w, MovementType.Elastic);
@@ -98,7 +98,7 @@ public class DragWidgetTests
     }
 
     [Fact]
-    public void Switching_a_slider_to_right_to_left_mirrors_its_children_and_keeps_the_value_under_the_pointer()
+    public void SwitchingASliderToRightToLeftMirrorsItsChildrenAndKeepsTheValueUnderThePointer()
     {
         using var w = new UIWorld();
         var s = UIBuilder.Slider(w.Root, "Volume", 0, 1, 0.25f);

@@ -16,7 +16,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void Clicking_opens_a_list_on_top_and_clicking_a_row_chooses_it()
+    public void ClickingOpensAListOnTopAndClickingARowChoosesIt()
     {
         using var w = new UIWorld();
         var dd = Quality(w);
@@ -38,7 +38,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void The_keyboard_opens_moves_and_chooses_and_a_click_outside_closes_without_a_change()
+    public void TheKeyboardOpensMovesAndChoosesAndAClickOutsideClosesWithoutAChange()
     {
         using var w = new UIWorld();
         var dd = Quality(w);
@@ -61,7 +61,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void The_value_is_clamped_to_the_options_and_bad_indices_never_throw()
+    public void TheValueIsClampedToTheOptionsAndBadIndicesNeverThrow()
     {
         using var w = new UIWorld();
         var dd = Quality(w);
@@ -74,7 +74,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void Arrow_keys_walk_down_a_long_list_and_the_list_scrolls_to_the_selected_row()
+    public void ArrowKeysWalkDownALongListAndTheListScrollsToTheSelectedRow()
     {
         using var w = new UIWorld();
         var sv = UIBuilder.ScrollView(w.Root, "Levels", vertical: true);
@@ -100,7 +100,7 @@ public class DropdownTests
     }
 
     [Fact]
-    public void A_scroll_bar_handle_follows_a_drag_and_snaps_to_its_steps()
+    public void AScrollBarHandleFollowsADragAndSnapsToItsSteps()
     {
         using var w = new UIWorld();
         var bar = UIBuilder.Scrollbar(w.Root, "Bar", SliderDirection.LeftToRight);

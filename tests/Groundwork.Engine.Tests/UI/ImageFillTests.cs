@@ -31,7 +31,7 @@ public class ImageFillTests
     [InlineData(FillMethod.Radial360, 2, 0.75f, 0.75f)]
     [InlineData(FillMethod.Radial360, 3, 1f, 1f)]
     [InlineData(FillMethod.Radial360, 1, 0f, 0f)]
-    public void A_filled_image_covers_its_fill_amount_of_the_rectangle(FillMethod method, int origin, float amount, float share)
+    public void AFilledImageCoversItsFillAmountOfTheRectangle(FillMethod method, int origin, float amount, float share)
     {
         using var w = new UIWorld();
         var img = UIBuilder.Image(w.Root, "Fill", Color.White);
@@ -45,7 +45,7 @@ public class ImageFillTests
     }
 
     [Fact]
-    public void Clockwise_and_counter_clockwise_radial_fills_take_opposite_halves()
+    public void ClockwiseAndCounterClockwiseRadialFillsTakeOppositeHalves()
     {
         using var w = new UIWorld();
         var img = UIBuilder.Image(w.Root, "Ring", Color.White);
@@ -62,7 +62,7 @@ public class ImageFillTests
     }
 
     [Fact]
-    public void A_sliced_image_keeps_its_corners_and_shrinks_them_when_too_small()
+    public void ASlicedImageKeepsItsCornersAndShrinksThemWhenTooSmall()
     {
         using var w = new UIWorld();
         var img = UIBuilder.Image(w.Root, "Panel", Color.White, Sprite.RoundedRect(18));

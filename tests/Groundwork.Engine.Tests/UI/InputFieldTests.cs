@@ -16,7 +16,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Typing_stops_at_the_character_limit_and_keys_edit_at_the_caret()
+    public void TypingStopsAtTheCharacterLimitAndKeysEditAtTheCaret()
     {
         using var w = new UIWorld();
         var f = Field(w, limit: 8);
@@ -57,7 +57,7 @@ public class InputFieldTests
     [InlineData(ContentType.Alphanumeric, "a b_c9!", "abc9")]
     [InlineData(ContentType.Name, "jOHN  smith", "John Smith")]
     [InlineData(ContentType.EmailAddress, "me@@site..org", "me@site.org")]
-    public void Pasting_keeps_only_what_the_content_type_accepts(ContentType type, string pasted, string expected)
+    public void PastingKeepsOnlyWhatTheContentTypeAccepts(ContentType type, string pasted, string expected)
     {
         using var w = new UIWorld();
         var f = Field(w, type);
@@ -70,7 +70,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Enter_ends_the_edit_once_and_a_click_elsewhere_ends_it_too()
+    public void EnterEndsTheEditOnceAndAClickElsewhereEndsItToo()
     {
         using var w = new UIWorld();
         var f = Field(w);

@@ -34,7 +34,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_window_resize_relayouts_at_once_and_nothing_relayouts_while_nothing_changes()
+    public void AWindowResizeRelayoutsAtOnceAndNothingRelayoutsWhileNothingChanges()
     {
         using var w = new UIWorld(1280, 720);
         var b = Box(w.Root, "Stretched");
@@ -51,7 +51,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_horizontal_group_shares_spare_width_by_flexibility_and_centres_on_the_cross_axis()
+    public void AHorizontalGroupSharesSpareWidthByFlexibilityAndCentresOnTheCrossAxis()
     {
         using var w = new UIWorld();
         var row = Box(w.Root, "Row", 700, 200);
@@ -80,7 +80,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_vertical_list_with_a_size_fitter_grows_with_its_children_and_hides_inactive_ones()
+    public void AVerticalListWithASizeFitterGrowsWithItsChildrenAndHidesInactiveOnes()
     {
         using var w = new UIWorld();
         var list = Box(w.Root, "List", 400, 10);
@@ -98,7 +98,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_grid_fills_rows_from_the_upper_left_with_a_fixed_column_count()
+    public void AGridFillsRowsFromTheUpperLeftWithAFixedColumnCount()
     {
         using var w = new UIWorld();
         var grid = Box(w.Root, "Grid", 1000, 1000);
@@ -112,7 +112,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Rotation_and_scale_come_from_the_transform_and_hits_follow_them()
+    public void RotationAndScaleComeFromTheTransformAndHitsFollowThem()
     {
         using var w = new UIWorld();
         var bar = Box(w.Root, "Bar", 400, 40);

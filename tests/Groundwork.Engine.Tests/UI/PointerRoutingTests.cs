@@ -17,7 +17,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void The_topmost_button_takes_the_click_and_the_one_below_gets_nothing()
+    public void TheTopmostButtonTakesTheClickAndTheOneBelowGetsNothing()
     {
         using var w = new UIWorld();
         var (under, over) = TwoStacked(w);
@@ -60,7 +60,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_higher_sort_order_canvas_is_on_top_even_when_created_first()
+    public void AHigherSortOrderCanvasIsOnTopEvenWhenCreatedFirst()
     {
         using var w = new UIWorld();
         var top = Canvas.Create("Popup", sortOrder: 10);
@@ -78,7 +78,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Graphics_that_are_not_raycast_targets_and_transparent_pixels_let_the_pointer_through()
+    public void GraphicsThatAreNotRaycastTargetsAndTransparentPixelsLetThePointerThrough()
     {
         using var w = new UIWorld();
         var (under, over) = TwoStacked(w);
@@ -101,7 +101,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Enter_exit_down_up_and_click_reach_a_plain_handler_and_a_drag_cancels_the_click()
+    public void EnterExitDownUpAndClickReachAPlainHandlerAndADragCancelsTheClick()
     {
         using var w = new UIWorld();
         var img = UIBuilder.Image(w.Root, "Pad", Color.White);

@@ -14,7 +14,7 @@ public sealed class RawImageTargetWindowTests
     public RawImageTargetWindowTests(ITestOutputHelper output) => _out = output;
 
     [Fact]
-    public void A_camera_target_shows_in_a_raw_image()
+    public void ACameraTargetShowsInARawImage()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

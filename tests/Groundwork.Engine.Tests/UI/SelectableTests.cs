@@ -18,7 +18,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void Colour_tint_fades_to_the_hover_and_press_colours_over_the_fade_duration()
+    public void ColourTintFadesToTheHoverAndPressColoursOverTheFadeDuration()
     {
         using var w = new UIWorld();
         var b = PlainButton(w);
@@ -40,7 +40,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void A_disabled_button_shows_the_disabled_colour_and_ignores_clicks_and_presses()
+    public void ADisabledButtonShowsTheDisabledColourAndIgnoresClicksAndPresses()
     {
         using var w = new UIWorld();
         var b = PlainButton(w);
@@ -61,7 +61,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void Sprite_swap_and_animation_transitions_follow_the_state()
+    public void SpriteSwapAndAnimationTransitionsFollowTheState()
     {
         using var w = new UIWorld();
         var b = PlainButton(w);
@@ -89,7 +89,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void Toggles_in_a_group_keep_exactly_one_on_unless_switching_off_is_allowed()
+    public void TogglesInAGroupKeepExactlyOneOnUnlessSwitchingOffIsAllowed()
     {
         using var w = new UIWorld();
         var host = new GameObject("Group", w.Root.Transform);
@@ -119,7 +119,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void Keyboard_moves_through_the_buttons_and_enter_presses_but_covered_ones_are_out_of_reach()
+    public void KeyboardMovesThroughTheButtonsAndEnterPressesButCoveredOnesAreOutOfReach()
     {
         using var w = new UIWorld();
         var clicked = new List<string>();
@@ -158,7 +158,7 @@ public class SelectableTests
     }
 
     [Fact]
-    public void A_clicked_button_keeps_no_keyboard_selection_and_a_canvas_can_keep_out_of_navigation()
+    public void AClickedButtonKeepsNoKeyboardSelectionAndACanvasCanKeepOutOfNavigation()
     {
         using var w = new UIWorld();
         int clicks = 0;

@@ -29,7 +29,7 @@ public class TextTests
     }
 
     [Fact]
-    public void A_word_longer_than_the_line_breaks_inside_and_preferred_sizes_follow_the_text()
+    public void AWordLongerThanTheLineBreaksInsideAndPreferredSizesFollowTheText()
     {
         using var w = new UIWorld();
         var t = Label(w, "abcdefghijklmnop", 100, 500);
@@ -40,7 +40,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Best_fit_picks_the_largest_size_that_fits_the_box()
+    public void BestFitPicksTheLargestSizeThatFitsTheBox()
     {
         using var w = new UIWorld();
         var t = Label(w, "Claim your reward", 200, 40, size: 60);
@@ -55,7 +55,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Rich_text_tags_set_colour_size_and_style_and_unknown_tags_stay_as_text()
+    public void RichTextTagsSetColourSizeAndStyleAndUnknownTagsStayAsText()
     {
         using var w = new UIWorld();
         var t = Label(w, "a<color=#FF0000>b</color><size=40>c</size><foo>", 800, 200);
@@ -73,7 +73,7 @@ public class TextTests
     [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
     [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
     [InlineData(TextAnchor.LowerRight, 1f, 0f)]
-    public void Alignment_places_the_text_block_inside_the_rectangle(TextAnchor anchor, float fx, float fy)
+    public void AlignmentPlacesTheTextBlockInsideTheRectangle(TextAnchor anchor, float fx, float fy)
     {
         using var w = new UIWorld();
         var t = Label(w, "abcd", 400, 200);
@@ -87,7 +87,7 @@ public class TextTests
     }
 
     [Fact]
-    public void A_real_font_is_measured_from_its_file_without_a_graphics_device()
+    public void ARealFontIsMeasuredFromItsFileWithoutAGraphicsDevice()
     {
         var ttf = FindShippedFont("Nunito-Regular.ttf");
         if (ttf == null) return; // the game's fonts are not beside this checkout
@@ -102,7 +102,7 @@ public class TextTests
     }
 
     [Fact]
-    public void A_missing_font_falls_back_with_one_warning_and_never_throws()
+    public void AMissingFontFallsBackWithOneWarningAndNeverThrows()
     {
         using var log = new LogCapture();
         var a = Font.Get("Missing-Face");

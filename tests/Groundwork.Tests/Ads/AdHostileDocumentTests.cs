@@ -29,7 +29,7 @@ public class AdHostileDocumentTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_hostile_answer_never_replaces_the_stored_copy_nor_stops_start_up(string kind)
+    public void AHostileAnswerNeverReplacesTheStoredCopyNorStopsStartUp(string kind)
     {
         using var w = new AdsWorld();
         var good = Full.Replace("<Server>", "<Server>" + Event("GamePause", ("AppLovin", 5)));
@@ -49,7 +49,7 @@ public class AdHostileDocumentTests
     }
 
     [Fact]
-    public void A_damaged_stored_copy_is_moved_aside_and_the_shipped_file_takes_its_place()
+    public void ADamagedStoredCopyIsMovedAsideAndTheShippedFileTakesItsPlace()
     {
         using var w = new AdsWorld { ServerAddress = "" };
         w.Restart();

@@ -16,7 +16,7 @@ public class AdSettingsDocumentTests
     }
 
     [Fact]
-    public void Without_a_failure_stack_the_default_ring_is_used()
+    public void WithoutAFailureStackTheDefaultRingIsUsed()
     {
         using var w = Serving(Settings(Event("GameFail", ("Vungle", 1))));
         Assert.True(w.StartUp());
@@ -40,7 +40,7 @@ public class AdSettingsDocumentTests
     }
 
     [Fact]
-    public void The_update_notice_skips_two_starts_then_shows_on_the_third_and_repeats()
+    public void TheUpdateNoticeSkipsTwoStartsThenShowsOnTheThirdAndRepeats()
     {
         using var w = Serving(Settings(Update(2, "1.10")), bundle: "1.9");
         var shown = new List<bool>();
@@ -60,7 +60,7 @@ public class AdSettingsDocumentTests
     [InlineData("2.0", "2", false)]
     [InlineData("1.0", "1,5", false)]
     [InlineData("BUNDLE_VERSION", "2", false)]
-    public void Versions_are_compared_part_by_part(string installed, string live, bool shows)
+    public void VersionsAreComparedPartByPart(string installed, string live, bool shows)
     {
         using var w = Serving(Settings(Update(0, live)), bundle: installed);
         Assert.True(w.StartUp());
@@ -68,7 +68,7 @@ public class AdSettingsDocumentTests
     }
 
     [Fact]
-    public void The_privacy_notice_is_due_on_the_first_start_only()
+    public void ThePrivacyNoticeIsDueOnTheFirstStartOnly()
     {
         using var w = Serving(Settings(Privacy));
         Assert.True(w.StartUp());
@@ -81,7 +81,7 @@ public class AdSettingsDocumentTests
     }
 
     [Fact]
-    public void Information_version_one_and_a_half_after_one_shows_once_more()
+    public void InformationVersionOneAndAHalfAfterOneShowsOnceMore()
     {
         using var w = Serving(Settings(Information("1")));
         var shown = new List<bool>();
@@ -98,7 +98,7 @@ public class AdSettingsDocumentTests
     }
 
     [Fact]
-    public void Numbers_are_read_the_same_in_every_culture()
+    public void NumbersAreReadTheSameInEveryCulture()
     {
         var before = System.Globalization.CultureInfo.CurrentCulture;
         // A culture that writes one and a half as "1,5".

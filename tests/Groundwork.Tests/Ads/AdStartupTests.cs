@@ -8,7 +8,7 @@ namespace Groundwork.Tests.Ads;
 public class AdStartupTests
 {
     [Fact]
-    public void First_start_without_network_or_shipped_file_stores_the_built_in_settings_for_the_next_start()
+    public void FirstStartWithoutNetworkOrShippedFileStoresTheBuiltInSettingsForTheNextStart()
     {
         using var w = new AdsWorld { PackageName = "com.groundwork.unshipped", ServerAddress = LoopbackServer.DeadAddress() };
         w.Restart();
@@ -24,7 +24,7 @@ public class AdStartupTests
     }
 
     [Fact]
-    public void Without_a_server_the_shipped_file_becomes_the_stored_copy_and_nothing_is_requested()
+    public void WithoutAServerTheShippedFileBecomesTheStoredCopyAndNothingIsRequested()
     {
         using var w = new AdsWorld { ServerAddress = "" };
         w.Restart();
@@ -36,7 +36,7 @@ public class AdStartupTests
     }
 
     [Fact]
-    public void Start_up_runs_in_order_and_a_good_download_replaces_the_copy_and_fills_ids_and_brand()
+    public void StartUpRunsInOrderAndAGoodDownloadReplacesTheCopyAndFillsIdsAndBrand()
     {
         using var w = new AdsWorld();
         w.Server.Serve(AdsWorld.SettingsPath(), LoopbackReply.Xml(Full)).Serve(AdsWorld.BrandsPath, LoopbackReply.Xml(Brands()));
@@ -77,7 +77,7 @@ public class AdStartupTests
     }
 
     [Fact]
-    public void A_missing_package_document_falls_back_to_the_brand_default_which_is_never_stored()
+    public void AMissingPackageDocumentFallsBackToTheBrandDefaultWhichIsNeverStored()
     {
         using var w = new AdsWorld();
         w.Server.Serve(AdsWorld.DefaultPath, LoopbackReply.Xml(Settings(Event("GameplayHome", ("AppLovin", 100)))));
@@ -89,7 +89,7 @@ public class AdStartupTests
     }
 
     [Fact]
-    public void A_missing_brand_document_keeps_the_stored_brand()
+    public void AMissingBrandDocumentKeepsTheStoredBrand()
     {
         using var w = new AdsWorld();
         w.Server.Serve(AdsWorld.SettingsPath(), LoopbackReply.Xml(Full));
@@ -100,7 +100,7 @@ public class AdStartupTests
     }
 
     [Fact]
-    public void Without_AdvertisementIDs_the_stored_ids_stay_and_a_block_missing_a_key_clears_that_id()
+    public void WithoutAdvertisementIDsTheStoredIdsStayAndABlockMissingAKeyClearsThatId()
     {
         using var w = new AdsWorld();
         w.Server.Serve(AdsWorld.SettingsPath(), LoopbackReply.Xml(Settings(Event("GameFail", ("Vungle", 1)))));
@@ -116,7 +116,7 @@ public class AdStartupTests
     }
 
     [Fact]
-    public void An_AdInitializer_in_the_next_scene_only_becomes_the_instance_and_never_starts_a_second_download()
+    public void AnAdInitializerInTheNextSceneOnlyBecomesTheInstanceAndNeverStartsASecondDownload()
     {
         using var w = new AdsWorld();
         w.Server.Serve(AdsWorld.SettingsPath(), LoopbackReply.Slow(Full, TimeSpan.FromMilliseconds(100)));
@@ -140,7 +140,7 @@ public class AdStartupTests
     [InlineData("com.bad/../../etc")]
     [InlineData("com bad")]
     [InlineData("..")]
-    public void A_package_name_that_is_no_safe_file_name_is_neither_read_written_nor_requested(string package)
+    public void APackageNameThatIsNoSafeFileNameIsNeitherReadWrittenNorRequested(string package)
     {
         using var w = new AdsWorld { PackageName = package };
         w.Restart();

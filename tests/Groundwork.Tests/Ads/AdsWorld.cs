@@ -15,10 +15,10 @@ public sealed class AdsWorld : IDisposable
     public const string DefaultPath = "/advertisement_settings/Default_Groundwork.xml";
     public const string BrandsPath = "/advertisement_settings/ApplicationBrands.xml";
 
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "gw-ads-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessGame _game;
     public LoopbackServer Server { get; } = new();
     public LogCapture Log { get; } = new();
-    public Runtime Runtime { get; private set; } = null!;
+    public Runtime Runtime => _game.Runtime;
     public string PackageName { get; set; } = Package;
     /// <summary>Null: the server above; empty: no server set.</summary>
     public string? ServerAddress { get; set; }
@@ -26,14 +26,13 @@ public sealed class AdsWorld : IDisposable
 
     public AdsWorld()
     {
-        Directory.CreateDirectory(_dir);
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        Start();
+        _game = new HeadlessGame(new HeadlessGameOptions { FolderPrefix = "gw-ads-", ScriptedInput = false });
+        Configure();
     }
 
-    void Start()
+    void Configure()
     {
-        Runtime = new Runtime(new RuntimeOptions { DataDirectory = _dir, OpenLogFile = false });
         TAVOSettings.SetANDROID_PACKAGE(PackageName);
         TAVOSettings.SetADS_SETTINGS_SERVER(ServerAddress ?? Server.BaseUrl);
         if (BundleVersion != null) TAVOSettings.SetBUNDLE_VERSION(BundleVersion);
@@ -43,12 +42,12 @@ public sealed class AdsWorld : IDisposable
     /// <summary>Quits the run and starts a new one on the same data folder.</summary>
     public void Restart()
     {
-        Runtime.Dispose();
-        Start();
+        _game.Restart();
+        Configure();
     }
 
-    public string DataDir => _dir;
-    public string LocalCopyPath => Path.Combine(_dir, PackageName + ".xml");
+    public string DataDir => _game.DataDirectory;
+    public string LocalCopyPath => Path.Combine(DataDir, PackageName + ".xml");
     public string? LocalCopy => File.Exists(LocalCopyPath) ? File.ReadAllText(LocalCopyPath) : null;
     public static string Shipped => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "TAVOAds", "ManualXML", Package + ".xml"));
 
@@ -85,9 +84,8 @@ public sealed class AdsWorld : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
+        _game.Dispose();
         Log.Dispose();
         Server.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

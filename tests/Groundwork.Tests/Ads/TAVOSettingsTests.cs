@@ -6,7 +6,7 @@ namespace Groundwork.Tests.Ads;
 public class TAVOSettingsTests
 {
     [Fact]
-    public void The_resource_gives_the_package_brand_and_placeholders_and_no_server()
+    public void TheResourceGivesThePackageBrandAndPlaceholdersAndNoServer()
     {
         using var w = new AdsWorld();
         TAVOSettings.Instance = null!;
@@ -24,7 +24,7 @@ public class TAVOSettingsTests
     [InlineData("https://ads.example.com/base/", "https://ads.example.com/base/")]
     [InlineData("file:///etc", "")]
     [InlineData("javascript:alert(1)", "")]
-    public void The_command_line_server_wins_and_only_http_addresses_are_kept(string given, string kept)
+    public void TheCommandLineServerWinsAndOnlyHttpAddressesAreKept(string given, string kept)
     {
         using var w = new AdsWorld();
         TAVOSettings.CommandLineServer = given;
@@ -37,7 +37,7 @@ public class TAVOSettingsTests
     }
 
     [Fact]
-    public void Start_up_applies_the_frame_rate_settings_and_stores_the_level_count()
+    public void StartUpAppliesTheFrameRateSettingsAndStoresTheLevelCount()
     {
         using var w = new AdsWorld { ServerAddress = "" };
         w.Restart();

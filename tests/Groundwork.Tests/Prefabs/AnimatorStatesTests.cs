@@ -16,7 +16,7 @@ public class AnimatorStatesTests
     [InlineData("SmallTruck", "deloadDirt2,deloadDirt3,deloadDirt4,deloadDirt5")]
     [InlineData("DumpTruck", "deloadDirt2,deloadDirt3,deloadDirt4,deloadDirt5")]
     [InlineData("Excavator", "deloadDirt2,deloadDirt3,deloadDirt4,deloadDirt5")]
-    public void Prefab_has_the_states_the_game_plays(string prefab, string states)
+    public void PrefabHasTheStatesTheGamePlays(string prefab, string states)
     {
         using var fx = new PrefabFixture();
         using var log = new LogCapture();
@@ -39,7 +39,7 @@ public class AnimatorStatesTests
     }
 
     [Fact]
-    public void House_rises_on_its_pumps_and_stays_up()
+    public void HouseRisesOnItsPumpsAndStaysUp()
     {
         using var fx = new PrefabFixture();
         var house = fx.Build(() => Props.House(1));
@@ -55,7 +55,7 @@ public class AnimatorStatesTests
     }
 
     [Fact]
-    public void Tipper_unloading_raises_its_bed_and_lowers_it_again()
+    public void TipperUnloadingRaisesItsBedAndLowersItAgain()
     {
         using var fx = new PrefabFixture();
         var tipper = fx.Build(Vehicles.DumpTruck);

@@ -7,7 +7,7 @@ namespace Groundwork.Tests.Prefabs;
 public class DriverTests
 {
     [Fact]
-    public void Driver_walking_to_the_cab_door_is_seen_as_the_player_on_the_character_layer()
+    public void DriverWalkingToTheCabDoorIsSeenAsThePlayerOnTheCharacterLayer()
     {
         using var fx = new PrefabFixture();
         fx.Build(() =>

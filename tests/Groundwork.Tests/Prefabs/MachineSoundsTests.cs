@@ -8,7 +8,7 @@ namespace Groundwork.Tests.Prefabs;
 public class MachineSoundsTests
 {
     [Fact]
-    public void Hydraulics_run_while_the_boom_moves_and_the_beeper_while_reversing()
+    public void HydraulicsRunWhileTheBoomMovesAndTheBeeperWhileReversing()
     {
         using var fx = new PrefabFixture();
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");

@@ -26,7 +26,7 @@ public class MachinesDriveTests
 
     [Theory]
     [MemberData(nameof(Drivables))]
-    public void Vehicle_settles_on_its_wheels_and_drives_off(string name)
+    public void VehicleSettlesOnItsWheelsAndDrivesOff(string name)
     {
         using var fx = new PrefabFixture();
         Ground(fx);
@@ -48,7 +48,7 @@ public class MachinesDriveTests
     }
 
     [Fact]
-    public void Trolley_hitches_when_the_truck_backs_onto_it_and_then_follows()
+    public void TrolleyHitchesWhenTheTruckBacksOntoItAndThenFollows()
     {
         using var fx = new PrefabFixture();
         Ground(fx);
@@ -81,7 +81,7 @@ public class MachinesDriveTests
     [InlineData("Boxes")]
     [InlineData("Cement")]
     [InlineData("Crates")]
-    public void Cargo_rides_in_the_towed_trolley_on_a_straight_road(string set)
+    public void CargoRidesInTheTowedTrolleyOnAStraightRoad(string set)
     {
         using var fx = new PrefabFixture();
         Ground(fx);

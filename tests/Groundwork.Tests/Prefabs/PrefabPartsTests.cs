@@ -84,7 +84,7 @@ public class PrefabPartsTests
     [InlineData("CraneTarget", "parkingPosition2")]
     [InlineData("CraneTarget", "parkingAlphabet")]
     [InlineData("DumpPile", "Pile")]
-    public void Prefab_has_named_part(string prefab, string path)
+    public void PrefabHasNamedPart(string prefab, string path)
     {
         using var fx = new PrefabFixture();
         var go = fx.Build(Factories[prefab]);
@@ -92,7 +92,7 @@ public class PrefabPartsTests
     }
 
     [Fact]
-    public void Excavator_bucket_trigger_is_a_trigger_and_its_load_starts_hidden()
+    public void ExcavatorBucketTriggerIsATriggerAndItsLoadStartsHidden()
     {
         using var fx = new PrefabFixture();
         var exc = fx.Build(Vehicles.Excavator);
@@ -102,7 +102,7 @@ public class PrefabPartsTests
     }
 
     [Fact]
-    public void Crane_markers_recolour_one_by_one()
+    public void CraneMarkersRecolourOneByOne()
     {
         using var fx = new PrefabFixture();
         var target = fx.Build(() => Props.CraneTargetMarkers());
@@ -113,7 +113,7 @@ public class PrefabPartsTests
     }
 
     [Fact]
-    public void Trolley_cargo_sets_come_in_job_order_and_start_hidden()
+    public void TrolleyCargoSetsComeInJobOrderAndStartHidden()
     {
         using var fx = new PrefabFixture();
         var trolley = fx.Build(Trailers.Trolley);
@@ -125,7 +125,7 @@ public class PrefabPartsTests
     }
 
     [Fact]
-    public void Tags_and_layers_identify_driver_and_vehicles()
+    public void TagsAndLayersIdentifyDriverAndVehicles()
     {
         using var fx = new PrefabFixture();
         var driver = fx.Build(People.Driver);
@@ -139,7 +139,7 @@ public class PrefabPartsTests
     }
 
     [Fact]
-    public void Wheels_touch_the_ground_and_the_seated_driver_reaches_the_wheel()
+    public void WheelsTouchTheGroundAndTheSeatedDriverReachesTheWheel()
     {
         using var fx = new PrefabFixture();
         var truck = fx.Build(Vehicles.Truck);

@@ -9,7 +9,7 @@ public class SharedModelTests
         go.GetComponentsInChildren<MeshRenderer>(true).Select(r => (r.Mesh, r.Materials)).ToArray();
 
     [Fact]
-    public void Two_trucks_share_every_mesh_and_material()
+    public void TwoTrucksShareEveryMeshAndMaterial()
     {
         using var fx = new PrefabFixture();
         var a = Renderers(fx.Build(Vehicles.Truck));
@@ -27,7 +27,7 @@ public class SharedModelTests
     }
 
     [Fact]
-    public void A_truck_draws_with_few_distinct_mesh_material_pairs()
+    public void ATruckDrawsWithFewDistinctMeshMaterialPairs()
     {
         using var fx = new PrefabFixture();
         var truck = fx.Build(Vehicles.Truck);
@@ -37,7 +37,7 @@ public class SharedModelTests
     }
 
     [Fact]
-    public void Merger_keeps_one_submesh_per_material_and_places_vertices()
+    public void MergerKeepsOneSubmeshPerMaterialAndPlacesVertices()
     {
         var b = new ModelBuilder()
             .Box(new System.Numerics.Vector3(10, 0, 0), System.Numerics.Vector3.One, Palette.TruckRed)

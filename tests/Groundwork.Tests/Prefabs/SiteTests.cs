@@ -9,7 +9,7 @@ public class SiteTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Level_start_and_route_lie_on_flat_ground_inside_the_site(int level)
+    public void LevelStartAndRouteLieOnFlatGroundInsideTheSite(int level)
     {
         var (start, _) = SiteLayout.LevelStart(level);
         var route = SiteLayout.Route(level);
@@ -23,7 +23,7 @@ public class SiteTests
     }
 
     [Fact]
-    public void Ground_rolls_away_from_roads_and_dips_at_the_river()
+    public void GroundRollsAwayFromRoadsAndDipsAtTheRiver()
     {
         Assert.True(SiteTerrain.HeightAt(SiteTerrain.RiverX(60), 60) < -1.5f);
         var heights = SiteTerrain.Heights();
@@ -34,7 +34,7 @@ public class SiteTests
     }
 
     [Fact]
-    public void Site_builds_with_ground_tagged_for_cargo_hits()
+    public void SiteBuildsWithGroundTaggedForCargoHits()
     {
         using var fx = new PrefabFixture();
         var site = fx.Build(() => Site.Build());

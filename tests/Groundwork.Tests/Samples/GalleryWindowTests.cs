@@ -13,7 +13,7 @@ public sealed class GalleryWindowTests
     public GalleryWindowTests(ITestOutputHelper output) => _out = output;
 
     [Fact]
-    public void The_gallery_draws_in_a_real_window_without_errors()
+    public void TheGalleryDrawsInARealWindowWithoutErrors()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

@@ -10,7 +10,7 @@ namespace Groundwork.Tests.Prefabs;
 public class ShowroomTests
 {
     [Fact]
-    public void Every_exhibit_stands_on_the_floor_without_errors()
+    public void EveryExhibitStandsOnTheFloorWithoutErrors()
     {
         using var fx = new PrefabFixture();
         using var log = new LogCapture();

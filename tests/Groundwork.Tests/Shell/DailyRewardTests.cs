@@ -22,7 +22,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void First_launch_opens_the_dialog_with_day_one_today_and_claiming_stores_the_time_and_day_two()
+    public void FirstLaunchOpensTheDialogWithDayOneTodayAndClaimingStoresTheTimeAndDayTwo()
     {
         using var fx = Menu();
         var d = Dialog();
@@ -52,7 +52,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void Countdown_runs_on_the_wall_clock_and_shows_the_claim_at_zero()
+    public void CountdownRunsOnTheWallClockAndShowsTheClaimAtZero()
     {
         using var fx = Menu();
         fx.Tap(KeyCode.Enter);
@@ -76,7 +76,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void Escape_closes_the_dialog_without_opening_the_exit_dialog_and_keeps_the_reward_due()
+    public void EscapeClosesTheDialogWithoutOpeningTheExitDialogAndKeepsTheRewardDue()
     {
         using var fx = Menu();
         fx.Tap(KeyCode.Escape);
@@ -90,7 +90,7 @@ public sealed class DailyRewardTests : IDisposable
     [Theory]
     [InlineData(23, false)]
     [InlineData(25, true)]
-    public void Due_only_after_the_period(int hours, bool due)
+    public void DueOnlyAfterThePeriod(int hours, bool due)
     {
         using var fx = new ShellFixture(dailyRewards: true);
         PlayerPrefs.SetString("LastSavedTime", T0.ToString("o", CultureInfo.InvariantCulture));
@@ -103,7 +103,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_claim_text_counts_as_due()
+    public void UnreadableClaimTextCountsAsDue()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetString("LastSavedTime", "not a date");
@@ -112,7 +112,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void Claiming_the_last_day_cycles_back_to_day_one()
+    public void ClaimingTheLastDayCyclesBackToDayOne()
     {
         using var fx = new ShellFixture(dailyRewards: true);
         int last = DailyRewardDialogue.Schedule().Count - 1;
@@ -145,7 +145,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_schedule_shows_nothing_to_claim()
+    public void AnEmptyScheduleShowsNothingToClaim()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("DailyRewardToShowNow", 4);
@@ -158,7 +158,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void Old_local_text_is_still_read_and_a_future_claim_counts_as_now()
+    public void OldLocalTextIsStillReadAndAFutureClaimCountsAsNow()
     {
         using var fx = new ShellFixture();
         var local = T0.ToLocalTime();
@@ -188,11 +188,11 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData(1, "01:00:00")]
     [InlineData(49.5, "49:30:00")]
     [InlineData(-1, "00:00:00")]
-    public void Countdown_shows_total_hours(double hours, string text) =>
+    public void CountdownShowsTotalHours(double hours, string text) =>
         Assert.Equal(text, DailyRewardClock.Countdown(TimeSpan.FromHours(hours)));
 
     [Fact]
-    public void A_product_reward_already_owned_pays_its_coin_worth_instead()
+    public void AProductRewardAlreadyOwnedPaysItsCoinWorthInstead()
     {
         using var fx = new ShellFixture();
         var paint = TAVOGameplaySettings.getProducts()[3];

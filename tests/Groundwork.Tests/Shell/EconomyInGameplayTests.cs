@@ -23,7 +23,7 @@ public class EconomyInGameplayTests
     }
 
     [Fact]
-    public void With_the_setting_on_a_completed_level_offers_the_cards_then_the_complete_screen()
+    public void WithTheSettingOnACompletedLevelOffersTheCardsThenTheCompleteScreen()
     {
         using var fx = new ShellFixture(standIns: false);
         TAVOGameplaySettings.Instance.GiveCardOnLevelComplete = true;
@@ -49,7 +49,7 @@ public class EconomyInGameplayTests
     }
 
     [Fact]
-    public void Shipped_settings_go_straight_to_the_complete_screen()
+    public void ShippedSettingsGoStraightToTheCompleteScreen()
     {
         using var fx = new ShellFixture(standIns: false);
         fx.Open("Gameplay");

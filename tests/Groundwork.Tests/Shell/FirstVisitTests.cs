@@ -5,7 +5,7 @@ namespace Groundwork.Tests.Shell;
 public class FirstVisitTests
 {
     [Fact]
-    public void Level_selection_card_shows_on_the_first_visit_only_across_restarts()
+    public void LevelSelectionCardShowsOnTheFirstVisitOnlyAcrossRestarts()
     {
         using var fx = new ShellFixture();
         fx.Open("LevelSelection");
@@ -26,7 +26,7 @@ public class FirstVisitTests
     }
 
     [Fact]
-    public void Each_scene_remembers_its_own_first_visit()
+    public void EachSceneRemembersItsOwnFirstVisit()
     {
         using var fx = new ShellFixture();
         foreach (var name in new[] { "Yard", "Depot" })

@@ -5,7 +5,7 @@ namespace Groundwork.Tests.Shell;
 public class GameplaySettingsTests
 {
     [Fact]
-    public void Missing_resource_gives_the_defaults_without_an_error()
+    public void MissingResourceGivesTheDefaultsWithoutAnError()
     {
         var empty = Path.Combine(Path.GetTempPath(), "gw-noresources-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(empty);
@@ -35,7 +35,7 @@ public class GameplaySettingsTests
     }
 
     [Fact]
-    public void Shipped_settings_load_with_product_ids_and_owned_counts_from_the_store()
+    public void ShippedSettingsLoadWithProductIdsAndOwnedCountsFromTheStore()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();

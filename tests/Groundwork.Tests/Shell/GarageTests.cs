@@ -15,7 +15,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void Previous_on_the_first_shows_the_last_and_next_on_the_last_the_first()
+    public void PreviousOnTheFirstShowsTheLastAndNextOnTheLastTheFirst()
     {
         using var fx = new ShellFixture();
         var g = OpenGarage(fx);
@@ -32,7 +32,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void The_next_truck_shows_locked_with_its_price_and_choosing_it_does_not_store_it_until_bought()
+    public void TheNextTruckShowsLockedWithItsPriceAndChoosingItDoesNotStoreItUntilBought()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
@@ -58,7 +58,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void Buying_unlocks_and_charges_once_then_enter_chooses_it()
+    public void BuyingUnlocksAndChargesOnceThenEnterChoosesIt()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
@@ -84,7 +84,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void Rating_sliders_glide_to_the_shown_trucks_figures()
+    public void RatingSlidersGlideToTheShownTrucksFigures()
     {
         using var fx = new ShellFixture();
         var g = OpenGarage(fx);
@@ -100,7 +100,7 @@ public class GarageTests
     [Theory]
     [InlineData(7)]
     [InlineData(-2)]
-    public void An_out_of_range_stored_choice_falls_back_to_the_first_truck(int stored)
+    public void AnOutOfRangeStoredChoiceFallsBackToTheFirstTruck(int stored)
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("SelectedVehicleNum", stored);
@@ -110,7 +110,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void A_chosen_but_unbought_truck_from_a_damaged_store_is_not_driven()
+    public void AChosenButUnboughtTruckFromADamagedStoreIsNotDriven()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("SelectedVehicleNum", 2);
@@ -120,7 +120,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void Gamepad_browses_and_b_goes_back_to_the_menu()
+    public void GamepadBrowsesAndBGoesBackToTheMenu()
     {
         using var fx = new ShellFixture();
         var g = OpenGarage(fx);

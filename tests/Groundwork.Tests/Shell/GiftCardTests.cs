@@ -17,7 +17,7 @@ public class GiftCardTests
         Assert.Equal(tier, RandomCardGiftGenerator.TierFor(selected, total, tiers));
 
     [Fact]
-    public void A_tier_of_owned_one_offs_answers_no_gift_left()
+    public void ATierOfOwnedOneOffsAnswersNoGiftLeft()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("Product3", 1);
@@ -27,7 +27,7 @@ public class GiftCardTests
     }
 
     [Fact]
-    public void Enabled_kinds_with_nothing_to_draw_are_skipped()
+    public void EnabledKindsWithNothingToDrawAreSkipped()
     {
         using var fx = new ShellFixture();
         var tier = new RandomCardTier { Coins = { 300 } }; // products and diamonds on, both empty
@@ -37,7 +37,7 @@ public class GiftCardTests
     }
 
     [Fact]
-    public void A_card_press_gives_once_from_the_level_tier_and_done_passes_to_the_complete_screen()
+    public void ACardPressGivesOnceFromTheLevelTierAndDonePassesToTheCompleteScreen()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();

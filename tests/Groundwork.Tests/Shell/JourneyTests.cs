@@ -7,7 +7,7 @@ namespace Groundwork.Tests.Shell;
 public class JourneyTests
 {
     [Fact]
-    public void Keyboard_alone_goes_from_the_splash_to_the_second_level()
+    public void KeyboardAloneGoesFromTheSplashToTheSecondLevel()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("UnlockedLevelsCount", 2);
@@ -32,7 +32,7 @@ public class JourneyTests
     [InlineData(0, false)]
     [InlineData(3, true)]
     [InlineData(-1, true)]
-    public void Level_button_layout_comes_from_the_settings_index(int index, bool fallsBack)
+    public void LevelButtonLayoutComesFromTheSettingsIndex(int index, bool fallsBack)
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();

@@ -29,7 +29,7 @@ public class LevelListTests
     [InlineData(0, 1)]
     [InlineData(1, 2)]
     [InlineData(14, 15)]
-    public void List_unlocks_levels_up_to_and_including_the_stored_count(int stored, int playable)
+    public void ListUnlocksLevelsUpToAndIncludingTheStoredCount(int stored, int playable)
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("UnlockedLevelsCount", stored);
@@ -41,7 +41,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void List_switches_on_the_stored_level_and_stores_a_new_choice()
+    public void ListSwitchesOnTheStoredLevelAndStoresANewChoice()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("UnlockedLevelsCount", 6);
@@ -54,7 +54,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void Level_number_label_shows_the_prefix_and_the_stored_index()
+    public void LevelNumberLabelShowsThePrefixAndTheStoredIndex()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("SelectedLevel", 4);

@@ -19,7 +19,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Fresh_store_unlocks_only_the_first_level_and_stores_one()
+    public void FreshStoreUnlocksOnlyTheFirstLevelAndStoresOne()
     {
         using var log = new LogCapture();
         using var fx = OpenSelection();
@@ -45,7 +45,7 @@ public class LevelSelectionTests
     [InlineData(4)]
     [InlineData(15)]
     [InlineData(40)]
-    public void Stored_count_unlocks_exactly_the_first_n_buttons(int unlocked)
+    public void StoredCountUnlocksExactlyTheFirstNButtons(int unlocked)
     {
         using var fx = OpenSelection(unlocked);
 
@@ -55,7 +55,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void A_locked_level_cannot_be_picked_by_click()
+    public void ALockedLevelCannotBePickedByClick()
     {
         using var fx = OpenSelection(2);
         fx.Click(Tiles(fx)[5]);
@@ -64,7 +64,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Picking_a_level_stores_it_and_next_starts_gameplay_through_the_loading_scene()
+    public void PickingALevelStoresItAndNextStartsGameplayThroughTheLoadingScene()
     {
         using var fx = OpenSelection(5);
         fx.Click(Tiles(fx)[3]);
@@ -80,7 +80,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Next_without_a_pick_plays_the_first_level()
+    public void NextWithoutAPickPlaysTheFirstLevel()
     {
         using var fx = OpenSelection(5);
         PlayerPrefs.SetInt("SelectedLevel", 4);
@@ -90,7 +90,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Keyboard_picks_with_arrows_and_enter_twice_plays()
+    public void KeyboardPicksWithArrowsAndEnterTwicePlays()
     {
         using var fx = OpenSelection(3);
         Assert.Equal("Level 1", EventSystem.Current!.CurrentSelected?.Name);
@@ -107,7 +107,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Escape_goes_straight_back_to_the_main_menu()
+    public void EscapeGoesStraightBackToTheMainMenu()
     {
         using var log = new LogCapture();
         using var fx = OpenSelection();
@@ -118,7 +118,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Back_and_store_buttons_go_through_the_loading_scene()
+    public void BackAndStoreButtonsGoThroughTheLoadingScene()
     {
         using (var fx = OpenSelection())
         {
@@ -136,7 +136,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Without_a_store_scene_there_is_no_store_button_and_s_stays_here()
+    public void WithoutAStoreSceneThereIsNoStoreButtonAndSStaysHere()
     {
         using var fx = new ShellFixture(standIns: false);
         if (fx.Runtime.Scenes.Exists("Store")) return; // the store scene has landed: the test above covers it
@@ -152,7 +152,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Products_button_stores_the_main_menu_as_the_way_back()
+    public void ProductsButtonStoresTheMainMenuAsTheWayBack()
     {
         using var fx = OpenSelection();
         fx.Find<SelectionSceneButtons>().ProductsPurchaseButtonPressed();

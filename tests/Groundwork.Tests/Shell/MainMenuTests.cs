@@ -9,7 +9,7 @@ public class MainMenuTests
     static bool DialogOpen() => GameObject.FindObjectOfType<ExitButtonMainMenuHandler>() != null;
 
     [Fact]
-    public void Labels_show_the_stored_coins_and_diamonds_and_follow_changes()
+    public void LabelsShowTheStoredCoinsAndDiamondsAndFollowChanges()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("TotalCoins", 1250);
@@ -25,7 +25,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Play_goes_to_level_selection_through_the_loading_scene()
+    public void PlayGoesToLevelSelectionThroughTheLoadingScene()
     {
         using var fx = new ShellFixture();
         fx.Open("MainMenu");
@@ -39,7 +39,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Enter_presses_play_straight_away_from_the_keyboard()
+    public void EnterPressesPlayStraightAwayFromTheKeyboard()
     {
         using var fx = new ShellFixture();
         fx.Open("MainMenu");
@@ -59,7 +59,7 @@ public class MainMenuTests
     [InlineData(KeyCode.None, "Play")]
     [InlineData(KeyCode.Down, "Exit")]
     [InlineData(KeyCode.Tab, "Exit")]
-    public void Enter_presses_the_button_its_badge_is_on(KeyCode move, string button)
+    public void EnterPressesTheButtonItsBadgeIsOn(KeyCode move, string button)
     {
         using var fx = new ShellFixture();
         fx.Open("MainMenu");
@@ -74,7 +74,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Back_twice_opens_and_closes_the_exit_dialog_without_quitting()
+    public void BackTwiceOpensAndClosesTheExitDialogWithoutQuitting()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
@@ -97,7 +97,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void No_closes_the_dialog_and_only_yes_quits()
+    public void NoClosesTheDialogAndOnlyYesQuits()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
@@ -126,7 +126,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void In_the_dialog_the_keyboard_stays_on_its_buttons_and_no_is_the_default()
+    public void InTheDialogTheKeyboardStaysOnItsButtonsAndNoIsTheDefault()
     {
         using var fx = new ShellFixture();
         fx.Open("MainMenu");

@@ -11,7 +11,7 @@ public class ProductTests
         GameObject.FindObjectsOfType<ProductUI>().Single(c => c.Name!.Value == name);
 
     [Fact]
-    public void Scene_shows_one_cell_per_product_with_icon_prices_and_counts()
+    public void SceneShowsOneCellPerProductWithIconPricesAndCounts()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetInt("Product1", 4);
@@ -32,7 +32,7 @@ public class ProductTests
     }
 
     [Fact]
-    public void A_consumable_bought_twice_with_coins_counts_twice_and_costs_twice()
+    public void AConsumableBoughtTwiceWithCoinsCountsTwiceAndCostsTwice()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
@@ -53,7 +53,7 @@ public class ProductTests
     }
 
     [Fact]
-    public void A_one_off_bought_once_shows_purchased_and_refuses_a_second_purchase()
+    public void AOneOffBoughtOnceShowsPurchasedAndRefusesASecondPurchase()
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
@@ -100,7 +100,7 @@ public class ProductTests
     [InlineData("ProductPurchase", "ProductBackScene", "MainMenu", "MainMenu")]
     [InlineData("ProductPurchase", "ProductBackScene", "", "MainMenu")]
     [InlineData("ProductPurchase", "ProductBackScene", "NoSuchScene", "MainMenu")]
-    public void Back_key_returns_to_the_stored_scene_or_the_main_menu(string scene, string key, string stored, string expected)
+    public void BackKeyReturnsToTheStoredSceneOrTheMainMenu(string scene, string key, string stored, string expected)
     {
         using var fx = new ShellFixture(standIns: false);
         PlayerPrefs.SetString(key, stored);
@@ -114,7 +114,7 @@ public class ProductTests
     }
 
     [Fact]
-    public void Main_menu_products_button_stores_the_way_back()
+    public void MainMenuProductsButtonStoresTheWayBack()
     {
         using var fx = new ShellFixture(standIns: false);
         fx.Open("MainMenu");

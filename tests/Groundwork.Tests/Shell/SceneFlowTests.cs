@@ -6,7 +6,7 @@ namespace Groundwork.Tests.Shell;
 public class SceneFlowTests
 {
     [Fact]
-    public void Start_scene_opens_the_main_menu_after_its_animation_and_a_fifth_of_a_second()
+    public void StartSceneOpensTheMainMenuAfterItsAnimationAndAFifthOfASecond()
     {
         using var fx = new ShellFixture();
         fx.Open(Groundwork.Scenes.SceneCatalog.StartScene);
@@ -18,7 +18,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void LoadLevel_stores_the_target_and_the_loading_scene_opens_it()
+    public void LoadLevelStoresTheTargetAndTheLoadingSceneOpensIt()
     {
         using var fx = new ShellFixture();
         fx.Open("MainMenu");
@@ -32,7 +32,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Loading_bar_follows_progress_plus_a_tenth_and_the_percentage_its_whole_part()
+    public void LoadingBarFollowsProgressPlusATenthAndThePercentageItsWholePart()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetString("TAVOSceneToLoadName", "LevelSelection");
@@ -70,7 +70,7 @@ public class SceneFlowTests
     [InlineData(0.45f, 0.55f, true)]
     [InlineData(0.899f, 0.999f, true)]
     [InlineData(0.9f, 1f, false)]
-    public void Loading_step_fills_the_bar_and_ends_at_nine_tenths(float progress, float fill, bool goesOn)
+    public void LoadingStepFillsTheBarAndEndsAtNineTenths(float progress, float fill, bool goesOn)
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetString("TAVOSceneToLoadName", "MainMenu");
@@ -85,7 +85,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Loading_panel_fades_in_and_the_black_cover_fades_out_at_their_speed()
+    public void LoadingPanelFadesInAndTheBlackCoverFadesOutAtTheirSpeed()
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetString("TAVOSceneToLoadName", "MainMenu");
@@ -108,7 +108,7 @@ public class SceneFlowTests
     [InlineData("", "No scene stored")]
     [InlineData("NoSuchScene", "cannot be opened")]
     [InlineData("TAVOInGameLoadingAnimated", "cannot be opened")]
-    public void Loading_scene_with_no_usable_target_goes_to_the_main_menu(string stored, string logged)
+    public void LoadingSceneWithNoUsableTargetGoesToTheMainMenu(string stored, string logged)
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
@@ -120,7 +120,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Plain_loading_variant_and_setLoadScene_send_a_direct_entry_to_gameplay()
+    public void PlainLoadingVariantAndSetLoadSceneSendADirectEntryToGameplay()
     {
         using var fx = new ShellFixture();
         fx.Runtime.Scenes.Register("Plain Loading", _ =>
@@ -138,7 +138,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Scene_buttons_and_level_reset()
+    public void SceneButtonsAndLevelReset()
     {
         using var fx = new ShellFixture();
         fx.Runtime.Scenes.Register("Buttons", _ =>
