@@ -77,6 +77,8 @@ MOVES = {
     'src/Groundwork/Scenes/Prefabs/NamePlate.cs': 'src/Groundwork/UI/NamePlate.cs',
     'src/Groundwork/Scenes/Prefabs/MarkerPulse.cs': 'src/Groundwork/Mission/MarkerPulse.cs',
     'src/Groundwork/Scenes/RearViewMirrors.cs': 'src/Groundwork/Cameras/RearViewMirrors.cs',
+    'src/Groundwork/Scenes/HudStyle.cs': 'src/Groundwork/UI/Style/HudStyle.cs',
+    'src/Groundwork/Shell/ShellLook.cs': 'src/Groundwork/UI/Style/ShellLook.cs',
 }
 
 NS_LINE = re.compile(r'^namespace\s+([\w.]+)\s*;[ \t]*$', re.M)
@@ -348,6 +350,16 @@ def dedupe_usings(path):
 
 
 MISSING = re.compile(r"^(/[^(]+\.cs)\(\d+,\d+\): error (?:CS0246|CS0103): The (?:type or namespace )?name '(\w+)'")
+MISSING_EXTENSION = re.compile(r"^(/[^(]+\.cs)\(\d+,\d+\): error CS1061: .*no accessible extension method '(\w+)'")
+
+
+def game_extensions():
+    """Extension method name -> the one game namespace declaring it."""
+    found = {}
+    for p in cs_files(GAME):
+        for m in EXT_METHOD.finditer(COMMENT.sub('', read(p))):
+            found.setdefault(m.group(1), set()).add(game_folder_namespace(p))
+    return {t: next(iter(n)) for t, n in found.items() if len(n) == 1}
 
 
 def add_game_using(path, ns):
@@ -361,7 +373,7 @@ def add_game_using(path, ns):
     return True
 
 
-def usings_from_build(types, rounds=4):
+def usings_from_build(types, extensions, rounds=4):
     """Adds the game usings the compiler asks for: a name it cannot find that a game namespace declares."""
     for _ in range(rounds):
         out = subprocess.run(['dotnet', 'build', '--nologo', '-v', 'q', '-clp:NoSummary'], cwd=ROOT,
@@ -371,6 +383,9 @@ def usings_from_build(types, rounds=4):
             m = MISSING.match(line.strip())
             if m and m.group(2) in types:
                 wanted.setdefault(m.group(1), set()).add(types[m.group(2)])
+            m = MISSING_EXTENSION.match(line.strip())
+            if m and m.group(2) in extensions:
+                wanted.setdefault(m.group(1), set()).add(extensions[m.group(2)])
         changed = False
         for path, namespaces in wanted.items():
             for ns in sorted(namespaces):
@@ -404,7 +419,7 @@ def main():
             qualify_moved(p, qtypes, qnamespaces)
             dedupe_usings(p)
     if '--no-build' not in sys.argv:
-        usings_from_build({**kit_types(), **gtypes})
+        usings_from_build({**kit_types(), **gtypes}, game_extensions())
 
 
 if __name__ == '__main__':

@@ -91,7 +91,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         bool below = belowTop - height >= 0;
         float top = below ? belowTop : (screenH - box.Y) / scale + 6f + height;
 
-        var panel = UIBuilder.Panel(canvas.RectTransform, "List", UIBuilder.Asphalt);
+        var panel = UIBuilder.Panel(canvas.RectTransform, "List", UIBuilder.Theme.Dark);
         var prt = panel.RectTransform;
         prt.AnchorMin = prt.AnchorMax = Vector2.Zero;
         prt.Pivot = new Vector2(0, 1);
@@ -112,12 +112,12 @@ public class Dropdown : Selectable, IPointerClickHandler
             var item = UIBuilder.ButtonWithLabel(content, $"Item {i}: {Options[i].Text}", Options[i].Text, () => Choose(index));
             item.GameObject.AddComponent<LayoutElement>(le => le.PreferredHeight = ItemHeight);
             var img = item.GetComponent<Image>();
-            if (img != null) img.Color = i == _value ? UIBuilder.Yellow : new Color(1, 1, 1, 0.06f);
+            if (img != null) img.Color = i == _value ? UIBuilder.Theme.Accent : new Color(1, 1, 1, 0.06f);
             var label = item.GetComponentInChildren<Text>();
             if (label != null)
             {
                 label.FontSize = 30;
-                label.Color = i == _value ? UIBuilder.Asphalt : Color.White;
+                label.Color = i == _value ? UIBuilder.Theme.OnAccent : Color.White;
                 label.Alignment = TextAnchor.MiddleLeft;
                 label.RectTransform.SizeDelta = new Vector2(-40, 0);
             }

@@ -8,26 +8,15 @@ using Groundwork.Engine.UI.Controls;
 using Groundwork.Engine.UI.Effects;
 
 /// <summary>
-/// Builds house-style widgets for scene builders: rounded 18-unit corners, soft shadows, the
-/// palette (safety yellow buttons, asphalt panels at 85 %, white text, warm grey captions) and
-/// the type sizes (titles 72, headings 44, buttons 36, body 28, hints 22).
+/// Builds widgets for scene builders in the installed <see cref="Theme"/>: rounded corners, soft
+/// shadows, accent buttons, dark panels, light text and captions, the theme's type sizes.
 /// </summary>
 public static class UIBuilder
 {
-    public static readonly Color Yellow = Color.Hex("#F5B700");
-    public static readonly Color Asphalt = Color.Hex("#2B2F36");
-    public static readonly Color PanelColor = Asphalt.WithAlpha(0.85f);
-    public static readonly Color TextColor = Color.White;
-    public static readonly Color Caption = Color.Hex("#C9C2B6");
-    public static readonly Color Green = Color.Hex("#4CAF50");
-    public static readonly Color Red = Color.Hex("#E0453A");
-    public static readonly Color SkyTop = Color.Hex("#8EC9F0");
-    public static readonly Color SkyBottom = Color.Hex("#DCEFFB");
+    /// <summary>The look new widgets are made in; the engine's is neutral, a game installs its own at start.</summary>
+    public static UITheme Theme { get; set; } = UITheme.Neutral;
 
-    public const int TitleSize = 72, HeadingSize = 44, ButtonSize = 36, BodySize = 28, HintSize = 22;
-    public const int CornerRadius = 18;
-
-    public static Sprite Rounded => Sprite.RoundedRect(CornerRadius);
+    public static Sprite Rounded => Sprite.RoundedRect(Theme.CornerRadius);
 
     static RectTransform NewChild(RectTransform parent, string name)
     {
@@ -38,7 +27,7 @@ public static class UIBuilder
     /// <summary>A rounded panel with a soft shadow (asphalt at 85 % is the house panel).</summary>
     public static Image Panel(RectTransform parent, string name, Color? color = null)
     {
-        var img = Image(parent, name, color ?? PanelColor, Rounded);
+        var img = Image(parent, name, color ?? Theme.Panel, Rounded);
         img.Type = ImageType.Sliced;
         img.RectTransform.SizeDelta = new Vector2(720, 480);
         img.GameObject.AddComponent<SoftShadowEffect>(s => { s.BlurSize = 36; s.OffsetDistance = 10; s.Color = new Color(0, 0, 0, 0.35f); });
@@ -57,44 +46,45 @@ public static class UIBuilder
 
     public static Image Image(GameObject parent, string name, Color color, Sprite? sprite = null) => Image(parent.Rect(), name, color, sprite);
 
-    /// <summary>A label; sizes of 36 and above use the display face, smaller ones the body face.</summary>
-    public static Text Label(RectTransform parent, string name, string text, int size = BodySize, Color? color = null, Font? font = null)
+    /// <summary>A label (body size unless given); sizes from the button size up use the display face, smaller ones the body face.</summary>
+    public static Text Label(RectTransform parent, string name, string text, int? size = null, Color? color = null, Font? font = null)
     {
+        int px = size ?? Theme.BodySize;
         var rt = NewChild(parent, name);
         var label = rt.GameObject.AddComponent<Text>(t =>
         {
             t.Value = text;
-            t.FontSize = size;
-            t.Color = color ?? TextColor;
-            t.Font = font ?? (size >= ButtonSize ? Font.Display : Font.Default);
+            t.FontSize = px;
+            t.Color = color ?? Theme.Text;
+            t.Font = font ?? (px >= Theme.ButtonSize ? Font.Display : Font.Default);
             t.RaycastTarget = false;
             t.Alignment = TextAnchor.MiddleLeft;
         });
-        rt.SizeDelta = new Vector2(560, MathF.Ceiling(size * 1.5f));
+        rt.SizeDelta = new Vector2(560, MathF.Ceiling(px * 1.5f));
         return label;
     }
 
-    public static Text Label(GameObject parent, string name, string text, int size = BodySize, Color? color = null, Font? font = null) => Label(parent.Rect(), name, text, size, color, font);
+    public static Text Label(GameObject parent, string name, string text, int? size = null, Color? color = null, Font? font = null) => Label(parent.Rect(), name, text, size, color, font);
 
     /// <summary>A primary button: yellow, rounded, soft shadow, asphalt label; grows on hover, dips on press.</summary>
     public static Button ButtonWithLabel(RectTransform parent, string name, string text, Action? onClick = null)
     {
-        var face = Image(parent, name, Yellow, Rounded);
+        var face = Image(parent, name, Theme.Accent, Rounded);
         face.Type = ImageType.Sliced;
         face.RectTransform.SizeDelta = new Vector2(360, 96);
         face.GameObject.AddComponent<SoftShadowEffect>(s => { s.BlurSize = 24; s.OffsetDistance = 6; s.Color = new Color(0, 0, 0, 0.3f); });
         var button = face.GameObject.AddComponent<Button>(b =>
         {
             b.TargetGraphic = face;
-            b.Colors = HouseColors;
+            b.Colors = TintColors;
             b.HoverScale = 1.05f;
             b.PressScale = 0.96f;
         });
-        var label = Label(face.RectTransform, "Label", text, ButtonSize, Asphalt, Font.Display);
+        var label = Label(face.RectTransform, "Label", text, Theme.ButtonSize, Theme.OnAccent, Font.Display);
         label.Alignment = TextAnchor.MiddleCenter;
         label.ResizeTextForBestFit = true;
         label.ResizeTextMinSize = 18;
-        label.ResizeTextMaxSize = ButtonSize;
+        label.ResizeTextMaxSize = Theme.ButtonSize;
         label.RectTransform.Stretch();
         label.RectTransform.SizeDelta = new Vector2(-32, -12);
         if (onClick != null) button.OnClick.AddListener(onClick);
@@ -104,7 +94,7 @@ public static class UIBuilder
     public static Button ButtonWithLabel(GameObject parent, string name, string text, Action? onClick = null) => ButtonWithLabel(parent.Rect(), name, text, onClick);
 
     /// <summary>Tints for house buttons: a touch brighter on hover, darker on press, faded when disabled.</summary>
-    public static ColorBlock HouseColors => new()
+    public static ColorBlock TintColors => new()
     {
         Normal = Color.White,
         Highlighted = new Color(1.08f, 1.08f, 1.08f),
@@ -126,14 +116,14 @@ public static class UIBuilder
         box.RectTransform.SetAnchor(AnchorPreset.MiddleLeft);
         box.RectTransform.SizeDelta = new Vector2(52, 52);
         box.RectTransform.AnchoredPosition = new Vector2(0, 0);
-        var check = Image(box.RectTransform, "Checkmark", Yellow, Sprite.RoundedRect(8));
+        var check = Image(box.RectTransform, "Checkmark", Theme.Accent, Sprite.RoundedRect(8));
         check.RectTransform.Stretch();
         check.RectTransform.SizeDelta = new Vector2(-18, -18);
         check.RaycastTarget = false;
-        var tick = Label(check.RectTransform, "Tick", Icons.Check, 24, Asphalt, Icons.Font);
+        var tick = Label(check.RectTransform, "Tick", Icons.Check, 24, Theme.OnAccent, Icons.Font);
         tick.Alignment = TextAnchor.MiddleCenter;
         tick.RectTransform.Stretch();
-        var label = Label(row, "Label", text, BodySize, TextColor);
+        var label = Label(row, "Label", text, Theme.BodySize, Theme.Text);
         label.RectTransform.Stretch();
         label.RectTransform.SizeDelta = new Vector2(-72, 0);
         label.RectTransform.AnchoredPosition = new Vector2(36, 0);
@@ -141,7 +131,7 @@ public static class UIBuilder
         {
             t.TargetGraphic = box;
             t.Graphic = check;
-            t.Colors = HouseColors;
+            t.Colors = TintColors;
         });
         toggle.SetIsOnWithoutNotify(isOn);
         if (group != null) toggle.Group = group;
@@ -161,7 +151,7 @@ public static class UIBuilder
         var fillArea = NewChild(root, "Fill Area");
         fillArea.Stretch();
         fillArea.SizeDelta = new Vector2(-8, -28);
-        var fill = Image(fillArea, "Fill", Yellow, Sprite.RoundedRect(10));
+        var fill = Image(fillArea, "Fill", Theme.Accent, Sprite.RoundedRect(10));
         fill.RectTransform.SizeDelta = Vector2.Zero;
         fill.RaycastTarget = false;
         var handleArea = NewChild(root, "Handle Slide Area");
@@ -173,7 +163,7 @@ public static class UIBuilder
         var slider = root.GameObject.AddComponent<Slider>(s =>
         {
             s.TargetGraphic = handle;
-            s.Colors = HouseColors;
+            s.Colors = TintColors;
         });
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
@@ -193,9 +183,9 @@ public static class UIBuilder
         bg.RectTransform.SizeDelta = horizontal ? new Vector2(400, 20) : new Vector2(20, 400);
         var area = NewChild(bg.RectTransform, "Sliding Area");
         area.Stretch();
-        var handle = Image(area, "Handle", Caption, Sprite.RoundedRect(8));
+        var handle = Image(area, "Handle", Theme.Caption, Sprite.RoundedRect(8));
         handle.RectTransform.SizeDelta = Vector2.Zero;
-        var bar = bg.GameObject.AddComponent<Scrollbar>(s => { s.TargetGraphic = handle; s.Colors = HouseColors; });
+        var bar = bg.GameObject.AddComponent<Scrollbar>(s => { s.TargetGraphic = handle; s.Colors = TintColors; });
         bar.Direction = direction;
         bar.HandleRect = handle.RectTransform;
         return bar;
@@ -242,16 +232,16 @@ public static class UIBuilder
         var face = Image(parent, name, Color.White, Rounded);
         face.RectTransform.SizeDelta = new Vector2(420, 80);
         face.GameObject.AddComponent<SoftShadowEffect>(s => { s.BlurSize = 18; s.OffsetDistance = 4; s.Color = new Color(0, 0, 0, 0.25f); });
-        var caption = Label(face.RectTransform, "Label", "", BodySize, Asphalt);
+        var caption = Label(face.RectTransform, "Label", "", Theme.BodySize, Theme.OnAccent);
         caption.RectTransform.Stretch();
         caption.RectTransform.SizeDelta = new Vector2(-96, 0);
         caption.RectTransform.AnchoredPosition = new Vector2(-24, 0);
-        var arrow = Label(face.RectTransform, "Arrow", Icons.ChevronDown, 26, Asphalt, Icons.Font);
+        var arrow = Label(face.RectTransform, "Arrow", Icons.ChevronDown, 26, Theme.OnAccent, Icons.Font);
         arrow.Alignment = TextAnchor.MiddleCenter;
         arrow.RectTransform.SetAnchor(AnchorPreset.MiddleRight);
         arrow.RectTransform.SizeDelta = new Vector2(56, 56);
         arrow.RectTransform.AnchoredPosition = new Vector2(-8, 0);
-        var dd = face.GameObject.AddComponent<Dropdown>(d => { d.TargetGraphic = face; d.CaptionText = caption; d.Colors = HouseColors; });
+        var dd = face.GameObject.AddComponent<Dropdown>(d => { d.TargetGraphic = face; d.CaptionText = caption; d.Colors = TintColors; });
         dd.AddOptions(options);
         dd.SetValueWithoutNotify(value);
         return dd;
@@ -262,11 +252,11 @@ public static class UIBuilder
     {
         var face = Image(parent, name, Color.White, Rounded);
         face.RectTransform.SizeDelta = new Vector2(480, 80);
-        var text = Label(face.RectTransform, "Text", "", BodySize, Asphalt);
+        var text = Label(face.RectTransform, "Text", "", Theme.BodySize, Theme.OnAccent);
         text.RectTransform.Stretch();
         text.RectTransform.SizeDelta = new Vector2(-48, -16);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var ph = Label(face.RectTransform, "Placeholder", placeholder, BodySize, Caption.WithAlpha(0.9f));
+        var ph = Label(face.RectTransform, "Placeholder", placeholder, Theme.BodySize, Theme.Caption.WithAlpha(0.9f));
         ph.FontStyle = FontStyle.Italic;
         ph.RectTransform.Stretch();
         ph.RectTransform.SizeDelta = new Vector2(-48, -16);
@@ -275,10 +265,10 @@ public static class UIBuilder
             f.TargetGraphic = face;
             f.TextComponent = text;
             f.Placeholder = ph;
-            f.Colors = HouseColors;
+            f.Colors = TintColors;
             f.CustomCaretColor = true;
-            f.CaretColor = Asphalt;
-            f.SelectionColor = Yellow.WithAlpha(0.45f);
+            f.CaretColor = Theme.OnAccent;
+            f.SelectionColor = Theme.Accent.WithAlpha(0.45f);
         });
         return field;
     }
@@ -286,7 +276,7 @@ public static class UIBuilder
     /// <summary>An on-screen joystick: translucent round base, white knob, key badge (WASD by default).</summary>
     public static OnScreenJoystick Joystick(RectTransform parent, string name, bool namedAxes = false)
     {
-        var bg = Image(parent, name, Asphalt.WithAlpha(0.55f), Sprite.Circle(256));
+        var bg = Image(parent, name, Theme.Dark.WithAlpha(0.55f), Sprite.Circle(256));
         bg.RectTransform.SizeDelta = new Vector2(260, 260);
         var ring = Image(bg.RectTransform, "Ring", Color.White.WithAlpha(0.18f), Sprite.Circle(256));
         ring.RectTransform.Stretch(); ring.RectTransform.SizeDelta = new Vector2(-60, -60); ring.RaycastTarget = false;
@@ -302,10 +292,10 @@ public static class UIBuilder
     /// <summary>A hold button: yellow round face with a label and its key badge.</summary>
     public static HoldButton HoldButton(RectTransform parent, string name, string text, KeyCode key, GamepadButton pad = GamepadButton.Unknown)
     {
-        var face = Image(parent, name, Yellow, Sprite.RoundedRect(28));
+        var face = Image(parent, name, Theme.Accent, Sprite.RoundedRect(28));
         face.RectTransform.SizeDelta = new Vector2(150, 150);
         face.GameObject.AddComponent<SoftShadowEffect>(s => { s.BlurSize = 20; s.OffsetDistance = 5; });
-        var label = Label(face.RectTransform, "Label", text, ButtonSize, Asphalt, Font.Display);
+        var label = Label(face.RectTransform, "Label", text, Theme.ButtonSize, Theme.OnAccent, Font.Display);
         label.Alignment = TextAnchor.MiddleCenter;
         label.RectTransform.Stretch();
         var hb = face.GameObject.AddComponent<HoldButton>(h => { h.Key = key; h.PadButton = pad; });

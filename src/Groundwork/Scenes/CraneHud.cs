@@ -1,7 +1,10 @@
 using System.Numerics;
 using Groundwork.Machines;
-using static Groundwork.Scenes.HudStyle;
+using static Groundwork.UI.Style.HudStyle;
+using static Groundwork.UI.Style.HousePalette;
+using static Groundwork.UI.Style.TypeScale;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 

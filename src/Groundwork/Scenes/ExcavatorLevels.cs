@@ -3,6 +3,7 @@ using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -368,9 +369,9 @@ internal static class ExcavatorLevels
         for (int i = 0; i < steps.Length; i++)
         {
             var step = steps[i];
-            var card = HudStyle.Box(parent.Transform, "Tip" + i, HudStyle.Panel, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(1100, 140));
-            HudStyle.Label(card.Transform, "Text", step.Text, HudStyle.Body, HudStyle.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1060, 84));
-            var status = HudStyle.Label(card.Transform, "Status", "", HudStyle.Body, HudStyle.Yellow, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(1060, 38));
+            var card = HudStyle.Box(parent.Transform, "Tip" + i, HousePalette.Panel, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(1100, 140));
+            HudStyle.Label(card.Transform, "Text", step.Text, TypeScale.Body, HousePalette.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1060, 84));
+            var status = HudStyle.Label(card.Transform, "Status", "", TypeScale.Body, HousePalette.Yellow, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(1060, 38));
             manager.Tutorial.Add(new TutorialHelp { HelpGO = card.GameObject, Delay = step.Delay, ControlGO = step.Control });
             int index = i;
             root.GameObject.AddComponent<TutorialStepWhen>(t => { t.Manager = manager; t.Step = index; t.Done = step.Done; t.Status = step.Status; t.StatusLabel = status; });

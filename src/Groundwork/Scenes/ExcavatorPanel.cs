@@ -2,7 +2,9 @@ using System.Numerics;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
-using static Groundwork.Scenes.HudStyle;
+using static Groundwork.UI.Style.HudStyle;
+using static Groundwork.UI.Style.HousePalette;
+using static Groundwork.UI.Style.TypeScale;
 using Groundwork.UI;
 
 namespace Groundwork.Scenes;

@@ -2,9 +2,12 @@ using System.Numerics;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Shell;
-using static Groundwork.Scenes.HudStyle;
+using static Groundwork.UI.Style.HudStyle;
+using static Groundwork.UI.Style.HousePalette;
+using static Groundwork.UI.Style.TypeScale;
 using Groundwork.UI;
 using Groundwork.Cameras;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 

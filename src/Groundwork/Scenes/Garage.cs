@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
 using Groundwork.Shell;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -83,40 +84,40 @@ public static class Garage
         var canvas = Canvas.Create("Garage Canvas");
         var root = canvas.RectTransform;
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(root, "Garage", UIBuilder.TitleSize).At(top, new Vector2(0, -30), new Vector2(1000, 110), top);
+        ShellLook.Title(root, "Garage", TypeScale.Title).At(top, new Vector2(0, -30), new Vector2(1000, 110), top);
         StoreScene.Wallet(canvas);
         var c = canvas.GameObject.AddComponent<VehiclesController>(v => v.Vehicles = shown);
         var keys = canvas.GameObject.AddComponent<GarageKeys>(k => k.Garage = c);
 
         // Left: name, terrain, ratings and points.
-        var card = UIBuilder.Panel(root, "Specs", UIBuilder.PanelColor).At(new Vector2(0f, 0.5f), new Vector2(40, 10), new Vector2(620, 700), new Vector2(0f, 0.5f));
+        var card = UIBuilder.Panel(root, "Specs", HousePalette.Panel).At(new Vector2(0f, 0.5f), new Vector2(40, 10), new Vector2(620, 700), new Vector2(0f, 0.5f));
         card.RaycastTarget = false;
         var s = card.RectTransform;
         var left = new Vector2(0f, 1f);
-        c.Name = ShellLook.Label(s, "Name", "", UIBuilder.HeadingSize, Color.White, Font.Display, TextAnchor.MiddleLeft).At(left, new Vector2(36, -26), new Vector2(560, 70), left);
-        c.DriveTrain = ShellLook.Label(s, "Drive Terrain", "", UIBuilder.BodySize, UIBuilder.Caption, null, TextAnchor.MiddleLeft).At(left, new Vector2(36, -96), new Vector2(560, 40), left);
+        c.Name = ShellLook.Label(s, "Name", "", TypeScale.Heading, Color.White, Font.Display, TextAnchor.MiddleLeft).At(left, new Vector2(36, -26), new Vector2(560, 70), left);
+        c.DriveTrain = ShellLook.Label(s, "Drive Terrain", "", TypeScale.Body, HousePalette.WarmGrey, null, TextAnchor.MiddleLeft).At(left, new Vector2(36, -96), new Vector2(560, 40), left);
         string[] names = { "Speed", "Brakes", "Acceleration", "Power", "Nos" };
         var sliders = new Slider[names.Length];
         for (int k = 0; k < names.Length; k++)
         {
             float y = -160 - k * 86;
-            ShellLook.Label(s, names[k] + " Label", names[k] == "Nos" ? "Nitro" : names[k], UIBuilder.BodySize, Color.White, Font.Get("Nunito-Bold"), TextAnchor.MiddleLeft).At(left, new Vector2(36, y), new Vector2(300, 36), left);
+            ShellLook.Label(s, names[k] + " Label", names[k] == "Nos" ? "Nitro" : names[k], TypeScale.Body, Color.White, Font.Get("Nunito-Bold"), TextAnchor.MiddleLeft).At(left, new Vector2(36, y), new Vector2(300, 36), left);
             var sl = UIBuilder.Slider(s, names[k], 0, 100, 0).At(left, new Vector2(36, y - 38), new Vector2(548, 40), left);
             sl.Interactable = false;
             sl.Navigable = false;
             sliders[k] = sl;
         }
         (c.Speed, c.Brakes, c.Acceleration, c.Power, c.Nos) = (sliders[0], sliders[1], sliders[2], sliders[3], sliders[4]);
-        ShellLook.Label(s, "Points Label", "Total points", UIBuilder.BodySize, UIBuilder.Caption, null, TextAnchor.MiddleLeft).At(new Vector2(0f, 0f), new Vector2(36, 30), new Vector2(300, 50), new Vector2(0f, 0f));
-        c.TotalPointsText = ShellLook.Label(s, "Total Points", "0", UIBuilder.HeadingSize, UIBuilder.Yellow, Font.Display, TextAnchor.MiddleRight).At(new Vector2(1f, 0f), new Vector2(-36, 26), new Vector2(240, 60), new Vector2(1f, 0f));
+        ShellLook.Label(s, "Points Label", "Total points", TypeScale.Body, HousePalette.WarmGrey, null, TextAnchor.MiddleLeft).At(new Vector2(0f, 0f), new Vector2(36, 30), new Vector2(300, 50), new Vector2(0f, 0f));
+        c.TotalPointsText = ShellLook.Label(s, "Total Points", "0", TypeScale.Heading, HousePalette.Yellow, Font.Display, TextAnchor.MiddleRight).At(new Vector2(1f, 0f), new Vector2(-36, 26), new Vector2(240, 60), new Vector2(1f, 0f));
 
         // Bottom: the truck in use.
-        var chosen = UIBuilder.Image(root, "In Use", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(620, 80), new Vector2(0f, 0f));
+        var chosen = UIBuilder.Image(root, "In Use", HousePalette.Panel, UIBuilder.Rounded).At(new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(620, 80), new Vector2(0f, 0f));
         chosen.RaycastTarget = false;
-        ShellLook.Icon(chosen.RectTransform, "Icon", ShellGlyphs.Truck, 34, UIBuilder.Yellow).At(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
-        c.NameGlobal = ShellLook.Label(chosen.RectTransform, "Name", "", UIBuilder.BodySize, Color.White, Font.Get("Nunito-Bold"), TextAnchor.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(360, 60), new Vector2(0f, 0.5f));
-        c.TotalPointsTextGlobal = ShellLook.Label(chosen.RectTransform, "Points", "", UIBuilder.BodySize, UIBuilder.Yellow, Font.Get("Nunito-Bold"), TextAnchor.MiddleRight).At(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(140, 60), new Vector2(1f, 0.5f));
-        ShellLook.Label(chosen.RectTransform, "Caption", "In use", UIBuilder.HintSize, UIBuilder.Caption).At(new Vector2(0.5f, 1f), new Vector2(60, 22), new Vector2(200, 30), new Vector2(0.5f, 0f));
+        ShellLook.Icon(chosen.RectTransform, "Icon", ShellGlyphs.Truck, 34, HousePalette.Yellow).At(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
+        c.NameGlobal = ShellLook.Label(chosen.RectTransform, "Name", "", TypeScale.Body, Color.White, Font.Get("Nunito-Bold"), TextAnchor.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(360, 60), new Vector2(0f, 0.5f));
+        c.TotalPointsTextGlobal = ShellLook.Label(chosen.RectTransform, "Points", "", TypeScale.Body, HousePalette.Yellow, Font.Get("Nunito-Bold"), TextAnchor.MiddleRight).At(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(140, 60), new Vector2(1f, 0.5f));
+        ShellLook.Label(chosen.RectTransform, "Caption", "In use", TypeScale.Hint, HousePalette.WarmGrey).At(new Vector2(0.5f, 1f), new Vector2(60, 22), new Vector2(200, 30), new Vector2(0.5f, 0f));
 
         // Right: browse, lock and price, buy or choose, back.
         var centreRight = new Vector2(0.66f, 0.5f);
@@ -126,33 +127,33 @@ public static class Garage
         c.NextBtn = ArrowButton(root, "Next", '\uf061', new Vector2(0.96f, 0.5f), "Right");
         c.NextBtn.OnClick.Bind(c, nameof(VehiclesController.NextVehicle));
 
-        var lockBadge = UIBuilder.Image(root, "Lock", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(centreRight.X, 1f), new Vector2(0, -170), new Vector2(360, 100), new Vector2(0.5f, 1f));
+        var lockBadge = UIBuilder.Image(root, "Lock", HousePalette.Panel, UIBuilder.Rounded).At(new Vector2(centreRight.X, 1f), new Vector2(0, -170), new Vector2(360, 100), new Vector2(0.5f, 1f));
         lockBadge.RaycastTarget = false;
-        ShellLook.Icon(lockBadge.RectTransform, "Padlock", ShellGlyphs.Lock, 48, UIBuilder.Red).At(new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(70, 70), new Vector2(0f, 0.5f));
-        ShellLook.Icon(lockBadge.RectTransform, "Coin", ShellGlyphs.Coins, 40, UIBuilder.Yellow).At(new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
-        c.VehiclePrice = ShellLook.Label(lockBadge.RectTransform, "Price", "", UIBuilder.HeadingSize, Color.White, Font.Display, TextAnchor.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(160, 70), new Vector2(0f, 0.5f));
+        ShellLook.Icon(lockBadge.RectTransform, "Padlock", ShellGlyphs.Lock, 48, HousePalette.Bad).At(new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(70, 70), new Vector2(0f, 0.5f));
+        ShellLook.Icon(lockBadge.RectTransform, "Coin", ShellGlyphs.Coins, 40, HousePalette.Yellow).At(new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
+        c.VehiclePrice = ShellLook.Label(lockBadge.RectTransform, "Price", "", TypeScale.Heading, Color.White, Font.Display, TextAnchor.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(160, 70), new Vector2(0f, 0.5f));
         c.LockIcon = lockBadge.GameObject;
 
         var size = new Vector2(400, 120);
         var bottom = new Vector2(centreRight.X, 0f);
-        var buy = ShellLook.HouseButton(root, "Buy", "Buy", ShellGlyphs.Coins, size, UIBuilder.Yellow).At(bottom, new Vector2(-220, 60), size, bottom);
+        var buy = ShellLook.HouseButton(root, "Buy", "Buy", ShellGlyphs.Coins, size, HousePalette.Yellow).At(bottom, new Vector2(-220, 60), size, bottom);
         buy.Navigable = false;
         buy.OnClick.Bind(c, nameof(VehiclesController.SelectOrBuy));
         ShellLook.KeyBadge(buy.GameObject.Rect(), "Enter");
         c.PurchaseButton = buy.GameObject;
-        var choose = ShellLook.HouseButton(root, "Choose", "Choose", ShellGlyphs.Check, size, UIBuilder.Green, Color.White).At(bottom, new Vector2(-220, 60), size, bottom);
+        var choose = ShellLook.HouseButton(root, "Choose", "Choose", ShellGlyphs.Check, size, HousePalette.Good, Color.White).At(bottom, new Vector2(-220, 60), size, bottom);
         choose.Navigable = false;
         choose.OnClick.Bind(c, nameof(VehiclesController.NextBtnPressed));
         ShellLook.KeyBadge(choose.GameObject.Rect(), "Enter");
         c.ChooseButton = choose.GameObject;
-        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, size, UIBuilder.PanelColor, Color.White).At(bottom, new Vector2(220, 60), size, bottom);
+        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, size, HousePalette.Panel, Color.White).At(bottom, new Vector2(220, 60), size, bottom);
         back.Navigable = false;
         back.OnClick.Bind(keys, nameof(GarageKeys.BackPressed));
         ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
         keys.BackLabel = back.Transform.Find("Label")?.GameObject.GetComponent<Text>();
 
         ShellLook.Label(root, "Hint", "Left / Right browse  ·  Enter buys or chooses  ·  Esc cancels or goes back  ·  pad: D-pad, A, B",
-            UIBuilder.HintSize, Color.White, Font.Get("Nunito-Bold")).At(new Vector2(centreRight.X, 0f), new Vector2(0, 196), new Vector2(1100, 36), new Vector2(0.5f, 0f))
+            TypeScale.Hint, Color.White, Font.Get("Nunito-Bold")).At(new Vector2(centreRight.X, 0f), new Vector2(0, 196), new Vector2(1100, 36), new Vector2(0.5f, 0f))
             .GameObject.AddComponent<Shadow>(o => o.EffectColor = Color.Black.WithAlpha(0.6f));
 
         c.NotEnoughCoinsDialog = NotEnoughCoins(root, c);
@@ -176,11 +177,11 @@ public static class Garage
         dialog.Stretch();
         UIBuilder.Image(dialog, "Dim", Color.Black.WithAlpha(0.55f)).RectTransform.Stretch();
         var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(dialog, "Card", UIBuilder.Asphalt).At(centre, Vector2.Zero, new Vector2(820, 400), centre);
+        var card = UIBuilder.Panel(dialog, "Card", HousePalette.Asphalt).At(centre, Vector2.Zero, new Vector2(820, 400), centre);
         var k = card.RectTransform;
-        ShellLook.Icon(k, "Icon", ShellGlyphs.Coins, 64, UIBuilder.Yellow).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(100, 90), new Vector2(0.5f, 1f));
-        ShellLook.Label(k, "Heading", "Not enough coins", UIBuilder.HeadingSize, Color.White, Font.Display).At(new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(760, 64), new Vector2(0.5f, 1f));
-        ShellLook.Label(k, "Body", "Finish levels to earn more coins.", UIBuilder.BodySize, UIBuilder.Caption).At(new Vector2(0.5f, 1f), new Vector2(0, -194), new Vector2(760, 48), new Vector2(0.5f, 1f));
+        ShellLook.Icon(k, "Icon", ShellGlyphs.Coins, 64, HousePalette.Yellow).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(100, 90), new Vector2(0.5f, 1f));
+        ShellLook.Label(k, "Heading", "Not enough coins", TypeScale.Heading, Color.White, Font.Display).At(new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(760, 64), new Vector2(0.5f, 1f));
+        ShellLook.Label(k, "Body", "Finish levels to earn more coins.", TypeScale.Body, HousePalette.WarmGrey).At(new Vector2(0.5f, 1f), new Vector2(0, -194), new Vector2(760, 48), new Vector2(0.5f, 1f));
         var ok = ShellLook.HouseButton(k, "OK", "OK", ShellGlyphs.Check, new Vector2(300, 100)).At(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 100), new Vector2(0.5f, 0f));
         ok.Navigable = false;
         ok.OnClick.Bind(c, nameof(VehiclesController.Ok_NotEnoughCoins));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -23,7 +24,7 @@ public static class GiftCardScreen
         UIBuilder.Image(screen, "Dim", Color.Black.WithAlpha(0.6f)).RectTransform.Stretch();
         var centre = new Vector2(0.5f, 0.5f);
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(screen, "Pick a card!", UIBuilder.TitleSize).At(top, new Vector2(0, -90), new Vector2(1200, 120), top);
+        ShellLook.Title(screen, "Pick a card!", TypeScale.Title).At(top, new Vector2(0, -90), new Vector2(1200, 120), top);
         var gen = screen.GameObject.AddComponent<RandomCardGiftGenerator>(g =>
         {
             g.Tiers = Tiers();
@@ -37,9 +38,9 @@ public static class GiftCardScreen
             var card = UIBuilder.ButtonWithLabel(screen, "Card " + (i + 1), "");
             card.At(centre, new Vector2((i - 1) * 360f, 0), size, centre);
             card.GameObject.AddComponent<FocusRing>();
-            if (card.TargetGraphic != null) card.TargetGraphic.Color = UIBuilder.Yellow;
-            ShellLook.Icon(card.GameObject.Rect(), "Back", FontAwesomeIcons.Glyph("gift"), 120, UIBuilder.Asphalt).At(centre, new Vector2(0, 20), new Vector2(200, 200), centre);
-            ShellLook.Label(card.GameObject.Rect(), "Question", "?", UIBuilder.HeadingSize, UIBuilder.Asphalt, Font.Display).At(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(200, 70), new Vector2(0.5f, 0f));
+            if (card.TargetGraphic != null) card.TargetGraphic.Color = HousePalette.Yellow;
+            ShellLook.Icon(card.GameObject.Rect(), "Back", FontAwesomeIcons.Glyph("gift"), 120, HousePalette.Asphalt).At(centre, new Vector2(0, 20), new Vector2(200, 200), centre);
+            ShellLook.Label(card.GameObject.Rect(), "Question", "?", TypeScale.Heading, HousePalette.Asphalt, Font.Display).At(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(200, 70), new Vector2(0.5f, 0f));
             card.OnClick.Bind(gen, nameof(RandomCardGiftGenerator.GiveRandomGiftWithSelectedLevel));
             string key = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             ShellLook.KeyBadge(card.GameObject.Rect(), key);
@@ -47,10 +48,10 @@ public static class GiftCardScreen
             gen.Buttons.Add(card);
         }
 
-        var result = ShellLook.Label(screen, "RandomCardResult", "", UIBuilder.HeadingSize, Color.White, Font.Display).At(centre, new Vector2(0, 40), new Vector2(1500, 90), centre);
+        var result = ShellLook.Label(screen, "RandomCardResult", "", TypeScale.Heading, Color.White, Font.Display).At(centre, new Vector2(0, 40), new Vector2(1500, 90), centre);
         result.GameObject.AddComponent<Shadow>(o => o.EffectColor = Color.Black.WithAlpha(0.6f));
         gen.CardResultShowText = result;
-        var done = ShellLook.HouseButton(screen, "Done", "Done", ShellGlyphs.Check, new Vector2(340, 110), UIBuilder.Green, Color.White).At(centre, new Vector2(0, -140), new Vector2(340, 110), centre);
+        var done = ShellLook.HouseButton(screen, "Done", "Done", ShellGlyphs.Check, new Vector2(340, 110), HousePalette.Good, Color.White).At(centre, new Vector2(0, -140), new Vector2(340, 110), centre);
         done.OnClick.Bind(gen, nameof(RandomCardGiftGenerator.GiftMessage));
         ShellLook.KeyBadge(done.GameObject.Rect(), "Enter");
         screen.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.Enter; k.AltKey = KeyCode.KeypadEnter; k.Target = done; });

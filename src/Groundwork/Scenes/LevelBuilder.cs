@@ -3,6 +3,7 @@ using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -184,8 +185,8 @@ internal static class LevelBuilder
     static void SlowZone(Transform parent, Vector3 at, GameplayHudParts hud)
     {
         var slow = parent.GameObject.AddComponent<slowDownCar>();
-        var panel = HudStyle.Box(hud.Canvas.Transform, "SlowZonePanel", HudStyle.Bad, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(480, 70)).GameObject;
-        HudStyle.Label(panel.Transform, "Text", "Slow zone", HudStyle.Body, HudStyle.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 60), display: true);
+        var panel = HudStyle.Box(hud.Canvas.Transform, "SlowZonePanel", HousePalette.Bad, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(480, 70)).GameObject;
+        HudStyle.Label(panel.Transform, "Text", "Slow zone", TypeScale.Body, HousePalette.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 60), display: true);
         panel.SetActive(false);
         panel.AddComponent<pauseTimeOnEnable>(p => p.slowcar = slow);
         // Shown for the stretch between the two volumes.

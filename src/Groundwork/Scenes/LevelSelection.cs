@@ -3,6 +3,7 @@ using System.Numerics;
 using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -29,12 +30,12 @@ public static class LevelSelection
         ShellLook.SkyBackdrop(root);
 
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(root, "Select Level", UIBuilder.TitleSize).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
+        ShellLook.Title(root, "Select Level", TypeScale.Title).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
 
         var handler = canvas.GameObject.AddComponent<SelectionSceneButtons>();
         canvas.GameObject.AddComponent<SelectionScreenBackHandler>();
 
-        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), UIBuilder.PanelColor, Color.White)
+        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), HousePalette.Panel, Color.White)
             .At(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(250, 88));
         back.OnClick.Bind(handler, nameof(SelectionSceneButtons.BackButtonPress));
         ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
@@ -43,7 +44,7 @@ public static class LevelSelection
         bool hasStore = Runtime.Current.Scenes.Exists(StoreScene);
         if (hasStore)
         {
-            var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), UIBuilder.Green, Color.White)
+            var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), HousePalette.Good, Color.White)
                 .At(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(250, 88));
             store.OnClick.Bind(handler, nameof(SelectionSceneButtons.StoreButtonPressed));
             ShellLook.KeyBadge(store.GameObject.Rect(), "S", new Vector2(0f, 1f));
@@ -51,7 +52,7 @@ public static class LevelSelection
         }
 
         var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
-        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(hasStore ? -320 : -40, -44));
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, new Vector2(1f, 1f), new Vector2(hasStore ? -320 : -40, -44));
 
         // One layout of level buttons; the settings pick a layout by index.
         var centre = new Vector2(0.5f, 0.5f);
@@ -72,11 +73,11 @@ public static class LevelSelection
         ShellLook.KeyBadge(next.GameObject.Rect(), "N", new Vector2(0f, 1f));
         canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.N; k.Target = next; });
 
-        var captionBack = UIBuilder.Image(root, "Picked Level", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(820, 90), new Vector2(0.5f, 0f));
+        var captionBack = UIBuilder.Image(root, "Picked Level", HousePalette.Panel, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(820, 90), new Vector2(0.5f, 0f));
         captionBack.RaycastTarget = false;
-        var caption = ShellLook.Label(captionBack.RectTransform, "Caption", "Level 1", UIBuilder.HeadingSize - 8, Color.White, Font.Display);
+        var caption = ShellLook.Label(captionBack.RectTransform, "Caption", "Level 1", TypeScale.Heading - 8, Color.White, Font.Display);
         caption.RectTransform.Stretch();
-        ShellLook.Label(root, "Hint", "Arrows pick a level  ·  Enter twice plays it  ·  Esc goes back", UIBuilder.HintSize, UIBuilder.Asphalt, Font.Get("Nunito-Bold"))
+        ShellLook.Label(root, "Hint", "Arrows pick a level  ·  Enter twice plays it  ·  Esc goes back", TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold"))
             .At(new Vector2(0.5f, 0f), new Vector2(0, 132), new Vector2(1000, 36), new Vector2(0.5f, 0f));
 
         canvas.GameObject.AddComponent<LevelSelectionScreen>(s =>
@@ -113,16 +114,16 @@ public static class LevelSelection
             label.FontSize = 72;
             label.RectTransform.AnchoredPosition = new Vector2(0, 16);
         }
-        var title = ShellLook.Label(tile.GameObject.Rect(), "Title", LevelTitles[index], UIBuilder.HintSize, UIBuilder.Asphalt, Font.Get("Nunito-Bold"))
+        var title = ShellLook.Label(tile.GameObject.Rect(), "Title", LevelTitles[index], TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold"))
             .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
         tile.OnClick.Bind(handler, nameof(SelectionSceneButtons.LevelDidSelected), index);
 
         // Locked: an asphalt cover with the padlock and the number small beneath it.
-        var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", UIBuilder.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded);
+        var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", HousePalette.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded);
         padlock.RectTransform.Stretch();
-        ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 60, UIBuilder.Caption)
+        ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 60, HousePalette.WarmGrey)
             .At(new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(120, 90), new Vector2(0.5f, 0.5f));
-        ShellLook.Label(padlock.RectTransform, "Number", "Level " + number, UIBuilder.HintSize, UIBuilder.Caption, Font.Get("Nunito-Bold"))
+        ShellLook.Label(padlock.RectTransform, "Number", "Level " + number, TypeScale.Hint, HousePalette.WarmGrey, Font.Get("Nunito-Bold"))
             .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
         tile.GameObject.AddComponent<LevelSelectionButton>(b =>
         {
@@ -141,13 +142,13 @@ public static class LevelSelection
         var dim = UIBuilder.Image(panel, "Dim", Color.Black.WithAlpha(0.5f));
         dim.RectTransform.Stretch();
         var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(panel, "Card", UIBuilder.Asphalt).At(centre, Vector2.Zero, new Vector2(980, 470), centre);
+        var card = UIBuilder.Panel(panel, "Card", HousePalette.Asphalt).At(centre, Vector2.Zero, new Vector2(980, 470), centre);
         var c = card.RectTransform;
-        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, UIBuilder.Yellow).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(100, 84), new Vector2(0.5f, 1f));
-        ShellLook.Label(c, "Heading", "Welcome to the yard!", UIBuilder.HeadingSize, Color.White, Font.Display)
+        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, HousePalette.Yellow).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(100, 84), new Vector2(0.5f, 1f));
+        ShellLook.Label(c, "Heading", "Welcome to the yard!", TypeScale.Heading, Color.White, Font.Display)
             .At(new Vector2(0.5f, 1f), new Vector2(0, -118), new Vector2(900, 64), new Vector2(0.5f, 1f));
         var body = ShellLook.Label(c, "Body", "Pick a level and press Next. Finish a level to open the one after it; locked levels show a padlock.",
-            UIBuilder.BodySize, UIBuilder.Caption).At(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(860, 110), new Vector2(0.5f, 1f));
+            TypeScale.Body, HousePalette.WarmGrey).At(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(860, 110), new Vector2(0.5f, 1f));
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var ok = ShellLook.HouseButton(c, "Got It", "Got it", ShellGlyphs.Check, new Vector2(300, 96))
             .At(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 96), new Vector2(0.5f, 0f));

@@ -1,6 +1,7 @@
 using Groundwork.UI.Animation;
 using System.Numerics;
 using Groundwork.Shell;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -27,19 +28,19 @@ public static class LoadingScene
         ShellLook.SkyBackdrop(canvas);
         var centre = new Vector2(0.5f, 0.5f);
 
-        var card = UIBuilder.Panel(canvas, "Loading Screen", UIBuilder.Asphalt);
+        var card = UIBuilder.Panel(canvas, "Loading Screen", HousePalette.Asphalt);
         card.At(centre, new Vector2(0, 40), new Vector2(1040, 400), centre);
         card.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
         var cardFade = card.GameObject.AddComponent<HDK_UIFade>();
         var c = card.RectTransform;
 
-        ShellLook.Icon(c, "Truck", ShellGlyphs.Truck, 56, UIBuilder.Yellow).At(new Vector2(0.5f, 1f), new Vector2(-150, -40), new Vector2(90, 70), new Vector2(0.5f, 1f));
-        ShellLook.Label(c, "Heading", "Loading", UIBuilder.HeadingSize, Color.White, Font.Display)
+        ShellLook.Icon(c, "Truck", ShellGlyphs.Truck, 56, HousePalette.Yellow).At(new Vector2(0.5f, 1f), new Vector2(-150, -40), new Vector2(90, 70), new Vector2(0.5f, 1f));
+        ShellLook.Label(c, "Heading", "Loading", TypeScale.Heading, Color.White, Font.Display)
             .At(new Vector2(0.5f, 1f), new Vector2(40, -40), new Vector2(300, 70), new Vector2(0.5f, 1f));
 
         var track = ShellLook.Shape(c, "Bar", Color.Black.WithAlpha(0.45f), UIBuilder.Rounded).At(centre, new Vector2(0, -10), new Vector2(840, 56), centre);
         // A filled image stretches its sprite, so the fill is a plain bar inset in the rounded track.
-        var fill = ShellLook.Shape(track.RectTransform, "Fill", UIBuilder.Yellow);
+        var fill = ShellLook.Shape(track.RectTransform, "Fill", HousePalette.Yellow);
         fill.RectTransform.Stretch();
         fill.RectTransform.SizeDelta = new Vector2(-16, -16);
         fill.Type = ImageType.Filled;
@@ -51,12 +52,12 @@ public static class LoadingScene
             .At(new Vector2(0f, 1f), new Vector2(8, -8), new Vector2(824, 8), new Vector2(0f, 1f));
         gloss.Transform.LocalScale = new Vector3(0.1f, 1f, 1f);
 
-        var percentage = ShellLook.Label(c, "Percentage", "0", UIBuilder.HeadingSize, UIBuilder.Yellow, Font.Display, TextAnchor.MiddleRight)
+        var percentage = ShellLook.Label(c, "Percentage", "0", TypeScale.Heading, HousePalette.Yellow, Font.Display, TextAnchor.MiddleRight)
             .At(centre, new Vector2(6, -90), new Vector2(200, 64), new Vector2(1f, 0.5f));
-        ShellLook.Label(c, "Percent Sign", "%", UIBuilder.HeadingSize, UIBuilder.Yellow, Font.Display, TextAnchor.MiddleLeft)
+        ShellLook.Label(c, "Percent Sign", "%", TypeScale.Heading, HousePalette.Yellow, Font.Display, TextAnchor.MiddleLeft)
             .At(centre, new Vector2(8, -90), new Vector2(80, 64), new Vector2(0f, 0.5f));
 
-        var tip = ShellLook.Label(c, "Tip", Tips[Rng.Range(0, Tips.Length)], UIBuilder.HintSize, UIBuilder.Caption)
+        var tip = ShellLook.Label(c, "Tip", Tips[Rng.Range(0, Tips.Length)], TypeScale.Hint, HousePalette.WarmGrey)
             .At(new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(960, 48), new Vector2(0.5f, 0f));
         tip.HorizontalOverflow = HorizontalWrapMode.Wrap;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Mission;
 using Groundwork.Shell;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -18,14 +19,14 @@ public static class MainMenu
         var root = canvas.RectTransform;
         var sky = ShellLook.SkyBackdrop(root);
         ShellLook.Crane(sky, 0.16f, 640f);
-        ShellLook.Icon(sky, "Truck", ShellGlyphs.Truck, 110, UIBuilder.Red).At(new Vector2(0.78f, 0f), new Vector2(0, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
+        ShellLook.Icon(sky, "Truck", ShellGlyphs.Truck, 110, HousePalette.Bad).At(new Vector2(0.78f, 0f), new Vector2(0, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
 
         var top = new Vector2(0.5f, 1f);
         ShellLook.Title(root, "Groundwork", 120).At(top, new Vector2(0, -90), new Vector2(1400, 180), top);
 
         var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
-        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-340, -36));
-        wallet.DiamondsCountDisplay = ShellLook.CurrencyPill(root, "Diamonds", ShellGlyphs.Gem, ShellLook.DiamondBlue, new Vector2(1f, 1f), new Vector2(-40, -36));
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, new Vector2(1f, 1f), new Vector2(-340, -36));
+        wallet.DiamondsCountDisplay = ShellLook.CurrencyPill(root, "Diamonds", ShellGlyphs.Gem, HousePalette.DiamondBlue, new Vector2(1f, 1f), new Vector2(-40, -36));
 
         var centre = new Vector2(0.5f, 0.5f);
         var loader = canvas.GameObject.AddComponent<SceneLoader>();
@@ -35,14 +36,14 @@ public static class MainMenu
         play.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), LevelSelection.Name);
 
         var back = canvas.GameObject.AddComponent<MainMenuBackHandler>(b => b.ExitDialogue = ExitDialogue.Template);
-        var exit = ShellLook.HouseButton(menu, "Exit", "Exit", ShellGlyphs.PowerOff, new Vector2(320, 96), UIBuilder.PanelColor, Color.White)
+        var exit = ShellLook.HouseButton(menu, "Exit", "Exit", ShellGlyphs.PowerOff, new Vector2(320, 96), HousePalette.Panel, Color.White)
             .At(centre, new Vector2(0, -110), new Vector2(320, 96), centre);
         exit.OnClick.Bind(back, nameof(MainMenuBackHandler.GameExitButtonPressed));
         ShellLook.KeyBadge(exit.GameObject.Rect(), "Esc");
 
-        var hints = UIBuilder.Image(root, "Hints", UIBuilder.PanelColor, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(760, 56), new Vector2(0.5f, 0f));
+        var hints = UIBuilder.Image(root, "Hints", HousePalette.Panel, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(760, 56), new Vector2(0.5f, 0f));
         hints.RaycastTarget = false;
-        ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter presses the ringed button   ·   Esc exits", UIBuilder.HintSize, Color.White).RectTransform.Stretch();
+        ShellLook.Label(hints.RectTransform, "Text", "Arrows move   ·   Enter presses the ringed button   ·   Esc exits", TypeScale.Hint, Color.White).RectTransform.Stretch();
 
         ShopButtons(root, canvas.GameObject);
 
@@ -71,7 +72,7 @@ public static class MainMenu
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, text, glyph, key, target, op) = buttons[i];
-            var b = ShellLook.HouseButton(root, name, text, glyph, size, UIBuilder.PanelColor, Color.White).At(at, new Vector2(-60, 170 - i * 116), size, at);
+            var b = ShellLook.HouseButton(root, name, text, glyph, size, HousePalette.Panel, Color.White).At(at, new Vector2(-60, 170 - i * 116), size, at);
             b.OnClick.Bind(target, op);
             StoreScene.Shortcut(host, b, key);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -25,7 +26,7 @@ public static class ProductPurchase
         var root = canvas.RectTransform;
         ShellLook.SkyBackdrop(root);
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(root, "Products", UIBuilder.TitleSize).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
+        ShellLook.Title(root, "Products", TypeScale.Title).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
         var back = canvas.GameObject.AddComponent<ProductSceneHandler>();
         StoreScene.BackButton(root, back);
         StoreScene.Wallet(canvas);
@@ -49,7 +50,7 @@ public static class ProductPurchase
         canvas.GameObject.AddComponent<ProductKeys>();
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = row.GameObject);
         ShellLook.Label(root, "Hint", "Number keys buy with coins  ·  Shift + number with diamonds  ·  Arrows and Enter also work  ·  Esc goes back",
-            UIBuilder.HintSize, UIBuilder.Asphalt, Font.Get("Nunito-Bold")).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1700, 36), new Vector2(0.5f, 0f));
+            TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold")).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1700, 36), new Vector2(0.5f, 0f));
         ShellLook.MenuMusic(canvas.GameObject);
     }
 
@@ -59,34 +60,34 @@ public static class ProductPurchase
     {
         var go = new GameObject("Product Cell");
         go.Rect().SizeDelta = CellSize;
-        var card = UIBuilder.Panel(go.Rect(), "Card", UIBuilder.Asphalt);
+        var card = UIBuilder.Panel(go.Rect(), "Card", HousePalette.Asphalt);
         card.RectTransform.Stretch();
         ShellLook.SoftShadow(card.GameObject, 24f, 6f, 0.3f);
         var c = card.RectTransform;
         var ui = go.AddComponent<ProductUI>();
         var topC = new Vector2(0.5f, 1f);
 
-        var disc = ShellLook.Shape(c, "Icon Disc", UIBuilder.Yellow.WithAlpha(0.18f), Sprite.Circle(256)).At(topC, new Vector2(0, -24), new Vector2(150, 150), topC);
-        ui.Icon = ShellLook.Icon(disc.RectTransform, "Icon", FontAwesomeIcons.Fallback, 76, UIBuilder.Yellow);
+        var disc = ShellLook.Shape(c, "Icon Disc", HousePalette.Yellow.WithAlpha(0.18f), Sprite.Circle(256)).At(topC, new Vector2(0, -24), new Vector2(150, 150), topC);
+        ui.Icon = ShellLook.Icon(disc.RectTransform, "Icon", FontAwesomeIcons.Fallback, 76, HousePalette.Yellow);
         ui.Icon.RectTransform.Stretch();
-        ui.Name = ShellLook.Label(c, "Name", "", UIBuilder.HeadingSize - 10, Color.White, Font.Display).At(topC, new Vector2(0, -186), new Vector2(380, 56), topC);
-        ui.Ammount = ShellLook.Label(c, "Amount", "", UIBuilder.BodySize, UIBuilder.Yellow, Font.Get("Nunito-Bold")).At(topC, new Vector2(0, -244), new Vector2(380, 40), topC);
-        ui.ConsumablePurchasedCount = ShellLook.Label(c, "Owned", "", UIBuilder.BodySize, UIBuilder.Caption).At(topC, new Vector2(0, -286), new Vector2(380, 40), topC);
-        ui.DebugStat = ShellLook.Label(c, "Debug Stat", "", 18, UIBuilder.Caption.WithAlpha(0.6f)).At(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(380, 26), new Vector2(0.5f, 0f));
+        ui.Name = ShellLook.Label(c, "Name", "", TypeScale.Heading - 10, Color.White, Font.Display).At(topC, new Vector2(0, -186), new Vector2(380, 56), topC);
+        ui.Ammount = ShellLook.Label(c, "Amount", "", TypeScale.Body, HousePalette.Yellow, Font.Get("Nunito-Bold")).At(topC, new Vector2(0, -244), new Vector2(380, 40), topC);
+        ui.ConsumablePurchasedCount = ShellLook.Label(c, "Owned", "", TypeScale.Body, HousePalette.WarmGrey).At(topC, new Vector2(0, -286), new Vector2(380, 40), topC);
+        ui.DebugStat = ShellLook.Label(c, "Debug Stat", "", 18, HousePalette.WarmGrey.WithAlpha(0.6f)).At(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(380, 26), new Vector2(0.5f, 0f));
 
         // One-off products: a padlock until bought, a green tick afterwards.
         var locked = ShellLook.Group(c, "Locked").At(topC, new Vector2(0, -290), new Vector2(380, 40), topC);
-        ShellLook.Icon(locked, "Padlock", ShellGlyphs.Lock, 28, UIBuilder.Caption).At(new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(40, 40));
-        ShellLook.Label(locked, "Text", "One-off", UIBuilder.BodySize, UIBuilder.Caption).At(new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(200, 40));
+        ShellLook.Icon(locked, "Padlock", ShellGlyphs.Lock, 28, HousePalette.WarmGrey).At(new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(40, 40));
+        ShellLook.Label(locked, "Text", "One-off", TypeScale.Body, HousePalette.WarmGrey).At(new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(200, 40));
         ui.NonConsumableLockedImage = locked.GameObject;
         var owned = ShellLook.Group(c, "Purchased").At(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(360, 180), new Vector2(0.5f, 0f));
-        ShellLook.Shape(owned, "Back", UIBuilder.Green, UIBuilder.Rounded).RectTransform.Stretch();
+        ShellLook.Shape(owned, "Back", HousePalette.Good, UIBuilder.Rounded).RectTransform.Stretch();
         ShellLook.Icon(owned, "Tick", ShellGlyphs.Check, 64, Color.White).At(new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(100, 90), new Vector2(0.5f, 1f));
-        ShellLook.Label(owned, "Text", "Purchased", UIBuilder.HeadingSize - 14, Color.White, Font.Display).At(new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(340, 56), new Vector2(0.5f, 0f));
+        ShellLook.Label(owned, "Text", "Purchased", TypeScale.Heading - 14, Color.White, Font.Display).At(new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(340, 56), new Vector2(0.5f, 0f));
         ui.NonConsumablePurchasedImage = owned.GameObject;
 
-        (ui.CoinPurchaseButton, ui.PriceInCoins) = PriceButton(c, "Buy With Coins", ShellGlyphs.Coins, UIBuilder.Yellow, 130);
-        (ui.DiamondPurchaseButton, ui.PriceInDiamonds) = PriceButton(c, "Buy With Diamonds", ShellGlyphs.Gem, ShellLook.DiamondBlue, 44);
+        (ui.CoinPurchaseButton, ui.PriceInCoins) = PriceButton(c, "Buy With Coins", ShellGlyphs.Coins, HousePalette.Yellow, 130);
+        (ui.DiamondPurchaseButton, ui.PriceInDiamonds) = PriceButton(c, "Buy With Diamonds", ShellGlyphs.Gem, HousePalette.DiamondBlue, 44);
         return go;
     }
 

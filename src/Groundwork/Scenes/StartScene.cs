@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Shell;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -16,13 +17,13 @@ public static class StartScene
 
         var centre = new Vector2(0.5f, 0.5f);
         var logo = ShellLook.Group(canvas, "Logo").At(centre, new Vector2(0, 80), new Vector2(1400, 460), centre);
-        var hat = ShellLook.Icon(logo, "Hard Hat", ShellGlyphs.HardHat, 140, UIBuilder.Yellow).At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(220, 170), new Vector2(0.5f, 1f));
-        hat.GameObject.AddComponent<Outline>(o => { o.EffectColor = UIBuilder.Asphalt; o.EffectDistance = new Vector2(4f, -4f); });
+        var hat = ShellLook.Icon(logo, "Hard Hat", ShellGlyphs.HardHat, 140, HousePalette.Yellow).At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(220, 170), new Vector2(0.5f, 1f));
+        hat.GameObject.AddComponent<Outline>(o => { o.EffectColor = HousePalette.Asphalt; o.EffectDistance = new Vector2(4f, -4f); });
         ShellLook.Title(logo, "Groundwork", 160).At(centre, new Vector2(0, -30), new Vector2(1400, 220));
-        ShellLook.Label(logo, "Tagline", "Dig. Lift. Haul. Deliver.", UIBuilder.HeadingSize, UIBuilder.Asphalt, Font.Display)
+        ShellLook.Label(logo, "Tagline", "Dig. Lift. Haul. Deliver.", TypeScale.Heading, HousePalette.Asphalt, Font.Display)
             .At(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1200, 70), new Vector2(0.5f, 0f));
 
-        var truck = ShellLook.Icon(canvas, "Truck", ShellGlyphs.Truck, 110, UIBuilder.Red)
+        var truck = ShellLook.Icon(canvas, "Truck", ShellGlyphs.Truck, 110, HousePalette.Bad)
             .At(new Vector2(0f, 0f), new Vector2(-200, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
 
         new GameObject("AdInitializer").AddComponent<Groundwork.Ads.AdInitializer>();

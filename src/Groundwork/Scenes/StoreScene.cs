@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 
@@ -17,7 +18,7 @@ public static class StoreScene
         var sky = ShellLook.SkyBackdrop(root);
         ShellLook.Crane(sky, 0.06f, 520f, 420f);
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(root, "Store", UIBuilder.TitleSize).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
+        ShellLook.Title(root, "Store", TypeScale.Title).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
         var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
         BackButton(root, handler);
         Wallet(canvas);
@@ -28,7 +29,7 @@ public static class StoreScene
         var garage = ShellLook.HouseButton(root, "Garage", "Garage", ShellGlyphs.Truck, size).At(centre, new Vector2(-310, 0), size, centre);
         garage.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), Garage.Name);
         Shortcut(canvas.GameObject, garage, KeyCode.G);
-        var products = ShellLook.HouseButton(root, "Products", "Products", ShellGlyphs.Store, size, UIBuilder.Green, Color.White).At(centre, new Vector2(310, 0), size, centre);
+        var products = ShellLook.HouseButton(root, "Products", "Products", ShellGlyphs.Store, size, HousePalette.Good, Color.White).At(centre, new Vector2(310, 0), size, centre);
         products.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), ProductPurchase.Name);
         Shortcut(canvas.GameObject, products, KeyCode.P);
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = garage);
@@ -45,7 +46,7 @@ public static class StoreScene
     /// <summary>The top-left back button of a store screen, on its handler; the handler also takes the back key.</summary>
     public static Button BackButton(RectTransform root, StoreSceneHandler handler)
     {
-        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), UIBuilder.PanelColor, Color.White)
+        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), HousePalette.Panel, Color.White)
             .At(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(250, 88));
         back.OnClick.Bind(handler, nameof(StoreSceneHandler.StoreBackPressed));
         ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
@@ -56,8 +57,8 @@ public static class StoreScene
     public static CoinsDiamondsDisplayCount Wallet(Canvas canvas)
     {
         var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
-        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(canvas.RectTransform, "Coins", ShellGlyphs.Coins, UIBuilder.Yellow, new Vector2(1f, 1f), new Vector2(-340, -36));
-        wallet.DiamondsCountDisplay = ShellLook.CurrencyPill(canvas.RectTransform, "Diamonds", ShellGlyphs.Gem, ShellLook.DiamondBlue, new Vector2(1f, 1f), new Vector2(-40, -36));
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(canvas.RectTransform, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, new Vector2(1f, 1f), new Vector2(-340, -36));
+        wallet.DiamondsCountDisplay = ShellLook.CurrencyPill(canvas.RectTransform, "Diamonds", ShellGlyphs.Gem, HousePalette.DiamondBlue, new Vector2(1f, 1f), new Vector2(-40, -36));
         return wallet;
     }
 }

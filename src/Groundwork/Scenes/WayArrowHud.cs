@@ -1,6 +1,9 @@
 using System.Numerics;
 using Groundwork.Mission;
-using static Groundwork.Scenes.HudStyle;
+using static Groundwork.UI.Style.HudStyle;
+using static Groundwork.UI.Style.HousePalette;
+using static Groundwork.UI.Style.TypeScale;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Groundwork.Mission;
 using Groundwork.UI.Animation;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Shell;
 
@@ -87,7 +88,7 @@ public sealed class DailyRewardUI : Component
         IsToday = true;
         if (Heading != null)
         {
-            Heading.Color = Groundwork.Engine.UI.UIBuilder.Yellow;
+            Heading.Color = HousePalette.Yellow;
             Heading.Value = "Today";
         }
         if (glow != null)

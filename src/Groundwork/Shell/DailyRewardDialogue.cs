@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Shell;
 
@@ -35,12 +36,12 @@ public static class DailyRewardDialogue
         UIBuilder.Image(root, "Dim", Color.Black.WithAlpha(0.55f)).RectTransform.Stretch();
 
         var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(root, "Card", UIBuilder.Asphalt).At(centre, Vector2.Zero, new Vector2(1640, 760), centre);
+        var card = UIBuilder.Panel(root, "Card", HousePalette.Asphalt).At(centre, Vector2.Zero, new Vector2(1640, 760), centre);
         var c = card.RectTransform;
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Icon(c, "Icon", FontAwesomeIcons.Glyph("calendar-day"), 56, UIBuilder.Yellow).At(top, new Vector2(-300, -40), new Vector2(90, 80), top);
-        ShellLook.Label(c, "Heading", "Daily Reward", UIBuilder.HeadingSize + 8, Color.White, ShellLook.TitleFont).At(top, new Vector2(40, -40), new Vector2(600, 80), top);
-        ShellLook.Label(c, "Body", "Come back every day: a new reward waits each day of the week.", UIBuilder.BodySize, UIBuilder.Caption).At(top, new Vector2(0, -124), new Vector2(1400, 44), top);
+        ShellLook.Icon(c, "Icon", FontAwesomeIcons.Glyph("calendar-day"), 56, HousePalette.Yellow).At(top, new Vector2(-300, -40), new Vector2(90, 80), top);
+        ShellLook.Label(c, "Heading", "Daily Reward", TypeScale.Heading + 8, Color.White, ShellLook.TitleFont).At(top, new Vector2(40, -40), new Vector2(600, 80), top);
+        ShellLook.Label(c, "Body", "Come back every day: a new reward waits each day of the week.", TypeScale.Body, HousePalette.WarmGrey).At(top, new Vector2(0, -124), new Vector2(1400, 44), top);
 
         // The strip scrolls inside a window so today's cell can sit in the middle.
         var window = ShellLook.Group(c, "Strip Window").At(centre, new Vector2(0, 20), new Vector2(1560, 320), centre);
@@ -55,7 +56,7 @@ public static class DailyRewardDialogue
         handler.RewardCellsParent = row.GameObject;
 
         // Today's glow: a soft yellow halo that breathes behind the cell.
-        var glow = ShellLook.Shape(c, "Claim Glow", UIBuilder.Yellow.WithAlpha(0.55f), Sprite.RoundedRect(30));
+        var glow = ShellLook.Shape(c, "Claim Glow", HousePalette.Yellow.WithAlpha(0.55f), Sprite.RoundedRect(30));
         glow.RectTransform.At(centre, Vector2.Zero, new Vector2(CellWidth + 30, 300), centre);
         ShellLook.SoftShadow(glow.GameObject, 40f, 0f, 0.6f);
         glow.GameObject.AddComponent<Groundwork.UI.Animation.ScaleUpDown>(s => { s.length = 0.06f; s.scalingSpeed = 0.1f; s.targetScale = 0.98f; });
@@ -63,18 +64,18 @@ public static class DailyRewardDialogue
 
         var bottom = new Vector2(0.5f, 0f);
         var size = new Vector2(380, 110);
-        var claim = ShellLook.HouseButton(c, "Claim", "Claim", FontAwesomeIcons.Glyph("gift"), size, UIBuilder.Green, Color.White).At(bottom, new Vector2(-220, 50), size, bottom);
+        var claim = ShellLook.HouseButton(c, "Claim", "Claim", FontAwesomeIcons.Glyph("gift"), size, HousePalette.Good, Color.White).At(bottom, new Vector2(-220, 50), size, bottom);
         claim.OnClick.Bind(handler, nameof(DailyRewardDialogueHandler.ClaimDailyReward));
         ShellLook.KeyBadge(claim.GameObject.Rect(), "Enter");
         handler.Claim = claim.GameObject;
 
-        var wait = UIBuilder.Image(c, "Next Reward In", UIBuilder.PanelColor, UIBuilder.Rounded).At(bottom, new Vector2(-220, 50), new Vector2(520, 110), bottom);
+        var wait = UIBuilder.Image(c, "Next Reward In", HousePalette.Panel, UIBuilder.Rounded).At(bottom, new Vector2(-220, 50), new Vector2(520, 110), bottom);
         wait.RaycastTarget = false;
-        ShellLook.Label(wait.RectTransform, "Caption", "Next reward in", UIBuilder.HintSize, UIBuilder.Caption).At(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(480, 30), new Vector2(0.5f, 1f));
-        handler.TimeDisplay = ShellLook.Label(wait.RectTransform, "Time", "--:--:--", UIBuilder.HeadingSize, Color.White, Font.Display).At(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(480, 64), new Vector2(0.5f, 0f));
+        ShellLook.Label(wait.RectTransform, "Caption", "Next reward in", TypeScale.Hint, HousePalette.WarmGrey).At(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(480, 30), new Vector2(0.5f, 1f));
+        handler.TimeDisplay = ShellLook.Label(wait.RectTransform, "Time", "--:--:--", TypeScale.Heading, Color.White, Font.Display).At(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(480, 64), new Vector2(0.5f, 0f));
         handler.NoClaim = wait.GameObject;
 
-        var close = ShellLook.HouseButton(c, "Close", "Close", null, new Vector2(300, 110), UIBuilder.PanelColor, Color.White).At(bottom, new Vector2(300, 50), new Vector2(300, 110), bottom);
+        var close = ShellLook.HouseButton(c, "Close", "Close", null, new Vector2(300, 110), HousePalette.Panel, Color.White).At(bottom, new Vector2(300, 50), new Vector2(300, 110), bottom);
         close.OnClick.Bind(handler, nameof(DailyRewardDialogueHandler.CloseButtonPressed));
         ShellLook.KeyBadge(close.GameObject.Rect(), "Esc");
 
@@ -108,14 +109,14 @@ public static class DailyRewardDialogue
         face.RaycastTarget = false;
         var f = face.RectTransform;
         var top = new Vector2(0.5f, 1f);
-        ui.Heading = ShellLook.Label(f, "Heading", "Day", UIBuilder.BodySize, Color.White, Font.Get("Nunito-Bold")).At(top, new Vector2(0, -12), new Vector2(190, 40), top);
-        ui.Icon = ShellLook.Icon(f, "Icon", FontAwesomeIcons.Fallback, 64, UIBuilder.Yellow).At(top, new Vector2(0, -64), new Vector2(110, 90), top);
-        ui.Ammount = ShellLook.Label(f, "Amount", "0", UIBuilder.HeadingSize - 8, Color.White, Font.Display).At(top, new Vector2(0, -160), new Vector2(190, 50), top);
-        ui.Name = ShellLook.Label(f, "Name", "", UIBuilder.HintSize, UIBuilder.Caption).At(top, new Vector2(0, -214), new Vector2(190, 34), top);
+        ui.Heading = ShellLook.Label(f, "Heading", "Day", TypeScale.Body, Color.White, Font.Get("Nunito-Bold")).At(top, new Vector2(0, -12), new Vector2(190, 40), top);
+        ui.Icon = ShellLook.Icon(f, "Icon", FontAwesomeIcons.Fallback, 64, HousePalette.Yellow).At(top, new Vector2(0, -64), new Vector2(110, 90), top);
+        ui.Ammount = ShellLook.Label(f, "Amount", "0", TypeScale.Heading - 8, Color.White, Font.Display).At(top, new Vector2(0, -160), new Vector2(190, 50), top);
+        ui.Name = ShellLook.Label(f, "Name", "", TypeScale.Hint, HousePalette.WarmGrey).At(top, new Vector2(0, -214), new Vector2(190, 34), top);
         var claimed = ShellLook.Group(f, "Claimed");
         claimed.Stretch();
         ShellLook.Shape(claimed, "Cover", Color.Black.WithAlpha(0.55f), UIBuilder.Rounded).RectTransform.Stretch();
-        ShellLook.Icon(claimed, "Tick", ShellGlyphs.Check, 80, UIBuilder.Green).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
+        ShellLook.Icon(claimed, "Tick", ShellGlyphs.Check, 80, HousePalette.Good).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         claimed.GameObject.SetActive(false);
         ui.Claimed = claimed.GameObject;
         return go;

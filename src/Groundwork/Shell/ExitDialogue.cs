@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Shell;
 
@@ -19,17 +20,17 @@ public static class ExitDialogue
         dim.RectTransform.Stretch();
 
         var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(root, "Card", UIBuilder.Asphalt);
+        var card = UIBuilder.Panel(root, "Card", HousePalette.Asphalt);
         card.At(centre, Vector2.Zero, new Vector2(860, 440), centre);
         var c = card.RectTransform;
-        ShellLook.Icon(c, "Icon", ShellGlyphs.PowerOff, 64, UIBuilder.Red).At(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(100, 90), new Vector2(0.5f, 1f));
-        ShellLook.Label(c, "Heading", "Leave the site?", UIBuilder.HeadingSize, Color.White, Font.Display)
+        ShellLook.Icon(c, "Icon", ShellGlyphs.PowerOff, 64, HousePalette.Bad).At(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(100, 90), new Vector2(0.5f, 1f));
+        ShellLook.Label(c, "Heading", "Leave the site?", TypeScale.Heading, Color.White, Font.Display)
             .At(new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(760, 64), new Vector2(0.5f, 1f));
-        ShellLook.Label(c, "Body", "Your coins and unlocked levels are saved.", UIBuilder.BodySize, UIBuilder.Caption)
+        ShellLook.Label(c, "Body", "Your coins and unlocked levels are saved.", TypeScale.Body, HousePalette.WarmGrey)
             .At(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(760, 48), new Vector2(0.5f, 1f));
 
         var buttonSize = new Vector2(300, 100);
-        var yes = ShellLook.HouseButton(c, "Yes", "Yes", ShellGlyphs.PowerOff, buttonSize, UIBuilder.Red, Color.White)
+        var yes = ShellLook.HouseButton(c, "Yes", "Yes", ShellGlyphs.PowerOff, buttonSize, HousePalette.Bad, Color.White)
             .At(new Vector2(0.5f, 0f), new Vector2(-170, 50), buttonSize, new Vector2(0.5f, 0f));
         yes.OnClick.Bind(handler, nameof(ExitButtonMainMenuHandler.ExitGameplayYesPressed));
         var no = ShellLook.HouseButton(c, "No", "No", null, buttonSize)

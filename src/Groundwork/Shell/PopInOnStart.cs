@@ -1,3 +1,5 @@
+using Groundwork.UI.Style;
+
 namespace Groundwork.Shell;
 
 /// <summary>Plays the house panel entrance when the panel's screen starts.</summary>

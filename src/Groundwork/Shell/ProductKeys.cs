@@ -1,4 +1,5 @@
 using Groundwork.UI;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Shell;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Shell;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.UI.Style;
 
 namespace Groundwork.UI;
 
@@ -33,7 +34,7 @@ public sealed class NamePlate : Component
     /// <summary>Adds a small dark plate with the name under <paramref name="canvas"/> that follows <paramref name="target"/>.</summary>
     public static NamePlate Attach(Canvas canvas, Transform target, string name, float heightAbove)
     {
-        var plate = UIBuilder.Image(canvas.RectTransform, "Plate " + name, UIBuilder.PanelColor, UIBuilder.Rounded);
+        var plate = UIBuilder.Image(canvas.RectTransform, "Plate " + name, HousePalette.Panel, UIBuilder.Rounded);
         plate.RectTransform.SizeDelta = new Vector2(name.Length * 13f + 32f, 38f);
         var label = UIBuilder.Label(plate.RectTransform, "Name", name, 22);
         label.Alignment = TextAnchor.MiddleCenter;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Groundwork.Cameras;
 using Groundwork.Shell;
 using Groundwork.Tests.Mission;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Tests.Cameras;
 

@@ -10,7 +10,7 @@ internal static class KeyHintBadge
 {
     public static Text Create(RectTransform parent, string text, Vector2 anchor, Vector2 offset)
     {
-        var badge = UIBuilder.Image(parent, "KeyHint", UIBuilder.Asphalt.WithAlpha(0.92f), Sprite.RoundedRect(10));
+        var badge = UIBuilder.Image(parent, "KeyHint", UIBuilder.Theme.Dark.WithAlpha(0.92f), Sprite.RoundedRect(10));
         badge.Type = ImageType.Sliced;
         badge.RaycastTarget = false;
         var rt = badge.RectTransform;
@@ -27,7 +27,7 @@ internal static class KeyHintBadge
         float w = MathF.Max(40, label.PreferredWidth + 24);
         rt.SizeDelta = new Vector2(w, 36);
         var outline = badge.GameObject.AddComponent<Outline>();
-        outline.EffectColor = UIBuilder.Yellow.WithAlpha(0.9f);
+        outline.EffectColor = UIBuilder.Theme.Accent.WithAlpha(0.9f);
         outline.EffectDistance = new Vector2(1.5f, 1.5f);
         return label;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes.Prefabs;
 
@@ -12,10 +13,10 @@ public static class Lighting
     public static GameObject Apply(Scene? scene = null, float fogStart = 120f, float fogEnd = 520f)
     {
         RenderSettings.AmbientColor = Ambient;
-        RenderSettings.SkyTop = Color.Hex("#8EC9F0");
-        RenderSettings.SkyHorizon = Color.Hex("#DCEFFB");
+        RenderSettings.SkyTop = HousePalette.SkyTop;
+        RenderSettings.SkyHorizon = HousePalette.SkyBottom;
         RenderSettings.Fog = true;
-        RenderSettings.FogColor = Color.Hex("#DCEFFB");
+        RenderSettings.FogColor = HousePalette.SkyBottom;
         RenderSettings.FogStart = fogStart;
         RenderSettings.FogEnd = fogEnd;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes.Samples;
 
@@ -28,7 +29,7 @@ public static class SampleScene
         sun.AddComponent<Light>(l => { l.Intensity = 1f; l.Color = new Color(1f, 0.97f, 0.9f); });
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
 
-        var grass = new Material("Grass", Color.Hex("#6DBE45"));
+        var grass = new Material("Grass", HousePalette.Grass);
         var dirt = new Material("Dirt", Color.Hex("#B07A4A"));
         var ground = PrimitiveFactory.Create(PrimitiveType.Plane, "Ground", grass);
         ground.Transform.LocalScale = new Vector3(30, 1, 30);
@@ -39,10 +40,10 @@ public static class SampleScene
 
         var palette = new[]
         {
-            new Material("Safety Yellow", Color.Hex("#F5B700")),
-            new Material("Truck Red", Color.Hex("#E0453A")),
+            new Material("Safety Yellow", HousePalette.Yellow),
+            new Material("Truck Red", HousePalette.Bad),
             new Material("Truck Blue", Color.Hex("#2F7FD8")),
-            new Material("Asphalt", Color.Hex("#2B2F36")),
+            new Material("Asphalt", HousePalette.Asphalt),
             new Material("Smooth White", Color.Hex("#EDEAE4")) { Flat = false },
         };
         var types = new[] { PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Cone, PrimitiveType.Capsule };
@@ -55,7 +56,7 @@ public static class SampleScene
                 go.Transform.EulerAngles = new Vector3(0, 25f * i, 0);
             }
 
-        var quad = PrimitiveFactory.Create(PrimitiveType.Quad, "Sign", new Material("Sign", Color.Hex("#F5B700")) { Unlit = true });
+        var quad = PrimitiveFactory.Create(PrimitiveType.Quad, "Sign", new Material("Sign", HousePalette.Yellow) { Unlit = true });
         quad.Transform.Position = new Vector3(-6.5f, 2.2f, 6f);
         quad.Transform.LocalScale = new Vector3(2f, 1.2f, 1f);
         var post = PrimitiveFactory.Create(PrimitiveType.Cylinder, "Sign Post", palette[3]);
@@ -66,7 +67,7 @@ public static class SampleScene
         var checker = new Texture2D(8, 8) { Name = "Checker", Smooth = false };
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++)
-                checker.SetPixel(x, y, (x + y) % 2 == 0 ? Color.Hex("#2B2F36") : Color.Hex("#F5B700"));
+                checker.SetPixel(x, y, (x + y) % 2 == 0 ? HousePalette.Asphalt : HousePalette.Yellow);
         checker.Apply();
         var board = PrimitiveFactory.Create(PrimitiveType.Cube, "Checker Board", new Material("Checker", Color.White) { MainTexture = checker });
         board.Transform.Position = new Vector3(-8.5f, 1.2f, 1.5f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes.Samples;
 
@@ -9,6 +10,9 @@ namespace Groundwork.Scenes.Samples;
 /// </summary>
 public static class UIGallery
 {
+    // Rich-text colour tags in the house palette.
+    static readonly string Yellow = "#" + HousePalette.Yellow.ToHex(), WarmGrey = "#" + HousePalette.WarmGrey.ToHex();
+
     public static void Build(Scene scene)
     {
         var canvas = Canvas.Create("Gallery Canvas");
@@ -18,7 +22,7 @@ public static class UIGallery
         var sky = UIBuilder.Image(root, "Sky", Color.White);
         sky.RectTransform.Stretch();
         sky.RaycastTarget = false;
-        sky.GameObject.AddComponent<GradientEffect>(g => { g.Direction = GradientDirection.Vertical; g.SetColors(UIBuilder.SkyTop, UIBuilder.SkyBottom); });
+        sky.GameObject.AddComponent<GradientEffect>(g => { g.Direction = GradientDirection.Vertical; g.SetColors(HousePalette.SkyTop, HousePalette.SkyBottom); });
         var ground = UIBuilder.Image(root, "Ground", Color.White);
         ground.RectTransform.SetAnchor(AnchorPreset.StretchBottom);
         ground.RectTransform.SizeDelta = new Vector2(0, 200);
@@ -26,25 +30,25 @@ public static class UIGallery
         ground.GameObject.AddComponent<GradientEffect>(g => { g.Direction = GradientDirection.Vertical; g.SetColors(Color.Hex("#7CC35A"), Color.Hex("#4E9A3A")); });
 
         // Title.
-        var title = UIBuilder.Label(root, "Title", "Groundwork UI kit", UIBuilder.TitleSize, Color.White);
+        var title = UIBuilder.Label(root, "Title", "Groundwork UI kit", TypeScale.Title, Color.White);
         Place(title.RectTransform, 60, 36, 1100, 96);
         title.GameObject.AddComponent<Shadow>(s => { s.EffectColor = new Color(0, 0, 0, 0.35f); s.EffectDistance = new Vector2(3, -4); });
-        var subtitle = UIBuilder.Label(root, "Subtitle", "Every widget, effect and on-screen control — mouse, keyboard (Tab, arrows, Enter) and gamepad.", UIBuilder.BodySize, UIBuilder.Asphalt);
+        var subtitle = UIBuilder.Label(root, "Subtitle", "Every widget, effect and on-screen control — mouse, keyboard (Tab, arrows, Enter) and gamepad.", TypeScale.Body, HousePalette.Asphalt);
         Place(subtitle.RectTransform, 64, 128, 1500, 40);
 
-        var coins = UIBuilder.Panel(root, "Coins", UIBuilder.PanelColor);
+        var coins = UIBuilder.Panel(root, "Coins", HousePalette.Panel);
         Place(coins.RectTransform, 1560, 44, 300, 84);
         coins.GetComponent<SoftShadowEffect>()!.OffsetDistance = 6;
-        var coinIcon = UIBuilder.Image(coins.RectTransform, "Coin", UIBuilder.Yellow, Sprite.Circle(96));
+        var coinIcon = UIBuilder.Image(coins.RectTransform, "Coin", HousePalette.Yellow, Sprite.Circle(96));
         coinIcon.RectTransform.SetAnchor(AnchorPreset.MiddleLeft);
         coinIcon.RectTransform.SizeDelta = new Vector2(52, 52);
         coinIcon.RectTransform.AnchoredPosition = new Vector2(42, 0);
         coinIcon.GameObject.AddComponent<ShineEffect>(s => { s.Duration = 1.2f; s.LoopDelay = 1.5f; });
-        var coinText = UIBuilder.Label(coins.RectTransform, "Amount", "12 450", UIBuilder.HeadingSize, Color.White, Font.Display);
+        var coinText = UIBuilder.Label(coins.RectTransform, "Amount", "12 450", TypeScale.Heading, Color.White, Font.Display);
         coinText.RectTransform.Stretch();
         coinText.RectTransform.SizeDelta = new Vector2(-110, 0);
         coinText.RectTransform.AnchoredPosition = new Vector2(55, 0);
-        var coinGlyph = UIBuilder.Label(coinIcon.RectTransform, "Glyph", Icons.Coins, 26, UIBuilder.Asphalt, Icons.Font);
+        var coinGlyph = UIBuilder.Label(coinIcon.RectTransform, "Glyph", Icons.Coins, 26, HousePalette.Asphalt, Icons.Font);
         coinGlyph.Alignment = TextAnchor.MiddleCenter; coinGlyph.RectTransform.Stretch();
 
         var col1 = Column(root, "Buttons", 60);
@@ -57,13 +61,13 @@ public static class UIGallery
         play.GameObject.AddComponent<ShineEffect>(s => { s.Duration = 1.6f; s.LoopDelay = 1.4f; s.Brightness = 0.7f; });
         var garage = UIBuilder.ButtonWithLabel(col1, "Garage", "Garage");
         Place(garage.RectTransform, 40, 224, 240, 92);
-        Recolour(garage, UIBuilder.Asphalt, Color.White);
+        Recolour(garage, HousePalette.Asphalt, Color.White);
         var shop = UIBuilder.ButtonWithLabel(col1, "Shop", "Shop");
         Place(shop.RectTransform, 300, 224, 240, 92);
-        Recolour(shop, UIBuilder.Green, Color.White);
+        Recolour(shop, HousePalette.Good, Color.White);
         var locked = UIBuilder.ButtonWithLabel(col1, "Locked", "Locked");
         Place(locked.RectTransform, 40, 336, 240, 92);
-        Recolour(locked, UIBuilder.Red, Color.White);
+        Recolour(locked, HousePalette.Bad, Color.White);
         locked.Interactable = false;
         var claim = UIBuilder.ButtonWithLabel(col1, "Claim", "Claim ×2");
         Place(claim.RectTransform, 300, 336, 240, 92);
@@ -71,7 +75,7 @@ public static class UIGallery
         claim.HoverScale = 1f; claim.PressScale = 1f;
         Tween.ScaleTo(claim.GameObject, TweenArgs.Of("scale", new Vector3(1.06f, 1.06f, 1f), "time", 0.45f, "looptype", LoopType.PingPong, "easetype", EaseType.EaseInOutSine));
 
-        var status = UIBuilder.Label(root, "Status", "Press a button…", UIBuilder.HintSize, UIBuilder.Asphalt);
+        var status = UIBuilder.Label(root, "Status", "Press a button…", TypeScale.Hint, HousePalette.Asphalt);
         Place(status.RectTransform, 660, 856, 600, 32);
         status.Alignment = TextAnchor.MiddleCenter;
         foreach (var b in new[] { play, garage, shop, claim })
@@ -80,16 +84,16 @@ public static class UIGallery
             b.OnClick.AddListener(() => status.Value = $"<b>{name}</b> pressed at {Time.RealTime:0.0} s");
         }
 
-        var holdTitle = UIBuilder.Label(col1, "Hold Title", "Hold buttons — or hold Q / E", UIBuilder.HintSize, UIBuilder.Caption);
+        var holdTitle = UIBuilder.Label(col1, "Hold Title", "Hold buttons — or hold Q / E", TypeScale.Hint, HousePalette.WarmGrey);
         Place(holdTitle.RectTransform, 40, 456, 500, 32);
         var up = UIBuilder.HoldButton(col1, "Boom Up", Icons.ArrowUp, KeyCode.Q, GamepadButton.LeftBumper);
         Place(up.RectTransform, 40, 496, 124, 124);
         var down = UIBuilder.HoldButton(col1, "Boom Down", Icons.ArrowDown, KeyCode.E, GamepadButton.RightBumper);
         Place(down.RectTransform, 184, 496, 124, 124);
         foreach (var hb in new[] { up, down }) hb.GetComponentInChildren<Text>()!.Font = Icons.Font;
-        var holdState = UIBuilder.Label(col1, "Hold State", "released", UIBuilder.BodySize, UIBuilder.Caption);
+        var holdState = UIBuilder.Label(col1, "Hold State", "released", TypeScale.Body, HousePalette.WarmGrey);
         Place(holdState.RectTransform, 330, 530, 220, 56);
-        up.GameObject.AddComponent<Watcher>(w => w.Tick = () => holdState.Value = up.IsHeld ? "<color=#F5B700>boom up</color>" : down.IsHeld ? "<color=#F5B700>boom down</color>" : "released");
+        up.GameObject.AddComponent<Watcher>(w => w.Tick = () => holdState.Value = up.IsHeld ? $"<color={Yellow}>boom up</color>" : down.IsHeld ? $"<color={Yellow}>boom down</color>" : "released");
 
         // ---- column 2: controls ----
         var sound = UIBuilder.Toggle(col2, "Sound", "Sound effects", true);
@@ -105,7 +109,7 @@ public static class UIGallery
             var t = UIBuilder.Toggle(col2, $"Mode {modes[i]}", modes[i], i == 0, group);
             Place(t.RectTransform, 40 + i * 170, 236, 160, 56);
         }
-        var volumeLabel = UIBuilder.Label(col2, "Volume Label", "Volume 70 %", UIBuilder.BodySize, Color.White);
+        var volumeLabel = UIBuilder.Label(col2, "Volume Label", "Volume 70 %", TypeScale.Body, Color.White);
         Place(volumeLabel.RectTransform, 40, 316, 500, 40);
         var volume = UIBuilder.Slider(col2, "Volume", 0, 100, 70);
         volume.WholeNumbers = true;
@@ -132,48 +136,48 @@ public static class UIGallery
         for (int i = 1; i <= 15; i++)
         {
             bool done = i <= 5;
-            var row = UIBuilder.Panel(content, $"Level {i}", done ? UIBuilder.Green.WithAlpha(0.9f) : Color.White.WithAlpha(0.12f));
+            var row = UIBuilder.Panel(content, $"Level {i}", done ? HousePalette.Good.WithAlpha(0.9f) : Color.White.WithAlpha(0.12f));
             row.RectTransform.SizeDelta = new Vector2(0, 64);
             row.GetComponent<SoftShadowEffect>()!.Enabled = false;
-            var label = UIBuilder.Label(row.RectTransform, "Label", $"Level {i}  <color=#C9C2B6>{(done ? "complete" : i == 6 ? "next" : "locked")}</color>", UIBuilder.BodySize, Color.White);
+            var label = UIBuilder.Label(row.RectTransform, "Label", $"Level {i}  <color={WarmGrey}>{(done ? "complete" : i == 6 ? "next" : "locked")}</color>", TypeScale.Body, Color.White);
             label.RectTransform.Stretch();
             label.RectTransform.SizeDelta = new Vector2(-40, 0);
         }
 
-        var ring = UIBuilder.Image(col3, "Progress Ring", UIBuilder.Yellow, Sprite.Circle(256));
+        var ring = UIBuilder.Image(col3, "Progress Ring", HousePalette.Yellow, Sprite.Circle(256));
         Place(ring.RectTransform, 40, 400, 150, 150);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
-        var ringHole = UIBuilder.Image(ring.RectTransform, "Hole", UIBuilder.Asphalt, Sprite.Circle(256));
+        var ringHole = UIBuilder.Image(ring.RectTransform, "Hole", HousePalette.Asphalt, Sprite.Circle(256));
         ringHole.RectTransform.Stretch(); ringHole.RectTransform.SizeDelta = new Vector2(-36, -36);
-        var ringText = UIBuilder.Label(ringHole.RectTransform, "Percent", "0 %", UIBuilder.BodySize, Color.White, Font.Display);
+        var ringText = UIBuilder.Label(ringHole.RectTransform, "Percent", "0 %", TypeScale.Body, Color.White, Font.Display);
         ringText.Alignment = TextAnchor.MiddleCenter; ringText.RectTransform.Stretch();
         Tween.ValueTo(ring.GameObject, TweenArgs.Of("from", 0f, "to", 1f, "time", 3f, "looptype", LoopType.Loop, "loopdelay", 0.6f, "easetype", EaseType.EaseInOutQuad,
             "onupdateaction", (Action<object>)(v => { ring.FillAmount = (float)v; ringText.Value = $"{(float)v * 100:0} %"; })));
 
-        var fuelLabel = UIBuilder.Label(col3, "Fuel Label", "Fuel", UIBuilder.HintSize, UIBuilder.Caption);
+        var fuelLabel = UIBuilder.Label(col3, "Fuel Label", "Fuel", TypeScale.Hint, HousePalette.WarmGrey);
         Place(fuelLabel.RectTransform, 220, 400, 300, 30);
         var fuelBack = UIBuilder.Image(col3, "Fuel", Color.Black.WithAlpha(0.35f), Sprite.RoundedRect(12));
         Place(fuelBack.RectTransform, 220, 434, 320, 36);
         var fuel = UIBuilder.Image(fuelBack.RectTransform, "Fill", Color.White, Sprite.RoundedRect(12));
         fuel.RectTransform.Stretch();
         fuel.Type = ImageType.Filled; fuel.FillMethod = FillMethod.Horizontal; fuel.FillAmount = 0.62f;
-        fuel.GameObject.AddComponent<GradientEffect>(g => { g.Direction = GradientDirection.Horizontal; g.SetColors(UIBuilder.Red, UIBuilder.Yellow, UIBuilder.Green); });
+        fuel.GameObject.AddComponent<GradientEffect>(g => { g.Direction = GradientDirection.Horizontal; g.SetColors(HousePalette.Bad, HousePalette.Yellow, HousePalette.Good); });
 
         var chip = UIBuilder.Panel(col3, "Inner Shadow", Color.Hex("#F1EDE6"));
         Place(chip.RectTransform, 220, 494, 150, 56);
         chip.GetComponent<SoftShadowEffect>()!.Style = SoftShadowStyle.Inner;
-        var chipText = UIBuilder.Label(chip.RectTransform, "Label", "Inset", UIBuilder.HintSize, UIBuilder.Asphalt, Font.Display);
+        var chipText = UIBuilder.Label(chip.RectTransform, "Label", "Inset", TypeScale.Hint, HousePalette.Asphalt, Font.Display);
         chipText.Alignment = TextAnchor.MiddleCenter; chipText.RectTransform.Stretch();
-        var badge = UIBuilder.Panel(col3, "New Badge", UIBuilder.Red);
+        var badge = UIBuilder.Panel(col3, "New Badge", HousePalette.Bad);
         Place(badge.RectTransform, 390, 494, 150, 56);
-        var badgeText = UIBuilder.Label(badge.RectTransform, "Label", "NEW", UIBuilder.HintSize, Color.White, Font.Display);
+        var badgeText = UIBuilder.Label(badge.RectTransform, "Label", "NEW", TypeScale.Hint, Color.White, Font.Display);
         badgeText.Alignment = TextAnchor.MiddleCenter; badgeText.RectTransform.Stretch();
         badgeText.GameObject.AddComponent<Outline>(o => { o.EffectColor = new Color(0, 0, 0, 0.4f); o.EffectDistance = new Vector2(1.5f, -1.5f); });
         Tween.ColorTo(badge.GameObject, TweenArgs.Of("color", Color.Hex("#FF7A6E"), "time", 0.7f, "looptype", LoopType.PingPong));
 
-        var rich = UIBuilder.Label(col3, "Rich Text", "Haul <b>3 trolleys</b> of <color=#F5B700>dirt</color> before <i>sunset</i> — <size=22>bonus on time</size>", UIBuilder.BodySize, Color.White);
+        var rich = UIBuilder.Label(col3, "Rich Text", $"Haul <b>3 trolleys</b> of <color={Yellow}>dirt</color> before <i>sunset</i> — <size=22>bonus on time</size>", TypeScale.Body, Color.White);
         Place(rich.RectTransform, 40, 570, 500, 76);
         rich.HorizontalOverflow = HorizontalWrapMode.Wrap;
         rich.Alignment = TextAnchor.UpperLeft;
@@ -186,9 +190,9 @@ public static class UIGallery
         stick2.PadStick = JoystickPadStick.Right;
         stick2.HorizontalAxisName = "Arm X"; stick2.VerticalAxisName = "Arm Y";
         Place(stick2.RectTransform, 1630, 862, 190, 190);
-        var readout = UIBuilder.Panel(root, "Readout", UIBuilder.PanelColor);
+        var readout = UIBuilder.Panel(root, "Readout", HousePalette.Panel);
         Place(readout.RectTransform, 660, 900, 600, 120);
-        var readoutText = UIBuilder.Label(readout.RectTransform, "Values", "", UIBuilder.BodySize, Color.White, Font.Display);
+        var readoutText = UIBuilder.Label(readout.RectTransform, "Values", "", TypeScale.Body, Color.White, Font.Display);
         readoutText.Alignment = TextAnchor.MiddleCenter; readoutText.RectTransform.Stretch();
         var drag = UIBuilder.DragArea(root, "Camera Drag");
         drag.GameObject.Transform.SetSiblingIndex(2);
@@ -197,7 +201,7 @@ public static class UIGallery
         readout.GameObject.AddComponent<Watcher>(w => w.Tick = () =>
         {
             yaw = (yaw + drag.Delta.X * 0.2f) % 360f;
-            readoutText.Value = $"Move {stick.Horizontal:+0.00;-0.00; 0.00}, {stick.Vertical:+0.00;-0.00; 0.00}   Arm {stick2.Horizontal:+0.00;-0.00; 0.00}, {stick2.Vertical:+0.00;-0.00; 0.00}\n<size=22><color=#C9C2B6>camera yaw {yaw:0}°  (drag the sky or hold the right mouse)</color></size>";
+            readoutText.Value = $"Move {stick.Horizontal:+0.00;-0.00; 0.00}, {stick.Vertical:+0.00;-0.00; 0.00}   Arm {stick2.Horizontal:+0.00;-0.00; 0.00}, {stick2.Vertical:+0.00;-0.00; 0.00}\n<size=22><color={WarmGrey}>camera yaw {yaw:0}°  (drag the sky or hold the right mouse)</color></size>";
         });
 
         bool first = true;
@@ -206,11 +210,11 @@ public static class UIGallery
 
     static RectTransform Column(RectTransform root, string heading, float left)
     {
-        var panel = UIBuilder.Panel(root, heading, UIBuilder.PanelColor);
+        var panel = UIBuilder.Panel(root, heading, HousePalette.Panel);
         Place(panel.RectTransform, left, 180, 580, 660);
-        var h = UIBuilder.Label(panel.RectTransform, "Heading", heading, UIBuilder.HeadingSize, Color.White, Font.Display);
+        var h = UIBuilder.Label(panel.RectTransform, "Heading", heading, TypeScale.Heading, Color.White, Font.Display);
         Place(h.RectTransform, 40, 28, 500, 56);
-        var rule = UIBuilder.Image(panel.RectTransform, "Rule", UIBuilder.Yellow, Sprite.RoundedRect(4));
+        var rule = UIBuilder.Image(panel.RectTransform, "Rule", HousePalette.Yellow, Sprite.RoundedRect(4));
         Place(rule.RectTransform, 40, 82, 72, 6);
         return panel.RectTransform;
     }

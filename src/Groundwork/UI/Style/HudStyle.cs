@@ -2,22 +2,14 @@ using System.Numerics;
 using Groundwork.Shell;
 using Groundwork.UI;
 
-namespace Groundwork.Scenes;
+using static Groundwork.UI.Style.HousePalette;
+using static Groundwork.UI.Style.TypeScale;
 
-/// <summary>The house look for gameplay screens: palette, type sizes and the few widget shapes they are built from.</summary>
+namespace Groundwork.UI.Style;
+
+/// <summary>The few widget shapes the gameplay screens are built from, in the house palette and type scale.</summary>
 public static class HudStyle
 {
-    public static readonly Color Yellow = Color.Hex("#F5B700");
-    public static readonly Color Asphalt = Color.Hex("#2B2F36");
-    public static readonly Color Panel = Color.Hex("#2B2F36").WithAlpha(0.85f);
-    public static readonly Color White = Color.White;
-    public static readonly Color WarmGrey = Color.Hex("#C9C2B6");
-    public static readonly Color Good = Color.Hex("#4CAF50");
-    public static readonly Color Bad = Color.Hex("#E0453A");
-
-    public const int Title = 72, Heading = 44, ButtonText = 36, Body = 28, Hint = 22;
-    public const int Radius = 18;
-
     static Sprite? _rounded;
     static Sprite Rounded => _rounded ??= Sprite.RoundedRect(Radius);
 

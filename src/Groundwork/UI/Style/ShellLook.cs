@@ -1,6 +1,7 @@
 using System.Numerics;
+using Groundwork.Shell;
 
-namespace Groundwork.Shell;
+namespace Groundwork.UI.Style;
 
 /// <summary>
 /// The shared look of the shell screens on top of the house widgets: the sky backdrop with its
@@ -8,9 +9,6 @@ namespace Groundwork.Shell;
 /// </summary>
 public static class ShellLook
 {
-    public static readonly Color Grass = Color.Hex("#6DBE45");
-    public static readonly Color Dirt = Color.Hex("#B9824F");
-    public static readonly Color DiamondBlue = Color.Hex("#6FD3F7");
     public const float PanelFadeSeconds = 0.25f;
 
     public static Font TitleFont => Font.Get("Fredoka-Bold");
@@ -68,7 +66,7 @@ public static class ShellLook
         sky.GameObject.AddComponent<GradientEffect>(g =>
         {
             g.Direction = GradientDirection.Vertical;
-            g.Colors = new List<Color> { UIBuilder.SkyTop, UIBuilder.SkyBottom };
+            g.Colors = new List<Color> { HousePalette.SkyTop, HousePalette.SkyBottom };
         });
         var s = sky.RectTransform;
 
@@ -84,12 +82,12 @@ public static class ShellLook
         Hill(s, 0.36f, 250, 1100, Color.Hex("#86C765"));
         Hill(s, 0.92f, 270, 1000, Color.Hex("#86C765"));
 
-        var ground = Shape(s, "Ground", Grass).RectTransform;
+        var ground = Shape(s, "Ground", HousePalette.Grass).RectTransform;
         ground.AnchorMin = Vector2.Zero;
         ground.AnchorMax = new Vector2(1f, 0f);
         ground.Pivot = new Vector2(0.5f, 0f);
         ground.SizeDelta = new Vector2(0, 130);
-        var road = Shape(ground, "Road", Dirt).RectTransform;
+        var road = Shape(ground, "Road", HousePalette.Dirt).RectTransform;
         road.AnchorMin = Vector2.Zero;
         road.AnchorMax = new Vector2(1f, 0f);
         road.Pivot = new Vector2(0.5f, 0f);
@@ -113,27 +111,27 @@ public static class ShellLook
     /// <summary>A tower crane in the house yellow, standing on the ground strip.</summary>
     public static void Crane(RectTransform parent, float x, float height = 640f, float jibLength = 700f)
     {
-        var yellow = UIBuilder.Yellow;
+        var yellow = HousePalette.Yellow;
         var crane = Group(parent, "Crane").At(new Vector2(x, 0f), new Vector2(0, 120), new Vector2(60, height), new Vector2(0.5f, 0f));
         Shape(crane, "Mast", yellow).RectTransform.Stretch();
         // Lattice rungs make the mast read as steel work.
         for (float y = 30; y < height - 40; y += 56)
-            Shape(crane, "Rung", UIBuilder.Asphalt.WithAlpha(0.5f)).At(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(44, 8), new Vector2(0.5f, 0f));
+            Shape(crane, "Rung", HousePalette.Asphalt.WithAlpha(0.5f)).At(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(44, 8), new Vector2(0.5f, 0f));
         var jib = Shape(crane, "Jib", yellow).At(new Vector2(0.5f, 1f), new Vector2(-120, 0), new Vector2(jibLength, 34), new Vector2(120f / jibLength, 0f)).RectTransform;
-        Shape(crane, "Cab", UIBuilder.Asphalt, Sprite.RoundedRect(8)).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(90, 70), new Vector2(0.5f, 0.5f));
-        Shape(jib, "Counterweight", UIBuilder.Asphalt, Sprite.RoundedRect(6)).At(new Vector2(0f, 0f), new Vector2(10, -40), new Vector2(90, 60), new Vector2(0f, 0f));
-        Shape(jib, "Cable", UIBuilder.Asphalt).At(new Vector2(0.82f, 0f), Vector2.Zero, new Vector2(4, 220), new Vector2(0.5f, 1f));
-        Shape(jib, "Hook Block", UIBuilder.Red, Sprite.RoundedRect(6)).At(new Vector2(0.82f, 0f), new Vector2(0, -220), new Vector2(40, 34), new Vector2(0.5f, 1f));
+        Shape(crane, "Cab", HousePalette.Asphalt, Sprite.RoundedRect(8)).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(90, 70), new Vector2(0.5f, 0.5f));
+        Shape(jib, "Counterweight", HousePalette.Asphalt, Sprite.RoundedRect(6)).At(new Vector2(0f, 0f), new Vector2(10, -40), new Vector2(90, 60), new Vector2(0f, 0f));
+        Shape(jib, "Cable", HousePalette.Asphalt).At(new Vector2(0.82f, 0f), Vector2.Zero, new Vector2(4, 220), new Vector2(0.5f, 1f));
+        Shape(jib, "Hook Block", HousePalette.Bad, Sprite.RoundedRect(6)).At(new Vector2(0.82f, 0f), new Vector2(0, -220), new Vector2(40, 34), new Vector2(0.5f, 1f));
     }
 
     /// <summary>The game's name in the display face with a dark rim and a soft shadow.</summary>
-    public static Text Title(RectTransform parent, string text, int size = UIBuilder.TitleSize)
+    public static Text Title(RectTransform parent, string text, int size = TypeScale.Title)
     {
         var t = Label(parent, "Title", text, size, Color.White, TitleFont);
         t.RectTransform.SizeDelta = new Vector2(1600, size * 1.5f);
         t.GameObject.AddComponent<Outline>(o =>
         {
-            o.EffectColor = UIBuilder.Asphalt;
+            o.EffectColor = HousePalette.Asphalt;
             o.EffectDistance = new Vector2(4f, -4f);
         });
         t.GameObject.AddComponent<Shadow>(o =>
@@ -148,11 +146,11 @@ public static class ShellLook
     public static Text KeyBadge(RectTransform control, string key, Vector2? corner = null)
     {
         var at = corner ?? new Vector2(1f, 1f);
-        var badge = UIBuilder.Image(control, "Key Hint", UIBuilder.Asphalt, Sprite.RoundedRect(10));
+        var badge = UIBuilder.Image(control, "Key Hint", HousePalette.Asphalt, Sprite.RoundedRect(10));
         badge.RaycastTarget = false;
         float width = Math.Max(54, 22 + key.Length * 14);
         badge.At(at, new Vector2(at.X > 0.5f ? 10 : -10, at.Y > 0.5f ? 10 : -10), new Vector2(width, 40), new Vector2(at.X > 0.5f ? 1f : 0f, at.Y > 0.5f ? 1f : 0f));
-        var label = Label(badge.RectTransform, "Key", key, UIBuilder.HintSize, Color.White, Font.Get("Nunito-Bold"));
+        var label = Label(badge.RectTransform, "Key", key, TypeScale.Hint, Color.White, Font.Get("Nunito-Bold"));
         label.RectTransform.Stretch();
         return label;
     }
@@ -165,13 +163,13 @@ public static class ShellLook
         // Enter presses the selected button: its "Enter" badge shows only while it is selected.
         var enter = KeyBadge(b.GameObject.Rect(), "Enter", new Vector2(0f, 0f)).Transform.Parent!.GameObject;
         b.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
-        var inkColor = ink ?? UIBuilder.Asphalt;
+        var inkColor = ink ?? HousePalette.Asphalt;
         if (face is { } f && b.TargetGraphic != null) b.TargetGraphic.Color = f;
         var label = b.GameObject.Rect().Transform.Find("Label")?.GameObject.GetComponent<Text>();
         if (label != null)
         {
             label.Color = inkColor;
-            label.ResizeTextMaxSize = Math.Max(UIBuilder.ButtonSize, (int)(size.Y * 0.42f));
+            label.ResizeTextMaxSize = Math.Max(TypeScale.ButtonText, (int)(size.Y * 0.42f));
             label.FontSize = label.ResizeTextMaxSize;
             if (glyph != null) label.RectTransform.AnchoredPosition = new Vector2(size.Y * 0.3f, 0);
         }
@@ -188,12 +186,12 @@ public static class ShellLook
     /// <summary>A rounded asphalt pill with an icon and a number; returns the number label.</summary>
     public static Text CurrencyPill(RectTransform parent, string name, char glyph, Color iconColor, Vector2 anchor, Vector2 position)
     {
-        var pill = UIBuilder.Image(parent, name, UIBuilder.PanelColor, UIBuilder.Rounded);
+        var pill = UIBuilder.Image(parent, name, HousePalette.Panel, UIBuilder.Rounded);
         pill.RaycastTarget = false;
         pill.At(anchor, position, new Vector2(270, 80));
         SoftShadow(pill.GameObject, 18f, 4f, 0.25f);
         Icon(pill.RectTransform, "Icon", glyph, 40, iconColor).At(new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
-        return Label(pill.RectTransform, "Count", "0", UIBuilder.HeadingSize, Color.White, Font.Display, TextAnchor.MiddleRight)
+        return Label(pill.RectTransform, "Count", "0", TypeScale.Heading, Color.White, Font.Display, TextAnchor.MiddleRight)
             .At(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(180, 64), new Vector2(1f, 0.5f));
     }
 
