@@ -43,7 +43,7 @@ public static class Gameplay
         var timer = mission.AddComponent<Timer>();
         var help = mission.AddComponent<helpText>();
         var back = mission.AddComponent<GamePlaySceneBackHandler>();
-        back.ExitDialogue = ExitDialog.Prefab;
+        back.ExitDialogue = ExitDialogue.Gameplay;
         controller.timer = timer;
         controller.gpScreensHandler = screens;
         controller.coins = coins;

@@ -35,7 +35,7 @@ public static class MainMenu
             .At(centre, new Vector2(0, 70), new Vector2(520, 160), centre);
         play.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), LevelSelection.Name);
 
-        var back = canvas.GameObject.AddComponent<MainMenuBackHandler>(b => b.ExitDialogue = ExitDialogue.Template);
+        var back = canvas.GameObject.AddComponent<MainMenuBackHandler>(b => b.ExitDialogue = ExitDialogue.MainMenu);
         var exit = ShellLook.HouseButton(menu, "Exit", "Exit", ShellGlyphs.PowerOff, new Vector2(320, 96), HousePalette.Panel, Color.White)
             .At(centre, new Vector2(0, -110), new Vector2(320, 96), centre);
         exit.OnClick.Bind(back, nameof(MainMenuBackHandler.GameExitButtonPressed));

@@ -1,48 +1,44 @@
 using System.Numerics;
-using Groundwork.UI;
+using Groundwork.Mission;
 using Groundwork.UI.Style;
 
 namespace Groundwork.Shell;
 
-/// <summary>The main menu's exit dialog template: a dimmed screen, a card asking to quit, "Yes" and "No".</summary>
+/// <summary>
+/// The one exit dialog, for the main menu and for gameplay: a dimmed screen on its own canvas
+/// above everything, a card asking its question, "Yes" and "No" with their keys; "No" is the
+/// default and the keyboard stays on the card.
+/// </summary>
 public static class ExitDialogue
 {
-    public static readonly Prefab Template = new("MainMenuExitDialogue", Build);
+    /// <summary>The main menu's: "Yes" quits the game.</summary>
+    public static readonly Prefab MainMenu = new("MainMenuExitDialogue", () =>
+        Build("Leave the site?", "Your coins and unlocked levels are saved.", canvas =>
+        {
+            var handler = canvas.AddComponent<ExitButtonMainMenuHandler>();
+            return (handler.ExitGameplayYesPressed, handler.ExitGameplayNoPressed);
+        }));
 
-    static GameObject Build()
+    /// <summary>Gameplay's: "Yes" leaves the level for the main menu.</summary>
+    public static readonly Prefab Gameplay = new("GameplayExitDialog", () =>
+        Build("Leave the level?", "Your progress in this level will be lost.", canvas =>
+        {
+            var handler = canvas.AddComponent<ExitButtonGameplayHandler>();
+            return (handler.ExitGameplayYesPressed, handler.ExitGameplayNoPressed);
+        }));
+
+    static GameObject Build(string question, string text, Func<GameObject, (Action Yes, Action No)> addHandler)
     {
-        var canvas = Canvas.Create("Exit Dialogue", 50);
-        var root = canvas.RectTransform;
-        var handler = canvas.GameObject.AddComponent<ExitButtonMainMenuHandler>();
-
-        // The dim catches the pointer so the menu behind cannot be clicked.
-        var dim = UIBuilder.Image(root, "Dim", Color.Black.WithAlpha(0.55f));
-        dim.RectTransform.Stretch();
-
-        var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(root, "Card", HousePalette.Asphalt);
-        card.At(centre, Vector2.Zero, new Vector2(860, 440), centre);
-        var c = card.RectTransform;
-        ShellLook.Icon(c, "Icon", ShellGlyphs.PowerOff, 64, HousePalette.Bad).At(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(100, 90), new Vector2(0.5f, 1f));
-        ShellLook.Label(c, "Heading", "Leave the site?", TypeScale.Heading, Color.White, Font.Display)
-            .At(new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(760, 64), new Vector2(0.5f, 1f));
-        ShellLook.Label(c, "Body", "Your coins and unlocked levels are saved.", TypeScale.Body, HousePalette.WarmGrey)
-            .At(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(760, 48), new Vector2(0.5f, 1f));
-
-        var buttonSize = new Vector2(300, 100);
-        var yes = ShellLook.HouseButton(c, "Yes", "Yes", ShellGlyphs.PowerOff, buttonSize, HousePalette.Bad, Color.White)
-            .At(new Vector2(0.5f, 0f), new Vector2(-170, 50), buttonSize, new Vector2(0.5f, 0f));
-        yes.OnClick.Bind(handler, nameof(ExitButtonMainMenuHandler.ExitGameplayYesPressed));
-        var no = ShellLook.HouseButton(c, "No", "No", null, buttonSize)
-            .At(new Vector2(0.5f, 0f), new Vector2(170, 50), buttonSize, new Vector2(0.5f, 0f));
-        no.OnClick.Bind(handler, nameof(ExitButtonMainMenuHandler.ExitGameplayNoPressed));
-        ShellLook.KeyBadge(yes.GameObject.Rect(), "Y");
-        ShellLook.KeyBadge(no.GameObject.Rect(), "N");
-
-        canvas.GameObject.AddComponent<DefaultSelection>(d => { d.Default = no; d.Modal = true; });
-        canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.Y; k.Target = yes; });
-        canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.N; k.Target = no; });
-        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
+        var canvas = Canvas.Create("ExitDialogue", 50);
+        var layer = HudStyle.Modal(canvas.Transform, "Dialog", question, new Vector2(820, 420), out var card);
+        // Solid, so the menu's own buttons do not show through the question.
+        card.GetComponent<Image>()!.Color = HousePalette.Asphalt;
+        var (yes, no) = addHandler(canvas.GameObject);
+        HudStyle.Label(card, "Text", text, TypeScale.Body, HousePalette.WarmGrey,
+            new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(740, 80));
+        HudStyle.Button(card, "YesButton", "Yes", KeyCode.Y, new Vector2(0.5f, 0f), new Vector2(-150, 30), new Vector2(260, 110), yes, primary: false);
+        var noButton = HudStyle.Button(card, "NoButton", "No", KeyCode.N, new Vector2(0.5f, 0f), new Vector2(150, 30), new Vector2(260, 110), no);
+        HudStyle.SelectFirst(layer, noButton);
         return canvas.GameObject;
     }
 }

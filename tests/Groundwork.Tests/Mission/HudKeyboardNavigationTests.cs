@@ -1,6 +1,7 @@
 using Groundwork.Mission;
 using Groundwork.Scenes;
 using static Groundwork.Tests.Mission.GameplaySceneTests;
+using Groundwork.Shell;
 
 namespace Groundwork.Tests.Mission;
 
@@ -18,7 +19,7 @@ public class HudKeyboardNavigationTests
             case "pause": Tap(w, KeyCode.P); return c.PauseScreen!;
             case "complete": GameplayScreensHandler.Instance!.ShowLevelCompleteScreen(); break;
             case "failed": GameplayScreensHandler.LevelDidFailed(); break;
-            case "exit": ExitDialog.Prefab.Instantiate(); break;
+            case "exit": ExitDialogue.Gameplay.Instantiate(); break;
         }
         w.Frames(2);
         return panel switch

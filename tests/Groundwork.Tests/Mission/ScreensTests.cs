@@ -2,6 +2,7 @@ using Groundwork.Mission;
 using Groundwork.Scenes;
 using static Groundwork.Tests.Mission.GameplaySceneTests;
 using Groundwork.UI;
+using Groundwork.Shell;
 
 namespace Groundwork.Tests.Mission;
 
@@ -115,7 +116,7 @@ public class ScreensTests
             case "complete": c.LevelComplete(); break;
             case "failed": c.LevelFailed(); break;
             case "objective": c.DisplayObjective(); break;
-            case "exit": ExitDialog.Prefab.Instantiate(); break;
+            case "exit": ExitDialogue.Gameplay.Instantiate(); break;
         }
         w.Frames(2);
         return panel switch

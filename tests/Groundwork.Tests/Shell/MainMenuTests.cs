@@ -106,8 +106,8 @@ public class MainMenuTests
 
         fx.Click(fx.Named("Exit").GetComponent<Button>()!);
         Assert.True(DialogOpen());
-        fx.Frames(20); // the card pops in on real time while the game clock crawls
-        fx.Click(fx.Named("No").GetComponent<Button>()!);
+        fx.Frames(2);
+        fx.Click(fx.Named("NoButton").GetComponent<Button>()!);
         Assert.False(DialogOpen());
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(fx.Runtime.QuitRequested);
@@ -119,7 +119,7 @@ public class MainMenuTests
         fx.Frames(20);
         Assert.Single(GameObject.FindObjectsOfType<ExitButtonMainMenuHandler>());
 
-        fx.Click(fx.Named("Yes").GetComponent<Button>()!);
+        fx.Click(fx.Named("YesButton").GetComponent<Button>()!);
         Assert.True(fx.Runtime.QuitRequested);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(log.Contains("Quting Application"));
@@ -134,9 +134,9 @@ public class MainMenuTests
         fx.Tap(KeyCode.Escape);
         fx.Frames(2);
 
-        Assert.Equal("No", EventSystem.Current!.CurrentSelected?.Name);
+        Assert.Equal("NoButton", EventSystem.Current!.CurrentSelected?.Name);
         fx.Tap(KeyCode.Left);
-        Assert.Equal("Yes", EventSystem.Current.CurrentSelected?.Name);
+        Assert.Equal("YesButton", EventSystem.Current.CurrentSelected?.Name);
         fx.Tap(KeyCode.Right);
         fx.Tap(KeyCode.Enter);
         Assert.False(DialogOpen());
