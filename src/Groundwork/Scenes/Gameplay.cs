@@ -86,41 +86,12 @@ public static class Gameplay
         foreach (var v in controller.Vehicles) help.arrows.Add(GameplayVehicles.DoorArrow(v));
         controller.charactercontroller = driver;
 
-        // ---- panels ----
-        controller.characterCanvas = hud.WalkingControls;
-        controller.vehCanvas = hud.DrivingControls;
-        controller.vehDashBoardBtnsParent = hud.Dashboard;
-        controller.excavatorControlBtnsParent = hud.ExcavatorPanel;
-        controller.craneControlBtnsParent = hud.CranePanel;
+        // ---- panels and mirrors ----
+        ConnectToHud(controller, screens, timer, coins, help, hud, camera);
         ExcavatorPanel.Build(hud, controller, controller.Vehicles[2]);
-        controller.missionSelection = hud.ObjectivePanel;
-        controller.BlackOut = hud.BlackOut;
-        controller.GFScreen = hud.FailScreen;
-        controller.PauseScreen = hud.PauseScreen;
-        controller.GCScreen = hud.CompleteScreen;
-        controller.CashReward = hud.CashRewardText;
-        (controller.JobBonus, controller.TotalReward, controller.FailReason) = (hud.JobBonusText, hud.TotalRewardText, hud.FailReasonText);
-        (controller.RewardRows, controller.JobBonusRow) = (hud.RewardRows, hud.JobBonusRow);
-        controller.mainCanvas = hud.Canvas.GameObject;
-        controller.MainCam = camera.GameObject;
-        screens.PauseScreen = hud.PauseScreen;
-        screens.GCScreen = hud.CompleteScreen;
-        screens.GFScreen = hud.FailScreen;
-        screens.GiveCardOnLevelComplete = TAVOGameplaySettings.Instance.GiveCardOnLevelComplete;
         if (screens.GiveCardOnLevelComplete) screens.RandomCardScreen = GiftCardScreen.Build(hud.Canvas.RectTransform, screens);
-        timer.TimerText = hud.TimerText;
-        timer.HurryText = hud.HurryPanel;
-        coins.Display = hud.CoinsText;
-        help.helpScreen = hud.HelpPanel;
-        help.helpScreenText = hud.HelpText;
         mission.AddComponent<FuelConsumption>(f => f.FuelText = hud.FuelText);
         mission.AddComponent<SpeedReadout>(s => s.Label = hud.SpeedText);
-
-        // ---- mirrors ----
-        controller.mirrors = hud.MirrorsGroup;
-        controller.leftmirror = hud.LeftMirror.Transform.Parent!.GameObject;
-        controller.rightmirror = hud.RightMirror.Transform.Parent!.GameObject;
-        controller.rearmirror = hud.RearMirror.Transform.Parent!.GameObject;
         RearViewMirrors.Build(hud.LeftMirror, hud.RightMirror, hud.RearMirror);
 
         // ---- the levels ----
@@ -153,6 +124,39 @@ public static class Gameplay
         WayArrowHud.Build(hud, recovery, selected >= 0 && selected < GameplayLevels.Plans.Length && GameplayLevels.Plans[selected].Route.Length > 0);
 
         if (GameplayOptions.Bot) AddBot?.Invoke(mission, hud.JobPanel);
+    }
+
+    /// <summary>Hands the mission components the HUD panels, screens, texts and mirrors they show and hide.</summary>
+    static void ConnectToHud(GameplayController controller, GameplayScreensHandler screens, Timer timer, CoinsManager coins, helpText help, GameplayHudParts hud, Camera camera)
+    {
+        controller.characterCanvas = hud.WalkingControls;
+        controller.vehCanvas = hud.DrivingControls;
+        controller.vehDashBoardBtnsParent = hud.Dashboard;
+        controller.excavatorControlBtnsParent = hud.ExcavatorPanel;
+        controller.craneControlBtnsParent = hud.CranePanel;
+        controller.missionSelection = hud.ObjectivePanel;
+        controller.BlackOut = hud.BlackOut;
+        controller.GFScreen = hud.FailScreen;
+        controller.PauseScreen = hud.PauseScreen;
+        controller.GCScreen = hud.CompleteScreen;
+        controller.CashReward = hud.CashRewardText;
+        (controller.JobBonus, controller.TotalReward, controller.FailReason) = (hud.JobBonusText, hud.TotalRewardText, hud.FailReasonText);
+        (controller.RewardRows, controller.JobBonusRow) = (hud.RewardRows, hud.JobBonusRow);
+        controller.mainCanvas = hud.Canvas.GameObject;
+        controller.MainCam = camera.GameObject;
+        controller.mirrors = hud.MirrorsGroup;
+        controller.leftmirror = hud.LeftMirror.Transform.Parent!.GameObject;
+        controller.rightmirror = hud.RightMirror.Transform.Parent!.GameObject;
+        controller.rearmirror = hud.RearMirror.Transform.Parent!.GameObject;
+        screens.PauseScreen = hud.PauseScreen;
+        screens.GCScreen = hud.CompleteScreen;
+        screens.GFScreen = hud.FailScreen;
+        screens.GiveCardOnLevelComplete = TAVOGameplaySettings.Instance.GiveCardOnLevelComplete;
+        timer.TimerText = hud.TimerText;
+        timer.HurryText = hud.HurryPanel;
+        coins.Display = hud.CoinsText;
+        help.helpScreen = hud.HelpPanel;
+        help.helpScreenText = hud.HelpText;
     }
 
     static jobSelection? JobsOfSelectedLevel(GameplayController controller) =>
