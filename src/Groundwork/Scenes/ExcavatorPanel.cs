@@ -6,6 +6,7 @@ using static Groundwork.UI.Style.HudStyle;
 using static Groundwork.UI.Style.HousePalette;
 using static Groundwork.UI.Style.TypeScale;
 using Groundwork.UI;
+using static Groundwork.Engine.UI.Anchor;
 
 namespace Groundwork.Scenes;
 
@@ -22,7 +23,6 @@ public sealed class ExcavatorPanel : Component
     public OnScreenJoystick? LeftJoystick, RightJoystick;
     public readonly Dictionary<btnType, HoldButton> Buttons = new();
 
-    static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), BottomCentre = new(0.5f, 0), Centre = new(0.5f, 0.5f);
 
     /// <summary>What each button does, its caption, key and gamepad button (as on the crane), in panel order (column by column).</summary>
     public static readonly (btnType Type, string Caption, KeyCode Key, GamepadButton Pad, string PadName)[] Layout =
@@ -97,7 +97,7 @@ public sealed class ExcavatorPanel : Component
         var knob = Node(stick.Transform, "Handle");
         Place(knob, Centre, Vector2.Zero, new Vector2(110, 110));
         knob.AddComponent<Image>(i => { i.Sprite = Sprite.Circle(); i.Color = Yellow; i.RaycastTarget = false; });
-        Label(stick.Transform, "Caption", caption, Hint, WarmGrey, new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(260, 30));
+        Label(stick.Transform, "Caption", caption, Hint, WarmGrey, BottomCentre, new Vector2(0, -34), new Vector2(260, 30));
         return stick.GameObject.AddComponent<OnScreenJoystick>(j =>
         {
             j.Handle = knob.Rect();
@@ -125,15 +125,15 @@ public sealed class ExcavatorPanel : Component
         const float t = 6f;
         foreach (var (anchorMin, anchorMax, size, offset) in new[]
         {
-            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(2 * t, t), new Vector2(0, t / 2)),
-            (new Vector2(0, 0), new Vector2(1, 0), new Vector2(2 * t, t), new Vector2(0, -t / 2)),
-            (new Vector2(0, 0), new Vector2(0, 1), new Vector2(t, 0), new Vector2(-t / 2, 0)),
-            (new Vector2(1, 0), new Vector2(1, 1), new Vector2(t, 0), new Vector2(t / 2, 0)),
+            (TopLeft, TopRight, new Vector2(2 * t, t), new Vector2(0, t / 2)),
+            (BottomLeft, BottomRight, new Vector2(2 * t, t), new Vector2(0, -t / 2)),
+            (BottomLeft, TopLeft, new Vector2(t, 0), new Vector2(-t / 2, 0)),
+            (BottomRight, TopRight, new Vector2(t, 0), new Vector2(t / 2, 0)),
         })
         {
             var bar = Node(frame.Transform, "Bar");
             var r = bar.Rect();
-            r.AnchorMin = anchorMin; r.AnchorMax = anchorMax; r.Pivot = new Vector2(0.5f, 0.5f);
+            r.AnchorMin = anchorMin; r.AnchorMax = anchorMax; r.Pivot = Centre;
             r.SizeDelta = size; r.AnchoredPosition = offset;
             bar.AddComponent<Image>(i => { i.Color = Yellow; i.RaycastTarget = false; });
         }

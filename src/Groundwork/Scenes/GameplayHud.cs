@@ -8,6 +8,7 @@ using static Groundwork.UI.Style.TypeScale;
 using Groundwork.UI;
 using Groundwork.Cameras;
 using Groundwork.UI.Style;
+using static Groundwork.Engine.UI.Anchor;
 
 namespace Groundwork.Scenes;
 
@@ -18,7 +19,6 @@ namespace Groundwork.Scenes;
 /// </summary>
 public static class GameplayHud
 {
-    static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0), Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 1), BottomCentre = new(0.5f, 0);
 
     public static GameplayHudParts Build(Func<GameplayController> controller, Func<GameplayScreensHandler> screens, Func<jobSelection?> jobs)
     {
@@ -35,8 +35,8 @@ public static class GameplayHud
         p.HurryPanel.SetActive(false);
         var coinBox = Box(root, "CoinsPanel", Panel, TopLeft, new Vector2(24, -24), new Vector2(260, 80));
         // The coin as on the menus' balance, before the number.
-        ShellLook.Icon(coinBox.RectTransform, "Icon", ShellGlyphs.Coins, 40, Yellow).At(new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
-        p.CoinsText = Label(coinBox.Transform, "CoinsText", "0", Heading, Yellow, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(170, 70), display: true);
+        ShellLook.Icon(coinBox.RectTransform, "Icon", ShellGlyphs.Coins, 40, Yellow).At(MiddleLeft, new Vector2(16, 0), new Vector2(60, 60), MiddleLeft);
+        p.CoinsText = Label(coinBox.Transform, "CoinsText", "0", Heading, Yellow, MiddleRight, new Vector2(-20, 0), new Vector2(170, 70), display: true);
         p.CoinsText.Alignment = TextAnchor.MiddleRight;
         // P pauses and, with the pause screen up, resumes: the Resume button shows the key.
         p.PauseButton = HudStyle.Button(root, "PauseButton", "Pause", KeyCode.P, TopRight, new Vector2(-24, -24), new Vector2(230, 96),
@@ -106,7 +106,7 @@ public static class GameplayHud
         Label(p.TrolleyAttachedText.Transform, "Text", "Trolley attached", Body, White, Centre, Vector2.Zero, new Vector2(500, 60), display: true);
         p.TrolleyAttachedText.SetActive(false);
 
-        p.JobPanel = Box(root, "JobPanel", Panel, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(360, 620)).GameObject;
+        p.JobPanel = Box(root, "JobPanel", Panel, MiddleLeft, new Vector2(24, 0), new Vector2(360, 620)).GameObject;
         Label(p.JobPanel.Transform, "Title", "Choose the cargo", Body, Yellow, TopCentre, new Vector2(0, -16), new Vector2(340, 44), display: true);
         string[] cargo = { "Dirt", "Barrels", "Boxes", "Cement", "Crates" };
         for (int i = 0; i < cargo.Length; i++)
@@ -115,7 +115,7 @@ public static class GameplayHud
             var (hits, reward) = jobSelection.Jobs[i];
             var b = HudStyle.Button(p.JobPanel.Transform, "Job" + i, $"{cargo[i]}  +{reward}", KeyCode.Alpha1 + i, TopCentre,
                 new Vector2(0, -76 - i * 106), new Vector2(320, 96), () => ChooseJob(jobs, job), primary: i == 0, navigable: false);
-            Label(b.Transform, "Hits", $"{hits} drops allowed", Hint, i == 0 ? Asphalt : WarmGrey, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(150, 26));
+            Label(b.Transform, "Hits", $"{hits} drops allowed", Hint, i == 0 ? Asphalt : WarmGrey, BottomRight, new Vector2(-12, 6), new Vector2(150, 26));
             p.JobButtons.Add(b);
         }
         p.JobPanel.SetActive(false);
@@ -191,11 +191,11 @@ public static class GameplayHud
     {
         row = Node(parent, name);
         Place(row, TopCentre, new Vector2(0, y), new Vector2(640, size + 24));
-        var left = Label(row.Transform, "Caption", caption, size, WarmGrey, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(360, size + 20));
+        var left = Label(row.Transform, "Caption", caption, size, WarmGrey, MiddleLeft, Vector2.Zero, new Vector2(360, size + 20));
         left.Alignment = TextAnchor.MiddleLeft;
-        var amount = Label(row.Transform, "Amount", "0", size, color, new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(260, size + 20), display: true);
+        var amount = Label(row.Transform, "Amount", "0", size, color, MiddleRight, new Vector2(-56, 0), new Vector2(260, size + 20), display: true);
         amount.Alignment = TextAnchor.MiddleRight;
-        ShellLook.Icon(row.Rect(), "Coin", ShellGlyphs.Coins, size - 4, Yellow).At(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(48, size + 10), new Vector2(1, 0.5f));
+        ShellLook.Icon(row.Rect(), "Coin", ShellGlyphs.Coins, size - 4, Yellow).At(MiddleRight, Vector2.Zero, new Vector2(48, size + 10), MiddleRight);
         return amount;
     }
 

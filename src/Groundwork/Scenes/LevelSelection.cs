@@ -4,6 +4,7 @@ using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
 using Groundwork.UI.Style;
+using static Groundwork.Engine.UI.Anchor;
 
 namespace Groundwork.Scenes;
 
@@ -29,14 +30,14 @@ public static class LevelSelection
         var root = canvas.RectTransform;
         ShellLook.SkyBackdrop(root);
 
-        var top = new Vector2(0.5f, 1f);
+        var top = TopCentre;
         ShellLook.Title(root, "Select Level", TypeScale.Title).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
 
         var handler = canvas.GameObject.AddComponent<SelectionSceneButtons>();
         canvas.GameObject.AddComponent<SelectionScreenBackHandler>();
 
         var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), HousePalette.Panel, Color.White)
-            .At(new Vector2(0f, 1f), new Vector2(40, -40), new Vector2(250, 88));
+            .At(TopLeft, new Vector2(40, -40), new Vector2(250, 88));
         back.OnClick.Bind(handler, nameof(SelectionSceneButtons.BackButtonPress));
         ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
 
@@ -45,17 +46,17 @@ public static class LevelSelection
         if (hasStore)
         {
             var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), HousePalette.Good, Color.White)
-                .At(new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(250, 88));
+                .At(TopRight, new Vector2(-40, -40), new Vector2(250, 88));
             store.OnClick.Bind(handler, nameof(SelectionSceneButtons.StoreButtonPressed));
-            ShellLook.KeyBadge(store.GameObject.Rect(), "S", new Vector2(0f, 1f));
+            ShellLook.KeyBadge(store.GameObject.Rect(), "S", TopLeft);
             canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
         }
 
         var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
-        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, new Vector2(1f, 1f), new Vector2(hasStore ? -320 : -40, -44));
+        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, TopRight, new Vector2(hasStore ? -320 : -40, -44));
 
         // One layout of level buttons; the settings pick a layout by index.
-        var centre = new Vector2(0.5f, 0.5f);
+        var centre = Centre;
         // The frame of the picked level sits on its own layer under the tiles, sized like the grid.
         var frames = ShellLook.Group(root, "Picked Frame Layer").At(centre, new Vector2(0, 60), new Vector2(1500, 600), centre);
         var highlight = ShellLook.Shape(frames, "Picked Frame", Color.White, Sprite.RoundedRect(28));
@@ -68,17 +69,17 @@ public static class LevelSelection
         handler.LevelButtonStyleParents = new List<GameObject?> { grid.GameObject };
 
         var next = ShellLook.HouseButton(root, "Next", "Next", ShellGlyphs.Play, new Vector2(320, 110))
-            .At(new Vector2(1f, 0f), new Vector2(-60, 160), new Vector2(320, 110));
+            .At(BottomRight, new Vector2(-60, 160), new Vector2(320, 110));
         next.OnClick.Bind(handler, nameof(SelectionSceneButtons.NextButtonPressed));
-        ShellLook.KeyBadge(next.GameObject.Rect(), "N", new Vector2(0f, 1f));
+        ShellLook.KeyBadge(next.GameObject.Rect(), "N", TopLeft);
         canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.N; k.Target = next; });
 
-        var captionBack = UIBuilder.Image(root, "Picked Level", HousePalette.Panel, UIBuilder.Rounded).At(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(820, 90), new Vector2(0.5f, 0f));
+        var captionBack = UIBuilder.Image(root, "Picked Level", HousePalette.Panel, UIBuilder.Rounded).At(BottomCentre, new Vector2(0, 170), new Vector2(820, 90), BottomCentre);
         captionBack.RaycastTarget = false;
         var caption = ShellLook.Label(captionBack.RectTransform, "Caption", "Level 1", TypeScale.Heading - 8, Color.White, Font.Display);
         caption.RectTransform.Stretch();
         ShellLook.Label(root, "Hint", "Arrows pick a level  ·  Enter twice plays it  ·  Esc goes back", TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold"))
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 132), new Vector2(1000, 36), new Vector2(0.5f, 0f));
+            .At(BottomCentre, new Vector2(0, 132), new Vector2(1000, 36), BottomCentre);
 
         canvas.GameObject.AddComponent<LevelSelectionScreen>(s =>
         {
@@ -104,8 +105,8 @@ public static class LevelSelection
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
 
         var tile = UIBuilder.ButtonWithLabel(grid, "Level " + number, number);
-        tile.At(new Vector2(0.5f, 0.5f), position, size, new Vector2(0.5f, 0.5f));
-        var enter = ShellLook.KeyBadge(tile.GameObject.Rect(), "Enter", new Vector2(0f, 1f)).Transform.Parent!.GameObject;
+        tile.At(Centre, position, size, Centre);
+        var enter = ShellLook.KeyBadge(tile.GameObject.Rect(), "Enter", TopLeft).Transform.Parent!.GameObject;
         tile.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
         var label = tile.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         if (label != null)
@@ -115,16 +116,16 @@ public static class LevelSelection
             label.RectTransform.AnchoredPosition = new Vector2(0, 16);
         }
         var title = ShellLook.Label(tile.GameObject.Rect(), "Title", LevelTitles[index], TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold"))
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
+            .At(BottomCentre, new Vector2(0, 14), new Vector2(224, 34), BottomCentre);
         tile.OnClick.Bind(handler, nameof(SelectionSceneButtons.LevelDidSelected), index);
 
         // Locked: an asphalt cover with the padlock and the number small beneath it.
         var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", HousePalette.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded);
         padlock.RectTransform.Stretch();
         ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 60, HousePalette.WarmGrey)
-            .At(new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(120, 90), new Vector2(0.5f, 0.5f));
+            .At(Centre, new Vector2(0, 18), new Vector2(120, 90), Centre);
         ShellLook.Label(padlock.RectTransform, "Number", "Level " + number, TypeScale.Hint, HousePalette.WarmGrey, Font.Get("Nunito-Bold"))
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(224, 34), new Vector2(0.5f, 0f));
+            .At(BottomCentre, new Vector2(0, 14), new Vector2(224, 34), BottomCentre);
         tile.GameObject.AddComponent<LevelSelectionButton>(b =>
         {
             b.Lock = padlock.GameObject;
@@ -141,17 +142,17 @@ public static class LevelSelection
         panel.Stretch();
         var dim = UIBuilder.Image(panel, "Dim", Color.Black.WithAlpha(0.5f));
         dim.RectTransform.Stretch();
-        var centre = new Vector2(0.5f, 0.5f);
+        var centre = Centre;
         var card = UIBuilder.Panel(panel, "Card", HousePalette.Asphalt).At(centre, Vector2.Zero, new Vector2(980, 470), centre);
         var c = card.RectTransform;
-        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, HousePalette.Yellow).At(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(100, 84), new Vector2(0.5f, 1f));
+        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, HousePalette.Yellow).At(TopCentre, new Vector2(0, -30), new Vector2(100, 84), TopCentre);
         ShellLook.Label(c, "Heading", "Welcome to the yard!", TypeScale.Heading, Color.White, Font.Display)
-            .At(new Vector2(0.5f, 1f), new Vector2(0, -118), new Vector2(900, 64), new Vector2(0.5f, 1f));
+            .At(TopCentre, new Vector2(0, -118), new Vector2(900, 64), TopCentre);
         var body = ShellLook.Label(c, "Body", "Pick a level and press Next. Finish a level to open the one after it; locked levels show a padlock.",
-            TypeScale.Body, HousePalette.WarmGrey).At(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(860, 110), new Vector2(0.5f, 1f));
+            TypeScale.Body, HousePalette.WarmGrey).At(TopCentre, new Vector2(0, -190), new Vector2(860, 110), TopCentre);
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var ok = ShellLook.HouseButton(c, "Got It", "Got it", ShellGlyphs.Check, new Vector2(300, 96))
-            .At(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 96), new Vector2(0.5f, 0f));
+            .At(BottomCentre, new Vector2(0, 40), new Vector2(300, 96), BottomCentre);
         ok.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         panel.GameObject.AddComponent<DefaultSelection>(d => { d.Default = ok; d.Modal = true; });
         panel.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);

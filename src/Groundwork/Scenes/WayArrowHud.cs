@@ -4,6 +4,7 @@ using static Groundwork.UI.Style.HudStyle;
 using static Groundwork.UI.Style.HousePalette;
 using static Groundwork.UI.Style.TypeScale;
 using Groundwork.UI.Style;
+using static Groundwork.Engine.UI.Anchor;
 
 namespace Groundwork.Scenes;
 
@@ -14,7 +15,6 @@ namespace Groundwork.Scenes;
 public static class WayArrowHud
 {
     public const KeyCode RecoverKey = KeyCode.Backspace;
-    static readonly Vector2 TopCentre = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
 
     public sealed record Parts(WayArrow Arrow, Button? Recover);
 
@@ -33,7 +33,7 @@ public static class WayArrowHud
         mr.SizeDelta = new Vector2(130, 120);
         var disc = Disc(marker.Transform, "Disc", new Vector2(0, 18), 64f);
         Glyph(disc, "Arrow", 36);
-        var pill = Box(marker.Transform, "DistancePill", Panel, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(130, 40));
+        var pill = Box(marker.Transform, "DistancePill", Panel, BottomCentre, Vector2.Zero, new Vector2(130, 40));
         pill.RaycastTarget = false;
         var markerDistance = Label(pill.Transform, "Distance", "", Hint, White, Centre, Vector2.Zero, new Vector2(124, 36), display: true);
 
@@ -61,7 +61,7 @@ public static class WayArrowHud
 
         Button? recover = null;
         if (hasRoute)
-            recover = HudStyle.Button(hud.DrivingControls.Transform, "RecoverButton", "Recover", RecoverKey, new Vector2(0, 0), new Vector2(450, 60), new Vector2(280, 110),
+            recover = HudStyle.Button(hud.DrivingControls.Transform, "RecoverButton", "Recover", RecoverKey, BottomLeft, new Vector2(450, 60), new Vector2(280, 110),
                 () => recovery.Recover(), primary: false, navigable: false);
         return new Parts(way, recover);
     }

@@ -14,16 +14,7 @@ public static class HudStyle
     static Sprite Rounded => _rounded ??= Sprite.RoundedRect(Radius);
 
     /// <summary>A rectangle placed by anchor (0..1, y up), offset and size in reference units.</summary>
-    public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var r = go.Rect();
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = anchor;
-        r.AnchoredPosition = offset;
-        r.SizeDelta = size;
-        return r;
-    }
+    public static RectTransform Place(GameObject go, Vector2 anchor, Vector2 offset, Vector2 size) => go.Rect().At(anchor, offset, size);
 
     public static GameObject Node(Transform parent, string name)
     {

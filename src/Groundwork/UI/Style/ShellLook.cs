@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Shell;
+using static Groundwork.Engine.UI.Anchor;
 
 namespace Groundwork.UI.Style;
 
@@ -14,7 +15,6 @@ public static class ShellLook
     public static Font TitleFont => Font.Get("Fredoka-Bold");
     public static Font IconFont => Font.Get("fa-solid-900");
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Anchors a layout rectangle at one point of its parent, pivot at the same point unless given.</summary>
     public static RectTransform At(this RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
