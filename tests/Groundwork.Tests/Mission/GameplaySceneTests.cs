@@ -1,3 +1,4 @@
+using Groundwork.Shell;
 using Groundwork.Engine;
 using Groundwork.Mission;
 using Groundwork.Scenes;
@@ -7,8 +8,10 @@ namespace Groundwork.Tests.Mission;
 /// <summary>The real gameplay scene, built for a selected level.</summary>
 public class GameplaySceneTests
 {
-    internal static GameplayController Load(MissionWorld w, int? level)
+    /// <summary>Loads the gameplay scene; the gift cards stay off unless asked for, so a completed level shows its complete screen at once.</summary>
+    internal static GameplayController Load(MissionWorld w, int? level, bool giftCards = false)
     {
+        TAVOGameplaySettings.Instance.GiveCardOnLevelComplete = giftCards;
         if (level != null) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, level.Value);
         w.Runtime.Scenes.Register(Gameplay.SceneName, Gameplay.Build);
         Assert.True(w.Runtime.Scenes.LoadNow(Gameplay.SceneName));
