@@ -1,3 +1,4 @@
+using Groundwork.Engine;
 using Groundwork.Shell;
 
 namespace Groundwork.Ads;
@@ -28,4 +29,10 @@ internal sealed class AdRunState
         public bool WillShowPrivacyDialogue = false;
         public bool DailyRewardCheck = false;
         public bool StartupBegun = false;
+        public float LastTime = -1f;
+        public int TotalFailuresToTest = 10;
+        public int CurrentFailureIndex = 0;
+        public int TotalBannerFailuresToTest = 10;
+        public int CurrentBannerFailureIndex = 0;
+        public GameObject? IconAdShown = null;
 }
