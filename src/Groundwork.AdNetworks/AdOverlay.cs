@@ -30,6 +30,12 @@ public sealed class AdOverlay : Component
     /// <summary>The overlay on screen, if any.</summary>
     public static AdOverlay? Current => Shown.Value is { IsDestroyed: false, _done: false } o ? o : null;
     public static bool IsShowing => Current != null;
+    static readonly PerRun<long> ClosedFrame = new(() => -1);
+    /// <summary>
+    /// While an overlay shows, and in the frame it closed, the keys are its own: the game's
+    /// shortcuts and back key must not act on the same press.
+    /// </summary>
+    public static bool HoldsKeys => IsShowing || ClosedFrame.Value == Time.FrameCount;
     /// <summary>Which network's ad is on screen.</summary>
     public string Network { get; private set; } = "";
     public bool IsRewarded => _kind == Kind.Rewarded;
@@ -157,6 +163,7 @@ public sealed class AdOverlay : Component
     {
         if (_done || !CanClose) return false;
         _done = true;
+        ClosedFrame.Value = Time.FrameCount;
         bool watched = Watched || _kind != Kind.Rewarded;
         Time.TimeScale = _savedScale;
         if (EventSystem.Current?.CurrentSelected?.Transform.IsChildOf(Transform) == true) EventSystem.Current.SetSelected(null);
