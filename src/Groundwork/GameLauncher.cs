@@ -42,6 +42,8 @@ public static class GameLauncher
             }
             AdNetworks.AdNetworkSettings.Mode = mode;
         }
+        // The level bot measures levels, not advertisements: its runs have none unless asked.
+        else if (cl.Extra.ContainsKey("bot")) AdNetworks.AdNetworkSettings.Mode = AdNetworks.AdNetworkMode.Off;
         Ads.AdInitializer.KeepHostFrameRate = cl.Host.TargetFps != null || cl.Host.VSync != null;
         GameplayOptions.Level = level;
         GameplayOptions.Bot = cl.Extra.ContainsKey("bot");
