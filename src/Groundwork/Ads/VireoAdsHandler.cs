@@ -44,12 +44,21 @@ public sealed class VireoAdsHandler
         });
     }
 
+    /// <summary>Before Initialize there are no units to load; the loads follow its completion.</summary>
+    bool NotStarted()
+    {
+        if (_adUnitId.Length > 0) return false;
+        Log.Info("Vireo Ads not initialised yet; nothing to load");
+        return true;
+    }
+
     public bool IsBannerAdLoaded() => isBannerAdLoaded;
     public bool IsAdLoaded() => isAdLoaded;
     public bool IsRewardedAdLoaded() => isRewardedAdLoaded;
 
     public void LoadAd()
     {
+        if (NotStarted()) return;
         Log.Info("Loading Ad: " + _adUnitId);
         Network.Load(_adUnitId, OnLoaded, OnFailedToLoad);
     }
@@ -57,6 +66,7 @@ public sealed class VireoAdsHandler
     public void LoadRewardedAd()
     {
         isRewardedAdLoaded = false;
+        if (NotStarted()) return;
         Log.Info("Loading Ad: " + _adUnitIdRewarded);
         Network.Load(_adUnitIdRewarded, OnLoaded, OnFailedToLoad);
     }
@@ -64,6 +74,7 @@ public sealed class VireoAdsHandler
     public void LoadBanner()
     {
         isBannerAdLoaded = false;
+        if (NotStarted()) return;
         Network.LoadBanner(_adUnitIdBanner,
             () => { _bannerReload.Succeeded(); Log.Info("Banner loaded"); isBannerAdLoaded = true; },
             why => { Log.Info("Banner Error: " + why); isBannerAdLoaded = false; _bannerReload.Again(LoadBanner); });

@@ -11,6 +11,8 @@ public class AdsTestSceneTests
     [Fact]
     public void Every_operation_has_a_button_the_keyboard_reaches_and_Escape_goes_back()
     {
+        // Networks off: the dispatch walks the ring and nothing covers the scene.
+        Groundwork.AdNetworks.AdNetworkSettings.Mode = Groundwork.AdNetworks.AdNetworkMode.Off;
         using var fx = new ShellFixture();
         using var log = new LogCapture();
         fx.Open(AdsTestScene.Name);
@@ -29,7 +31,9 @@ public class AdsTestSceneTests
         Assert.True(log.Contains("Trying To Show AdColoney Ads"));
         Assert.True(log.Contains("Next Ad To Show After Failure of AdColony is "));
 
+        Assert.False(Groundwork.AdNetworks.AdOverlay.IsShowing);
         fx.Tap(KeyCode.Escape);
-        Assert.True(fx.RunUntil(() => fx.ActiveScene == "MainMenu"));
+        Assert.True(fx.RunUntil(() => fx.ActiveScene == "MainMenu"), fx.ActiveScene);
+        Groundwork.AdNetworks.AdNetworkSettings.Mode = Groundwork.AdNetworks.AdNetworkMode.Normal;
     }
 }
