@@ -16,11 +16,13 @@ public sealed class IconAdHandler : Component
     public float DelayPerAd = 5f;
     public int currentshowingiconindex = -1;
 
-    /// <summary>The tile as the placement layer places it: a small button at the left edge, kept across scenes.</summary>
+    /// <summary>The tile marking, shown with the first picture.</summary>
+    public Text? label;
+
+    /// <summary>The tile as the placement layer places it: a small button at the left edge of the scene that asked for it.</summary>
     public static GameObject Create()
     {
         var canvas = Canvas.Create("Icon Ad", 15000);
-        GameObject.DontDestroyOnLoad(canvas.GameObject);
         var tile = UIBuilder.Image(canvas.RectTransform, "Tile", Color.White, UIBuilder.Rounded);
         var rt = tile.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0f, 0.5f);
@@ -33,7 +35,8 @@ public sealed class IconAdHandler : Component
         label.RectTransform.Pivot = new Vector2(0.5f, 1f);
         label.RectTransform.AnchoredPosition = new Vector2(0, -4);
         label.RectTransform.SizeDelta = new Vector2(0, 28);
-        var handler = tile.GameObject.AddComponent<IconAdHandler>(h => h.icon = tile);
+        label.GameObject.SetActive(false);
+        var handler = tile.GameObject.AddComponent<IconAdHandler>(h => { h.icon = tile; h.label = label; });
         tile.GameObject.AddComponent<IconAdPosition>();
         tile.GameObject.AddComponent<Button>(b => b.TargetGraphic = tile).OnClick.AddListener(handler.IconAdDidPressed);
         return canvas.GameObject;
@@ -65,6 +68,7 @@ public sealed class IconAdHandler : Component
                 icon.Sprite = sprite;
                 icon.Type = ImageType.Simple;
                 icon.Color = Color.White;
+                label?.GameObject.SetActive(true);
             }
             else Log.Warning($"Icon picture not loaded: {(request.Succeeded ? "not a picture" : request.Error)}");
             yield return new WaitForSecondsRealtime(DelayPerAd);
@@ -88,6 +92,10 @@ public sealed class IconAdPosition : Component
     protected override void Start()
     {
         var place = GameObject.Find("IconAdPosition");
-        if (place != null) Transform.LocalPosition = place.Transform.LocalPosition;
+        if (place == null) return;
+        var rt = GameObject.GetComponent<RectTransform>();
+        var at = place.GetComponent<RectTransform>();
+        if (rt != null && at != null) rt.AnchoredPosition = at.AnchoredPosition;
+        else Transform.LocalPosition = place.Transform.LocalPosition;
     }
 }
