@@ -29,3 +29,9 @@ public static class ChartboostAds
     public static void ShowMoreApps(ApplicationBrand brand) =>
         AdOverlay.ShowMoreApps("Chartboost", new[] { "More games from " + (brand.BrandName.Length > 0 ? brand.BrandName : "the maker"), brand.MoreAppURL_Android }, () => { });
 }
+
+/// <summary>The main menu's "More" button: the Chartboost more-apps page.</summary>
+public sealed class MoreAppsButton : Component
+{
+    public void MoreAppsCBButtonClick() => AdInitializer.ShowCBMoreApps();
+}

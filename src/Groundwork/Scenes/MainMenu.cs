@@ -70,6 +70,7 @@ public static class MainMenu
             ("Products", "Products", ShellGlyphs.Store, KeyCode.P, shop, nameof(MainMenuShopButtons.ProductsPressed)),
             ("Daily Reward", "Daily", ShellGlyphs.Star, KeyCode.D, daily, nameof(DailyRewardsHandler.ShowDailyRewardScreenButtonPressed)),
             ("Store", "Store", ShellGlyphs.Coins, KeyCode.S, shop, nameof(MainMenuShopButtons.StorePressed)),
+            ("More Games", "More", ShellGlyphs.HardHat, KeyCode.M, host.AddComponent<Groundwork.Ads.MoreAppsButton>(), nameof(Groundwork.Ads.MoreAppsButton.MoreAppsCBButtonClick)),
         };
         // Without daily rewards in the settings the handler goes, and so does its button.
         if (!TAVOGameplaySettings.getDailyRewardsAllowed()) buttons = buttons.Where(b => b.Target != daily).ToArray();
