@@ -158,7 +158,7 @@ public class GameplaySceneTests
         w.Frames(1);
         Assert.Null(GameObject.Find("ExitDialogue"));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Contains(log.Lines, l => l.Text == "Ad moment: ShowGameplayExitDialogueAdd");
+        Assert.Contains(log.Lines, l => l.Text == "Trying To Show AdGameplayExitDialogue");
         Assert.Contains(log.Lines, l => l.Text == "Destroy Exit Dialogue");
     }
 
