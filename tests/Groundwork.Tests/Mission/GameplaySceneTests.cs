@@ -21,6 +21,7 @@ public class GameplaySceneTests
 
     [Theory]
     [InlineData(null, 0, -1)]   // an empty store plays level 0 with the excavator of the training level
+    [InlineData(1, 2, -1)]
     [InlineData(2, 0, -1)]
     [InlineData(3, 0, 0)]
     [InlineData(4, 3, -1)]
@@ -28,6 +29,7 @@ public class GameplaySceneTests
     [InlineData(8, 0, 2)]
     [InlineData(9, 1, -1)]
     [InlineData(10, 0, 3)]
+    [InlineData(11, 1, -1)]
     [InlineData(12, 0, 4)]
     [InlineData(14, 0, 5)]
     public void SetUpPlacesTheLevelsVehicleAndShowsOnlyItsProp(int? level, int vehicle, int prop)
@@ -44,6 +46,8 @@ public class GameplaySceneTests
             Assert.Equal(i == selected, c.Levels[i].LevelItem!.ActiveSelf);
         Assert.Same(c.Vehicles[vehicle], c.currentVehicle);
         Assert.True(c.currentVehicle!.ActiveSelf);
+        // The chosen truck, left standing, would drive on the same keys and touch the check points.
+        Assert.Equal(new[] { c.currentVehicle.Name }, c.Vehicles.Where(v => v.ActiveSelf).Select(v => v.Name));
         var start = c.Levels[selected].PlayerPosition!;
         Assert.True(System.Numerics.Vector3.Distance(start.Position, c.currentVehicle.Transform.Position) < 0.01f);
 
