@@ -74,6 +74,22 @@ public class WayFindingTests
         Assert.Equal($"{a.DistanceMetres:0} m", a.Distance!.Value);
     }
 
+    [Fact]
+    public void AMarkerWhereTheWayTurnsSaysSoAndPointsAlongTheNextStretch()
+    {
+        using var w = new MissionWorld();
+        var c = Level(w, 3);
+        var markers = c.CurrentLevel!.LevelItem!.GetComponentsInChildren<disableCheckpointOnTrigger>(includeInactive: true);
+        var turning = markers.Where(m => m.Transform.Find("TurnArrow") != null).ToArray();
+        // Straight along the main road, then left off it to the yard gate at the fifth.
+        var at = Assert.Single(turning);
+        Assert.Equal("Check point 5 of 6, turn left", at.GetComponent<WayPoint>()!.Caption);
+        var along = at.next!.Transform.Position - at.Transform.Position; along.Y = 0;
+        var points = at.Transform.Find("TurnArrow")!.Forward; points.Y = 0;
+        Assert.InRange(Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(points)), 0.99f, 1f);
+        Assert.All(markers.Except(turning), m => Assert.DoesNotContain("turn", m.GetComponent<WayPoint>()!.Caption));
+    }
+
     public static IEnumerable<object[]> RouteLevels() =>
         Enumerable.Range(0, 15).Where(l => GameplayLevels.Plans[l].Route.Length > 0).Select(l => new object[] { l });
 
