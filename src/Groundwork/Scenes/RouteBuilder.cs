@@ -84,10 +84,12 @@ internal static class RouteBuilder
         if (MathF.Abs(turn) < TurnAngle) return null;
         var arrow = Props.WayPointArrow("TurnArrow");
         arrow.Transform.SetParent(marker, false);
-        // Twice the size, its middle at the same height inside the glow.
+        // Twice the size, its middle at the same height inside the glow, and stood on its edge:
+        // lying flat it would show the approaching driver only its thin side.
         arrow.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         arrow.Transform.LocalPosition = new Vector3(0, -3.5f, 0);
         arrow.Transform.Rotation = Heading(headingOut);
+        arrow.Transform.Find(PartNames.Arrow)!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         // Heading grows clockwise seen from above: to the right.
         return turn > 0 ? "right" : "left";
     }
