@@ -160,6 +160,8 @@ internal static class LevelBuilder
     {
         var pile = Parts.Shape(parent, name, Shapes.Mound, Palette.Dirt, Vector3.Zero, new Vector3(size * 2f, size, size * 2f));
         pile.Transform.Position = RouteBuilder.OnGround(at);
+        // Solid: a truck circling the bay, and the camera behind it, would otherwise pass into it.
+        pile.AddComponent<MeshCollider>(c => c.Material = Solids.Ground);
         pile.SetActive(false);
     }
 

@@ -62,6 +62,20 @@ public class GameplaySceneTests
         Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void TheDirtPileByTheBayIsSolid(int level)
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, level);
+        w.Frames(1);
+        var pile = level == 3 ? c.DirtPile! : c.DirtPile1!;
+        Assert.True(pile.ActiveInHierarchy);
+        var hits = Physics.OverlapPoint(pile.Transform.Position + new System.Numerics.Vector3(0, 1f, 0));
+        Assert.Contains(hits, h => h.GameObject == pile && !h.IsTrigger);
+    }
+
     static int ResolveLevel(int propIndex) => new[] { 3, 6, 8, 10, 12, 14 }[propIndex];
 
     [Fact]
