@@ -90,6 +90,20 @@ public class WayFindingTests
         Assert.All(markers.Except(turning), m => Assert.DoesNotContain("turn", m.GetComponent<WayPoint>()!.Caption));
     }
 
+    [Fact]
+    public void TheFirstDeliveryIsDrivenStraightOnFromTheDoorToTheFinish()
+    {
+        using var w = new MissionWorld();
+        LevelOutcome.Reset();
+        var c = Level(w, 2);
+        c.getInCar();
+        c.Ok_Objective();
+        // The road runs straight north: the pedal alone touches every check point and meets the line.
+        w.Input.Hold(KeyCode.W);
+        w.Runtime.RunUntil(() => LevelOutcome.Last != null, 50 * 60, 0.02f);
+        Assert.Equal(LevelEnd.Complete, LevelOutcome.Last?.End);
+    }
+
     public static IEnumerable<object[]> RouteLevels() =>
         Enumerable.Range(0, 15).Where(l => GameplayLevels.Plans[l].Route.Length > 0).Select(l => new object[] { l });
 
