@@ -104,6 +104,30 @@ public class WayFindingTests
         Assert.Equal(LevelEnd.Complete, LevelOutcome.Last?.End);
     }
 
+    /// <summary>Every compass caption of every level, and the cargo buttons' notes, show whole rather than cut at their box.</summary>
+    [Fact]
+    public void CompassCaptionsAndCargoNotesFitTheirBoxes()
+    {
+        using var w = new MissionWorld();
+        var c = Level(w, 4);
+        var caption = Arrow().Caption!;
+        var captions = c.Levels.SelectMany(l => l.LevelItem!.GetComponentsInChildren<WayPoint>(includeInactive: true))
+            .Concat(c.Vehicles.SelectMany(v => v.GetComponentsInChildren<WayPoint>(includeInactive: true))).Select(p => p.Caption).Distinct().ToList();
+        Assert.Contains("Check point 5 of 6, turn left", captions);
+        var jobPanel = GameObject.FindObjectOfType<showAttachedText>()!.newDestination!;
+        jobPanel.SetActive(true);   // laid out only while shown
+        w.Frames(1);
+        var notes = jobPanel.GetComponentsInChildren<Groundwork.Engine.UI.Text>(includeInactive: true).Where(t => t.Name == "Hits").ToList();
+        Assert.Equal(5, notes.Count);
+        foreach (var text in captions)
+        {
+            caption.Value = text;
+            Assert.True(caption.PreferredWidth <= caption.RectTransform.Rect.Width, $"\"{text}\" is {caption.PreferredWidth:0} wide in {caption.RectTransform.Rect.Width:0}");
+        }
+        foreach (var note in notes)
+            Assert.True(note.PreferredWidth <= note.RectTransform.Rect.Width, $"\"{note.Value}\" is {note.PreferredWidth:0} wide in {note.RectTransform.Rect.Width:0}");
+    }
+
     public static IEnumerable<object[]> RouteLevels() =>
         Enumerable.Range(0, 15).Where(l => GameplayLevels.Plans[l].Route.Length > 0).Select(l => new object[] { l });
 
