@@ -3,7 +3,7 @@ using Groundwork.Testing;
 namespace Groundwork.Tests;
 
 /// <summary>
-/// The game's arrows: Bots → Scenes → {Mission, Machines, Shell, Cameras, UI, Ads, Prefabs} → Engine.
+/// The game's arrows (and the ad stand-ins below it): Bots → Scenes → {Mission, Machines, Shell, Cameras, UI, Ads, Prefabs} → Engine.
 /// Nothing but the launcher refers to the bots, and the rooms below the scene builders never refer
 /// back up to them.
 /// </summary>
@@ -45,5 +45,16 @@ public sealed class ArchitectureTests
     {
         var offences = Offences((from, to) => In(to, "Groundwork.Bots") && !In(from, "Groundwork.Bots") && from != "Groundwork");
         Assert.True(offences.Count == 0, "References to the bots:\n" + string.Join("\n", offences));
+    }
+
+    [Fact]
+    public void AdNetworksReferToTheEngineOnly()
+    {
+        var networks = typeof(Groundwork.AdNetworks.AdNetworkHost).Assembly;
+        Assert.DoesNotContain(networks.GetReferencedAssemblies(), a => a.Name == "Groundwork");
+        var offences = TypeReferences.Of(networks)
+            .SelectMany(kv => kv.Value.Where(t => t.Assembly.GetName().Name == "Groundwork").Select(t => $"{kv.Key.FullName} → {t.FullName}"))
+            .ToList();
+        Assert.True(offences.Count == 0, "The ad stand-ins refer to the game:\n" + string.Join("\n", offences));
     }
 }

@@ -79,6 +79,7 @@ MOVES = {
     'src/Groundwork/Scenes/RearViewMirrors.cs': 'src/Groundwork/Cameras/RearViewMirrors.cs',
     'src/Groundwork/Scenes/HudStyle.cs': 'src/Groundwork/UI/Style/HudStyle.cs',
     'src/Groundwork/Shell/ShellLook.cs': 'src/Groundwork/UI/Style/ShellLook.cs',
+    'src/Groundwork/Shell/RunStatic.cs': 'src/Groundwork.Engine/Hosting/RunStatic.cs',
 }
 
 NS_LINE = re.compile(r'^namespace\s+([\w.]+)\s*;[ \t]*$', re.M)
@@ -254,6 +255,55 @@ def global_usings(namespaces):
                 write(p, new)
 
 
+# The house palette and type scale left the engine's widget builder for the game's UI/Style;
+# code that still names them there (a merged branch) is pointed at the new place.
+GAME_REWRITES = {
+    'UIBuilder.Yellow': 'HousePalette.Yellow', 'UIBuilder.Asphalt': 'HousePalette.Asphalt',
+    'UIBuilder.PanelColor': 'HousePalette.Panel', 'UIBuilder.TextColor': 'HousePalette.White',
+    'UIBuilder.Caption': 'HousePalette.WarmGrey', 'UIBuilder.Green': 'HousePalette.Good',
+    'UIBuilder.Red': 'HousePalette.Bad', 'UIBuilder.SkyTop': 'HousePalette.SkyTop',
+    'UIBuilder.SkyBottom': 'HousePalette.SkyBottom', 'UIBuilder.TitleSize': 'TypeScale.Title',
+    'UIBuilder.HeadingSize': 'TypeScale.Heading', 'UIBuilder.ButtonSize': 'TypeScale.ButtonText',
+    'UIBuilder.BodySize': 'TypeScale.Body', 'UIBuilder.HintSize': 'TypeScale.Hint',
+    'UIBuilder.CornerRadius': 'TypeScale.Radius', 'UIBuilder.HouseColors': 'UIBuilder.TintColors',
+    'HudStyle.Yellow': 'HousePalette.Yellow', 'HudStyle.Asphalt': 'HousePalette.Asphalt',
+    'HudStyle.Panel': 'HousePalette.Panel', 'HudStyle.White': 'HousePalette.White',
+    'HudStyle.WarmGrey': 'HousePalette.WarmGrey', 'HudStyle.Good': 'HousePalette.Good',
+    'HudStyle.Bad': 'HousePalette.Bad', 'HudStyle.Title': 'TypeScale.Title',
+    'HudStyle.Heading': 'TypeScale.Heading', 'HudStyle.ButtonText': 'TypeScale.ButtonText',
+    'HudStyle.Body': 'TypeScale.Body', 'HudStyle.Hint': 'TypeScale.Hint', 'HudStyle.Radius': 'TypeScale.Radius',
+    'ShellLook.Grass': 'HousePalette.Grass', 'ShellLook.Dirt': 'HousePalette.Dirt',
+    'ShellLook.DiamondBlue': 'HousePalette.DiamondBlue',
+    'using static Groundwork.Scenes.HudStyle;': 'using static Groundwork.UI.Style.HudStyle;\nusing static Groundwork.UI.Style.HousePalette;\nusing static Groundwork.UI.Style.TypeScale;',
+    'ExitDialog.Prefab': 'ExitDialogue.Gameplay', 'ExitDialogue.Template': 'ExitDialogue.MainMenu',
+    'PerRun': 'RunStatic',
+}
+# Below the game (the engine, the ad stand-ins) the widget theme stands for the house look.
+THEME_REWRITES = {
+    'UIBuilder.Yellow': 'UIBuilder.Theme.Accent', 'UIBuilder.PanelColor': 'UIBuilder.Theme.Panel',
+    'UIBuilder.TextColor': 'UIBuilder.Theme.Text', 'UIBuilder.Caption': 'UIBuilder.Theme.Caption',
+    'UIBuilder.Green': 'UIBuilder.Theme.Good', 'UIBuilder.Red': 'UIBuilder.Theme.Bad',
+    'UIBuilder.Asphalt': 'UIBuilder.Theme.Dark', 'UIBuilder.TitleSize': 'UIBuilder.Theme.TitleSize',
+    'UIBuilder.HeadingSize': 'UIBuilder.Theme.HeadingSize', 'UIBuilder.ButtonSize': 'UIBuilder.Theme.ButtonSize',
+    'UIBuilder.BodySize': 'UIBuilder.Theme.BodySize', 'UIBuilder.HintSize': 'UIBuilder.Theme.HintSize',
+    'UIBuilder.HouseColors': 'UIBuilder.TintColors',
+    'PerRun': 'RunStatic',
+}
+
+
+def rewrite(path, table):
+    s = read(path)
+    new = s
+    for old, repl in table.items():
+        if old.startswith('using '):
+            new = new.replace(old, repl)
+        else:
+            # Whole names only, and not the already rewritten UIBuilder.Theme.X.
+            new = re.sub(r'(?<![\w.])(?:Groundwork\.Engine\.UI\.)?' + re.escape(old) + r'\b', repl, new)
+    if new != s:
+        write(path, new)
+
+
 def apply_moves():
     """Moves each file of MOVES still in its old place; a clash (both places exist) is reported."""
     moved = {}
@@ -398,6 +448,14 @@ def main():
     apply_moves()
     for p in cs_files(ENGINE):
         set_namespace(p)
+        if not p.endswith(os.sep + 'UIBuilder.cs'):
+            rewrite(p, THEME_REWRITES)
+    for top in ('src/Groundwork.AdNetworks', 'tests/Groundwork.Engine.Tests', 'tests/Groundwork.Testing'):
+        for p in cs_files(os.path.join(ROOT, top)):
+            rewrite(p, THEME_REWRITES)
+    for top in ('src/Groundwork', 'tests/Groundwork.Tests', 'bench'):
+        for p in cs_files(os.path.join(ROOT, top)):
+            rewrite(p, GAME_REWRITES)
     types, exts = engine_symbols()
     engine_namespaces = set(all_engine_namespaces())
     for top in ('src', 'tests', 'bench'):

@@ -171,6 +171,11 @@ public sealed class GameplayController : Component
         if (levelHasSmallTruck) UseVehicle(3);
         if (levelHasTruckWithoutTrolley) { UseVehicle(1); Log.Error("TruckWithoutTrolley"); }
         if (levelHasExcavator) UseVehicle(2);
+        // The chosen vehicle stays only when the level drives it: left standing it would answer the
+        // same keys as the level's own machine, roam the site and touch its check points.
+        bool[] flagged = { levelHasTruck, levelHasTruckWithoutTrolley, levelHasExcavator, levelHasSmallTruck };
+        if (flagged.Any(f => f) && selectedVehicle >= 0 && selectedVehicle < Math.Min(flagged.Length, Vehicles.Count) && !flagged[selectedVehicle])
+            Vehicles[selectedVehicle].SetActive(false);
     }
 
     void UseVehicle(int index)

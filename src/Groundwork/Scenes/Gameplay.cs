@@ -44,6 +44,9 @@ public static class Gameplay
         var help = mission.AddComponent<helpText>();
         var back = mission.AddComponent<GamePlaySceneBackHandler>();
         back.ExitDialogue = ExitDialogue.Gameplay;
+        // No banner over the level; a run that starts in this scene starts the ads here.
+        new GameObject("BannerDisplayManager").AddComponent<Ads.BannerDisplayManager>(b => b.Display = Ads.BannerDisplay.Hiden);
+        new GameObject("AdInitializer").AddComponent<Ads.AdInitializer>();
         controller.timer = timer;
         controller.gpScreensHandler = screens;
         controller.coins = coins;

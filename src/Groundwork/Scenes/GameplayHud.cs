@@ -115,7 +115,8 @@ public static class GameplayHud
             var (hits, reward) = jobSelection.Jobs[i];
             var b = HudStyle.Button(p.JobPanel.Transform, "Job" + i, $"{cargo[i]}  +{reward}", KeyCode.Alpha1 + i, TopCentre,
                 new Vector2(0, -76 - i * 106), new Vector2(320, 96), () => ChooseJob(jobs, job), primary: i == 0, navigable: false);
-            Label(b.Transform, "Hits", $"{hits} drops allowed", Hint, i == 0 ? Asphalt : WarmGrey, BottomRight, new Vector2(-12, 6), new Vector2(150, 26));
+            // "allowed" would not fit beside the key badge.
+            Label(b.Transform, "Hits", $"max {hits} drops", Hint, i == 0 ? Asphalt : WarmGrey, BottomRight, new Vector2(-12, 6), new Vector2(150, 26));
             p.JobButtons.Add(b);
         }
         p.JobPanel.SetActive(false);

@@ -148,7 +148,8 @@ internal static class LevelBuilder
     {
         var go = new GameObject("AnimCamera", parent);
         var facing = RouteBuilder.Heading(heading);
-        go.Transform.Position = RouteBuilder.OnGround(at) + Vector3.Transform(new Vector3(12f, 6f, 10f), facing);
+        // Ahead and to the left of the truck: the unloading bay's dirt pile lies to its right.
+        go.Transform.Position = RouteBuilder.OnGround(at) + Vector3.Transform(new Vector3(-12f, 6f, 10f), facing);
         go.Transform.LookAt(RouteBuilder.OnGround(at) + new Vector3(0, 1.5f, 0));
         var cam = go.AddComponent<Camera>();
         cam.Depth = 5f;
@@ -160,6 +161,8 @@ internal static class LevelBuilder
     {
         var pile = Parts.Shape(parent, name, Shapes.Mound, Palette.Dirt, Vector3.Zero, new Vector3(size * 2f, size, size * 2f));
         pile.Transform.Position = RouteBuilder.OnGround(at);
+        // Solid: a truck circling the bay, and the camera behind it, would otherwise pass into it.
+        pile.AddComponent<MeshCollider>(c => c.Material = Solids.Ground);
         pile.SetActive(false);
     }
 

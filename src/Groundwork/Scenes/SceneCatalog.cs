@@ -11,8 +11,8 @@ public static class SceneCatalog
     /// <summary>The scenes a player passes through, in the order they meet them.</summary>
     public static readonly string[] PlayerScenes = { Scenes.StartScene.Name, LoadingScene.Name, MainMenu.Name, LevelSelection.Name, Gameplay.SceneName };
 
-    /// <summary>Show scenes for developers (Samples/): the sample, the proving ground, the machine showroom, the capture stage, the widget gallery.</summary>
-    public static readonly string[] DeveloperScenes = { "Sample", "ProvingGround", "Showroom", ShowcaseScene.Name, "UIGallery" };
+    /// <summary>Show scenes for developers (Samples/): the sample, the proving ground, the machine showroom, the capture stage, the widget gallery, the advertisement test scene.</summary>
+    public static readonly string[] DeveloperScenes = { "Sample", "ProvingGround", "Showroom", ShowcaseScene.Name, "UIGallery", AdsTestScene.Name };
 
     public static void RegisterAll(SceneManager scenes)
     {
@@ -30,5 +30,6 @@ public static class SceneCatalog
         scenes.Register(StoreScene.Name, StoreScene.Build);
         scenes.Register(ProductPurchase.Name, ProductPurchase.Build);
         scenes.Register(Garage.Name, Garage.Build);
+        scenes.Register(AdsTestScene.Name, AdsTestScene.Build);
     }
 }

@@ -11,6 +11,6 @@ public sealed class SelectionScreenBackHandler : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) BackHandler.GoBack(MainMenuSceneName);
+        if (Input.BackKeyDown && !Groundwork.AdNetworks.AdOverlay.HoldsKeys) BackHandler.GoBack(MainMenuSceneName);
     }
 }

@@ -49,13 +49,14 @@ public class EconomyInGameplayTests
     }
 
     [Fact]
-    public void ShippedSettingsGoStraightToTheCompleteScreen()
+    public void ShippedSettingsOfferTheCardsBeforeTheCompleteScreen()
     {
         using var fx = new ShellFixture(standIns: false);
         fx.Open("Gameplay");
         fx.Frames(3);
         GameplayScreensHandler.LevelDidCompleted();
-        Assert.Null(GameplayScreensHandler.Instance!.RandomCardScreen);
-        Assert.True(GameplayScreensHandler.Instance.GCScreen!.ActiveSelf);
+        fx.Frames(1);
+        Assert.True(GameplayScreensHandler.Instance!.RandomCardScreen!.ActiveSelf);
+        Assert.False(GameplayScreensHandler.Instance.GCScreen!.ActiveSelf);
     }
 }

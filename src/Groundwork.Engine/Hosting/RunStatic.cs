@@ -1,10 +1,11 @@
-namespace Groundwork.Shell;
+namespace Groundwork.Engine.Hosting;
 
 /// <summary>
 /// A static value that lives for one run of the game: it survives scene changes but starts
-/// afresh when a new runtime starts (a new launch, or the next test).
+/// afresh when a new runtime starts (a new launch, or the next test). Read lazily, beside the
+/// eager resets of <see cref="RuntimeStatics"/>.
 /// </summary>
-internal sealed class RunStatic<T>(Func<T> initial)
+public sealed class RunStatic<T>(Func<T> initial)
 {
     Runtime? _owner;
     T _value = default!;
