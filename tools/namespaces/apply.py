@@ -17,6 +17,8 @@ merging files.
 5. Every file under src/Groundwork gets the namespace of its folder (`Groundwork.Scenes.Prefabs`
    for Scenes/Prefabs); qualified names of moved types are rewritten; and where the compiler
    cannot find a name that a game namespace declares, that file gets the using.
+6. Names that moved (the house palette out of the engine's widget builder, the exit dialogs,
+   the per-run value) are rewritten, and test names become PascalCase sentences.
 """
 import os, re, subprocess, sys
 
@@ -304,6 +306,34 @@ def rewrite(path, table):
         write(path, new)
 
 
+TEST_METHOD = re.compile(r'^(\s*)public\s+(?:async\s+)?[\w<>?\[\]]+\s+(\w*_\w*)\s*\(')
+
+
+def pascal_test_names(path):
+    """Test names are PascalCase sentences: Two_trucks_share_a_mesh becomes TwoTrucksShareAMesh."""
+    s = read(path)
+    lines = s.split('\n')
+    names = []
+    for i, line in enumerate(lines):
+        m = TEST_METHOD.match(line)
+        if not m:
+            continue
+        j = i - 1
+        attrs = []
+        while j >= 0 and (lines[j].strip().startswith(('[', '//')) or lines[j].strip() == ''):
+            attrs.append(lines[j])
+            j -= 1
+        if any(re.match(r'\s*\[(?:Fact|Theory)\b', a) for a in attrs):
+            names.append(m.group(2))
+    new = s
+    for n in names:
+        pascal = ''.join(w[0].upper() + w[1:] for w in n.split('_') if w)
+        if pascal and re.search(r'\b' + re.escape(pascal) + r'\b', s) is None:
+            new = re.sub(r'\b' + re.escape(n) + r'\b', pascal, new)
+    if new != s:
+        write(path, new)
+
+
 def apply_moves():
     """Moves each file of MOVES still in its old place; a clash (both places exist) is reported."""
     moved = {}
@@ -456,6 +486,8 @@ def main():
     for top in ('src/Groundwork', 'tests/Groundwork.Tests', 'bench'):
         for p in cs_files(os.path.join(ROOT, top)):
             rewrite(p, GAME_REWRITES)
+    for p in cs_files(os.path.join(ROOT, 'tests')):
+        pascal_test_names(p)
     types, exts = engine_symbols()
     engine_namespaces = set(all_engine_namespaces())
     for top in ('src', 'tests', 'bench'):

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Groundwork.Scenes;
 using Groundwork.Shell;
 
 namespace Groundwork.Ads;

@@ -35,7 +35,7 @@ public class ControlTests
     [InlineData(new[] { KeyCode.W }, 0f, 1f)]
     [InlineData(new[] { KeyCode.A, KeyCode.S }, -1f, -1f)]
     [InlineData(new[] { KeyCode.A, KeyCode.D }, 0f, 0f)]
-    public void A_joystick_answers_its_keys_in_the_same_frame(KeyCode[] keys, float h, float v)
+    public void AJoystickAnswersItsKeysInTheSameFrame(KeyCode[] keys, float h, float v)
     {
         using var w = new UIWorld();
         var js = UIBuilder.Joystick(w.Root, "Stick");

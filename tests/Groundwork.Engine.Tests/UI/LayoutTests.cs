@@ -19,7 +19,7 @@ public class LayoutTests
     [InlineData(1920, 1080, 1f)]
     [InlineData(1280, 720, 2f / 3f)]
     [InlineData(2560, 1080, 1.1547f)]  // wider: width and height matched half and half
-    public void The_canvas_scales_from_the_reference_and_a_corner_widget_lands_in_the_corner(int sw, int sh, float scale)
+    public void TheCanvasScalesFromTheReferenceAndACornerWidgetLandsInTheCorner(int sw, int sh, float scale)
     {
         using var w = new UIWorld(sw, sh);
         var b = Box(w.Root, "Top Right", 200, 100);

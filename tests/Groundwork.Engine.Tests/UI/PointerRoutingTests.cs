@@ -36,7 +36,7 @@ public class PointerRoutingTests
     [InlineData("blocks", false, true, 1, 0)]      // group lets the pointer through: the one below is hit
     [InlineData("interactable", true, false, 0, 0)] // group blocks but is not interactable: nobody clicks
     [InlineData("normal", true, true, 0, 1)]
-    public void A_canvas_group_on_the_top_panel_decides_whether_it_blocks_and_reacts(string _, bool blocks, bool interactable, int expectUnder, int expectOver)
+    public void ACanvasGroupOnTheTopPanelDecidesWhetherItBlocksAndReacts(string _, bool blocks, bool interactable, int expectUnder, int expectOver)
     {
         using var w = new UIWorld();
         var panel = UIBuilder.Panel(w.Root, "Dialog");

@@ -19,7 +19,7 @@ public class TextTests
     [InlineData(HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow, 200f, 2)]
     [InlineData(HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, 200f, 1)]
     [InlineData(HorizontalWrapMode.Wrap, VerticalWrapMode.Truncate, 30f, 1)]   // room for one line only
-    public void Text_wraps_at_spaces_and_truncates_lines_that_do_not_fit(HorizontalWrapMode h, VerticalWrapMode v, float height, int lines)
+    public void TextWrapsAtSpacesAndTruncatesLinesThatDoNotFit(HorizontalWrapMode h, VerticalWrapMode v, float height, int lines)
     {
         using var w = new UIWorld();
         var t = Label(w, "aaaa bbbb cccc", 100, height);   // "aaaa bbbb" is 94 wide, the third word does not fit

@@ -32,7 +32,7 @@ public class AdSettingsDocumentTests
     // A ring of networks that never count a failure would pass the turn for ever.
     [InlineData("<AdvertisementType Name='Admob'/><AdvertisementType Name='AdColony'/>", "Vungle,VireoAd,AppLovin,AdColony,Admob")]
     [InlineData("<Other/>", "Vungle,VireoAd,AppLovin,AdColony,Admob")]
-    public void A_failure_stack_is_validated(string slots, string expected)
+    public void AFailureStackIsValidated(string slots, string expected)
     {
         using var w = Serving(Settings("<FailureStack>" + slots + "</FailureStack>"));
         Assert.True(w.StartUp());

@@ -46,7 +46,7 @@ public class SiteTests
     [Theory]
     [InlineData(-100f, 270f, -150f)]   // west over the river bridge into town
     [InlineData(100f, 90f, 150f)]      // east along the main road
-    public void Truck_drives_the_site_roads_on_the_asphalt(float startX, float heading, float passX)
+    public void TruckDrivesTheSiteRoadsOnTheAsphalt(float startX, float heading, float passX)
     {
         using var fx = new PrefabFixture();
         fx.Build(() => Site.Build());

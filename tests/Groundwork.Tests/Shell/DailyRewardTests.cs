@@ -105,7 +105,7 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData(3000f, 1560f, 200f, 0f)]      // today near the start: no gap before the first day
     [InlineData(3000f, 1560f, -2000f, -1440f)] // today near the end: no gap after the last day
     [InlineData(3000f, 1560f, -700f, -700f)]  // in between: today in the middle
-    public void The_strip_never_scrolls_past_its_ends(float strip, float window, float todayCentred, float expected) =>
+    public void TheStripNeverScrollsPastItsEnds(float strip, float window, float todayCentred, float expected) =>
         Assert.Equal(expected, DailyRewardDialogueHandler.StripOffset(strip, window, todayCentred), 3);
 
     [Theory]
@@ -152,7 +152,7 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData(99, 0)]   // the list got shorter
     [InlineData(-5, 0)]
     [InlineData(2, 2)]
-    public void Stored_indices_outside_the_list_start_again_at_day_one(int stored, int shown)
+    public void StoredIndicesOutsideTheListStartAgainAtDayOne(int stored, int shown)
     {
         using var fx = new ShellFixture(dailyRewards: true);
         PlayerPrefs.SetString("LastSavedTime", T0.AddDays(-2).ToString("o", CultureInfo.InvariantCulture));
@@ -195,7 +195,7 @@ public sealed class DailyRewardTests : IDisposable
     [Theory]
     [InlineData("2026-03-10T09:00:00.0000000Z")]
     [InlineData("2026-03-10T10:00:00.0000000+01:00")] // written in another time zone
-    public void The_claim_time_is_written_as_utc_round_trip_text_and_read_back_in_any_zone(string stored)
+    public void TheClaimTimeIsWrittenAsUtcRoundTripTextAndReadBackInAnyZone(string stored)
     {
         using var fx = new ShellFixture();
         DailyRewardClock.StoreClaimTime(T0);

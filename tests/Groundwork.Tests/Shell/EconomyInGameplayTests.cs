@@ -12,7 +12,7 @@ public class EconomyInGameplayTests
     [InlineData(2, 2, false, 0)]   // chosen but never bought (a damaged store): the first truck
     [InlineData(4, 2, true, 3)]    // the level names its truck: the choice does not apply
     [InlineData(14, 1, true, 0)]   // a trolley to hitch: the level's own truck
-    public void The_garage_choice_drives_where_the_level_leaves_the_truck_open(int level, int choice, bool bought, int expected)
+    public void TheGarageChoiceDrivesWhereTheLevelLeavesTheTruckOpen(int level, int choice, bool bought, int expected)
     {
         using var w = new MissionWorld();
         PlayerPrefs.SetInt(ProgressKeys.SelectedVehicleNum, choice);

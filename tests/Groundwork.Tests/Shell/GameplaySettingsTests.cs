@@ -1,4 +1,5 @@
 using Groundwork.Shell;
+using Groundwork.Testing;
 
 namespace Groundwork.Tests.Shell;
 
@@ -7,8 +8,8 @@ public class GameplaySettingsTests
     [Fact]
     public void MissingResourceGivesTheDefaultsWithoutAnError()
     {
-        var empty = Path.Combine(Path.GetTempPath(), "gw-noresources-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(empty);
+        using var folder = new TempFolder("gw-noresources-");
+        var empty = folder.Path;
         using var fx = new ShellFixture();
         using var log = new LogCapture();
         try
@@ -30,7 +31,6 @@ public class GameplaySettingsTests
         finally
         {
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-            Directory.Delete(empty, true);
         }
     }
 
@@ -55,10 +55,10 @@ public class GameplaySettingsTests
     [InlineData("{ \"TotalLevels\": \"many\" }")]
     [InlineData("not json at all")]
     [InlineData("{ \"MAIN_MENU_NAME\": null, \"Products\": [null] }")]
-    public void A_damaged_asset_is_logged_and_the_defaults_stand(string json)
+    public void ADamagedAssetIsLoggedAndTheDefaultsStand(string json)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "gw-badresources-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var folder = new TempFolder("gw-badresources-");
+        var dir = folder.Path;
         File.WriteAllText(Path.Combine(dir, "GameplaySettings.json"), json);
         using var fx = new ShellFixture();
         try
@@ -72,7 +72,6 @@ public class GameplaySettingsTests
         finally
         {
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-            Directory.Delete(dir, true);
         }
     }
 }

@@ -13,7 +13,7 @@ public class GiftCardTests
     [InlineData(40, 15, 3, 2)]
     [InlineData(5, 0, 3, 0)]     // no level count stored
     [InlineData(-3, 15, 3, 0)]
-    public void Tier_follows_the_level_and_stays_in_the_list(int selected, int total, int tiers, int tier) =>
+    public void TierFollowsTheLevelAndStaysInTheList(int selected, int total, int tiers, int tier) =>
         Assert.Equal(tier, RandomCardGiftGenerator.TierFor(selected, total, tiers));
 
     [Fact]

@@ -81,7 +81,7 @@ public class ProductTests
     [InlineData(0, true, 0, true, null)]      // price 0 with 0 coins
     [InlineData(100, true, 99, false, "Out 2")]
     [InlineData(100, false, 500, false, "Out 1")]
-    public void Coin_purchase_checks_currency_then_balance(int price, bool coinsAllowed, int balance, bool bought, string? refusal)
+    public void CoinPurchaseChecksCurrencyThenBalance(int price, bool coinsAllowed, int balance, bool bought, string? refusal)
     {
         using var fx = new ShellFixture();
         using var log = new LogCapture();
