@@ -334,6 +334,52 @@ def pascal_test_names(path):
         write(path, new)
 
 
+GPU_CACHE_HEAD = '''using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Groundwork.Engine.Rendering;
+
+/// <summary>
+/// The renderer's GPU side: shaders and default textures made on the first drawn frame, and the
+/// meshes, textures and render targets uploaded once and kept until the renderer goes.
+/// </summary>
+public sealed unsafe partial class Renderer3D
+{
+'''
+
+
+def split_renderer():
+    """Renderer3D.cs keeps the drawing; its GPU resource cache lives in Renderer3D.GpuCache.cs.
+    A merged whole Renderer3D.cs (the GPU part back in it) is split again."""
+    path = os.path.join(ENGINE, 'Rendering', 'Renderer3D.cs')
+    s = read(path)
+    lines = s.split('\n')
+    starts = [i for i, l in enumerate(lines) if l.strip() == '// GPU side, created on the first drawn frame.']
+    res = [i for i, l in enumerate(lines) if l.strip() == '// ---- GPU resources ----']
+    if not starts or not res:
+        return
+    f0 = starts[0]
+    f1 = next(i for i in range(f0, len(lines)) if 'readonly BoundsCache _bounds' in lines[i])
+    i0 = next(i for i, l in enumerate(lines) if l.startswith('    bool InitGpu()'))
+    i1 = next(i for i in range(i0, len(lines)) if lines[i] == '    }')
+    r0 = res[0]
+    end = max(i for i, l in enumerate(lines) if l == '}')
+    fields, init, cache = lines[f0:f1 + 1], lines[i0:i1 + 1], lines[r0:end]
+    keep = [l for i, l in enumerate(lines)
+            if not (f0 <= i <= f1 or i0 <= i <= i1 or r0 <= i < end)]
+    body = '\n'.join(keep)
+    body = re.sub(r'\n{3,}', '\n\n', body)
+    body = body.replace('public sealed unsafe class Renderer3D', 'public sealed unsafe partial class Renderer3D')
+    body = re.sub(r'\n\n(\}\s*)$', r'\n\1', body)
+    if 'RuntimeStatics.Register' not in body:
+        body = body.replace('    public static Func<Vector3, float?>? GroundHeight { get; set; }\n',
+                            '    public static Func<Vector3, float?>? GroundHeight { get; set; }\n\n'
+                            '    static Renderer3D() => RuntimeStatics.Register(() => { Stats = default; GroundHeight = null; });\n', 1)
+    cache_text = GPU_CACHE_HEAD + '\n'.join(fields) + '\n\n' + '\n'.join(init) + '\n\n' + '\n'.join(cache).rstrip('\n') + '\n}\n'
+    write(path, body)
+    write(os.path.join(ENGINE, 'Rendering', 'Renderer3D.GpuCache.cs'), cache_text)
+
+
 def apply_moves():
     """Moves each file of MOVES still in its old place; a clash (both places exist) is reported."""
     moved = {}
@@ -476,6 +522,7 @@ def usings_from_build(types, extensions, rounds=4):
 
 def main():
     apply_moves()
+    split_renderer()
     for p in cs_files(ENGINE):
         set_namespace(p)
         if not p.endswith(os.sep + 'UIBuilder.cs'):
