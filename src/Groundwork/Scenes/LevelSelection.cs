@@ -30,8 +30,7 @@ public static class LevelSelection
         var root = canvas.RectTransform;
         ShellLook.SkyBackdrop(root);
 
-        var top = TopCentre;
-        ShellLook.Title(root, "Select Level", TypeScale.Title).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
+        ShellLook.Title(root, "Select Level", TypeScale.Title).At(TopCentre, new Vector2(0, -40), new Vector2(1000, 110));
 
         var handler = canvas.GameObject.AddComponent<SelectionSceneButtons>();
         canvas.GameObject.AddComponent<SelectionScreenBackHandler>();
@@ -56,13 +55,12 @@ public static class LevelSelection
         wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, TopRight, new Vector2(hasStore ? -320 : -40, -44));
 
         // One layout of level buttons; the settings pick a layout by index.
-        var centre = Centre;
         // The frame of the picked level sits on its own layer under the tiles, sized like the grid.
-        var frames = ShellLook.Group(root, "Picked Frame Layer").At(centre, new Vector2(0, 60), new Vector2(1500, 600), centre);
+        var frames = ShellLook.Group(root, "Picked Frame Layer").At(Centre, new Vector2(0, 60), new Vector2(1500, 600));
         var highlight = ShellLook.Shape(frames, "Picked Frame", Color.White, Sprite.RoundedRect(28));
         ShellLook.SoftShadow(highlight.GameObject, 30f, 0f, 0.35f);
         highlight.GameObject.SetActive(false);
-        var grid = ShellLook.Group(root, "Simple Buttons").At(centre, new Vector2(0, 60), new Vector2(1500, 600), centre);
+        var grid = ShellLook.Group(root, "Simple Buttons").At(Centre, new Vector2(0, 60), new Vector2(1500, 600));
         var tiles = new List<Button>();
         for (int i = 0; i < SelectionSceneButtons.LevelCount; i++)
             tiles.Add(LevelTile(grid, i, handler));
@@ -74,12 +72,12 @@ public static class LevelSelection
         ShellLook.KeyBadge(next.GameObject.Rect(), "N", TopLeft);
         canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.N; k.Target = next; });
 
-        var captionBack = UIBuilder.Image(root, "Picked Level", HousePalette.Panel, UIBuilder.Rounded).At(BottomCentre, new Vector2(0, 170), new Vector2(820, 90), BottomCentre);
+        var captionBack = UIBuilder.Image(root, "Picked Level", HousePalette.Panel, UIBuilder.Rounded).At(BottomCentre, new Vector2(0, 170), new Vector2(820, 90));
         captionBack.RaycastTarget = false;
         var caption = ShellLook.Label(captionBack.RectTransform, "Caption", "Level 1", TypeScale.Heading - 8, Color.White, Font.Display);
         caption.RectTransform.Stretch();
         ShellLook.Label(root, "Hint", "Arrows pick a level  ·  Enter twice plays it  ·  Esc goes back", TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold"))
-            .At(BottomCentre, new Vector2(0, 132), new Vector2(1000, 36), BottomCentre);
+            .At(BottomCentre, new Vector2(0, 132), new Vector2(1000, 36));
 
         canvas.GameObject.AddComponent<LevelSelectionScreen>(s =>
         {
@@ -105,7 +103,7 @@ public static class LevelSelection
         var number = (index + 1).ToString(CultureInfo.InvariantCulture);
 
         var tile = UIBuilder.ButtonWithLabel(grid, "Level " + number, number);
-        tile.At(Centre, position, size, Centre);
+        tile.At(Centre, position, size);
         var enter = ShellLook.KeyBadge(tile.GameObject.Rect(), "Enter", TopLeft).Transform.Parent!.GameObject;
         tile.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
         var label = tile.Transform.Find("Label")?.GameObject.GetComponent<Text>();
@@ -116,16 +114,16 @@ public static class LevelSelection
             label.RectTransform.AnchoredPosition = new Vector2(0, 16);
         }
         var title = ShellLook.Label(tile.GameObject.Rect(), "Title", LevelTitles[index], TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold"))
-            .At(BottomCentre, new Vector2(0, 14), new Vector2(224, 34), BottomCentre);
+            .At(BottomCentre, new Vector2(0, 14), new Vector2(224, 34));
         tile.OnClick.Bind(handler, nameof(SelectionSceneButtons.LevelDidSelected), index);
 
         // Locked: an asphalt cover with the padlock and the number small beneath it.
         var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", HousePalette.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded);
         padlock.RectTransform.Stretch();
         ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 60, HousePalette.WarmGrey)
-            .At(Centre, new Vector2(0, 18), new Vector2(120, 90), Centre);
+            .At(Centre, new Vector2(0, 18), new Vector2(120, 90));
         ShellLook.Label(padlock.RectTransform, "Number", "Level " + number, TypeScale.Hint, HousePalette.WarmGrey, Font.Get("Nunito-Bold"))
-            .At(BottomCentre, new Vector2(0, 14), new Vector2(224, 34), BottomCentre);
+            .At(BottomCentre, new Vector2(0, 14), new Vector2(224, 34));
         tile.GameObject.AddComponent<LevelSelectionButton>(b =>
         {
             b.Lock = padlock.GameObject;
@@ -142,17 +140,16 @@ public static class LevelSelection
         panel.Stretch();
         var dim = UIBuilder.Image(panel, "Dim", Color.Black.WithAlpha(0.5f));
         dim.RectTransform.Stretch();
-        var centre = Centre;
-        var card = UIBuilder.Panel(panel, "Card", HousePalette.Asphalt).At(centre, Vector2.Zero, new Vector2(980, 470), centre);
+        var card = UIBuilder.Panel(panel, "Card", HousePalette.Asphalt).At(Centre, Vector2.Zero, new Vector2(980, 470));
         var c = card.RectTransform;
-        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, HousePalette.Yellow).At(TopCentre, new Vector2(0, -30), new Vector2(100, 84), TopCentre);
+        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, HousePalette.Yellow).At(TopCentre, new Vector2(0, -30), new Vector2(100, 84));
         ShellLook.Label(c, "Heading", "Welcome to the yard!", TypeScale.Heading, Color.White, Font.Display)
-            .At(TopCentre, new Vector2(0, -118), new Vector2(900, 64), TopCentre);
+            .At(TopCentre, new Vector2(0, -118), new Vector2(900, 64));
         var body = ShellLook.Label(c, "Body", "Pick a level and press Next. Finish a level to open the one after it; locked levels show a padlock.",
-            TypeScale.Body, HousePalette.WarmGrey).At(TopCentre, new Vector2(0, -190), new Vector2(860, 110), TopCentre);
+            TypeScale.Body, HousePalette.WarmGrey).At(TopCentre, new Vector2(0, -190), new Vector2(860, 110));
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var ok = ShellLook.HouseButton(c, "Got It", "Got it", ShellGlyphs.Check, new Vector2(300, 96))
-            .At(BottomCentre, new Vector2(0, 40), new Vector2(300, 96), BottomCentre);
+            .At(BottomCentre, new Vector2(0, 40), new Vector2(300, 96));
         ok.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         panel.GameObject.AddComponent<DefaultSelection>(d => { d.Default = ok; d.Modal = true; });
         panel.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
