@@ -118,12 +118,12 @@ public static class LevelSelection
         tile.OnClick.Bind(handler, nameof(SelectionSceneButtons.LevelDidSelected), index);
 
         // Locked: an asphalt cover with the padlock and the number small beneath it.
-        var padlock = ShellLook.Shape(tile.GameObject.Rect(), "Lock", HousePalette.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded);
-        padlock.RectTransform.Stretch();
-        ShellLook.Icon(padlock.RectTransform, "Padlock", ShellGlyphs.Lock, 60, HousePalette.WarmGrey)
-            .At(Centre, new Vector2(0, 18), new Vector2(120, 90));
-        ShellLook.Label(padlock.RectTransform, "Number", "Level " + number, TypeScale.Hint, HousePalette.WarmGrey, Font.Get("Nunito-Bold"))
-            .At(BottomCentre, new Vector2(0, 14), new Vector2(224, 34));
+        var padlock = new UINode(p => ShellLook.Shape(p, "Lock", HousePalette.Asphalt.WithAlpha(0.94f), UIBuilder.Rounded))
+        {
+            new UINode(c => ShellLook.Icon(c, "Padlock", ShellGlyphs.Lock, 60, HousePalette.WarmGrey), Centre, new Vector2(0, 18), new Vector2(120, 90)),
+            new UINode(c => ShellLook.Label(c, "Number", "Level " + number, TypeScale.Hint, HousePalette.WarmGrey, Font.Get("Nunito-Bold")),
+                BottomCentre, new Vector2(0, 14), new Vector2(224, 34)),
+        }.Build(tile.GameObject.Rect());
         tile.GameObject.AddComponent<LevelSelectionButton>(b =>
         {
             b.Lock = padlock.GameObject;
@@ -136,20 +136,22 @@ public static class LevelSelection
     /// <summary>The card shown on the first visit only: what this screen is for.</summary>
     static void FirstVisitCard(RectTransform root, GameObject host)
     {
-        var panel = ShellLook.Group(root, "First Visit");
-        panel.Stretch();
-        var dim = UIBuilder.Image(panel, "Dim", Color.Black.WithAlpha(0.5f));
-        dim.RectTransform.Stretch();
-        var card = UIBuilder.Panel(panel, "Card", HousePalette.Asphalt).At(Centre, Vector2.Zero, new Vector2(980, 470));
-        var c = card.RectTransform;
-        ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, HousePalette.Yellow).At(TopCentre, new Vector2(0, -30), new Vector2(100, 84));
-        ShellLook.Label(c, "Heading", "Welcome to the yard!", TypeScale.Heading, Color.White, Font.Display)
-            .At(TopCentre, new Vector2(0, -118), new Vector2(900, 64));
-        var body = ShellLook.Label(c, "Body", "Pick a level and press Next. Finish a level to open the one after it; locked levels show a padlock.",
-            TypeScale.Body, HousePalette.WarmGrey).At(TopCentre, new Vector2(0, -190), new Vector2(860, 110));
+        RectTransform card = null!;
+        Text body = null!;
+        Button ok = null!;
+        var panel = new UINode("First Visit")
+        {
+            new UINode(p => UIBuilder.Image(p, "Dim", Color.Black.WithAlpha(0.5f))),
+            new UINode(p => card = UIBuilder.Panel(p, "Card", HousePalette.Asphalt).RectTransform, Centre, Vector2.Zero, new Vector2(980, 470))
+            {
+                new UINode(c => ShellLook.Icon(c, "Icon", ShellGlyphs.HardHat, 64, HousePalette.Yellow), TopCentre, new Vector2(0, -30), new Vector2(100, 84)),
+                new UINode(c => ShellLook.Label(c, "Heading", "Welcome to the yard!", TypeScale.Heading, Color.White, Font.Display), TopCentre, new Vector2(0, -118), new Vector2(900, 64)),
+                new UINode(c => body = ShellLook.Label(c, "Body", "Pick a level and press Next. Finish a level to open the one after it; locked levels show a padlock.",
+                    TypeScale.Body, HousePalette.WarmGrey), TopCentre, new Vector2(0, -190), new Vector2(860, 110)),
+                new UINode(c => ok = ShellLook.HouseButton(c, "Got It", "Got it", ShellGlyphs.Check, new Vector2(300, 96)), BottomCentre, new Vector2(0, 40), new Vector2(300, 96)),
+            },
+        }.Build(root);
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        var ok = ShellLook.HouseButton(c, "Got It", "Got it", ShellGlyphs.Check, new Vector2(300, 96))
-            .At(BottomCentre, new Vector2(0, 40), new Vector2(300, 96));
         ok.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         panel.GameObject.AddComponent<DefaultSelection>(d => { d.Default = ok; d.Modal = true; });
         panel.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
