@@ -45,6 +45,14 @@ public sealed class GameplayScreensHandler : Component
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
+    /// <summary>A level's own task is done (the rails are laid): the level completes and pays.</summary>
+    public void TaskHandler()
+    {
+        var controller = GameplayController.instance ?? GameObject.FindObjectOfType<GameplayController>();
+        if (controller == null) { Log.Error("TaskHandler: no gameplay controller to complete the level"); return; }
+        controller.LevelComplete();
+    }
+
     public void GiftDidGivenNonStatic()
     {
         Log.Info("Gift Did Given Non Static");
