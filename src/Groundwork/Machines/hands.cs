@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Scenes.Prefabs;
 
 namespace Groundwork.Machines;
 
@@ -23,6 +24,20 @@ public sealed class hands : Component
     public Vector3 rightHandDefaultPos, leftHandDefaultPos, rightHandDefaultPos3, leftHandDefaultPos3, rightHandDefaultPos5, leftHandDefaultPos5;
 
     SteeringWheelRotation? wheel;
+
+    /// <summary>Puts the hands on a seated driver's rig, its grip targets and elbow hints found by name.</summary>
+    public static hands AddTo(GameObject driver)
+    {
+        Transform? T(string name) => driver.Transform.Find(name);
+        Transform? L(int i) => T(PartNames.LeftHandTarget + (i == 1 ? "" : i.ToString()));
+        Transform? R(int i) => T(PartNames.RightHandTarget + (i == 1 ? "" : i.ToString()));
+        return driver.AddComponent<hands>(h =>
+        {
+            (h.leftIkTarget, h.leftIkTarget2, h.leftIkTarget3, h.leftIkTarget4, h.leftIkTarget5) = (L(1), L(2), L(3), L(4), L(5));
+            (h.rightIkTarget, h.rightIkTarget2, h.rightIkTarget3, h.rightIkTarget4, h.rightIkTarget5) = (R(1), R(2), R(3), R(4), R(5));
+            (h.hintLeft, h.hintRight) = (T(PartNames.HintLeft), T(PartNames.HintRight));
+        });
+    }
 
     protected override void Awake()
     {

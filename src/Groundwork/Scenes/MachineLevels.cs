@@ -20,10 +20,10 @@ internal static class MachineLevels
     public const int RailCount = 6;
 
     /// <summary>Ratings of the machines the garage does not sell.</summary>
-    static readonly Dictionary<string, (string Name, string Terrain, float Speed, float Brakes, float Acceleration, float Power, float Nos)> OwnSpecs = new()
+    static readonly Garage.Entry[] OwnSpecs =
     {
-        ["Excavator"] = ("Digger", "Site · tracks", 18, 85, 22, 92, 0),
-        ["CraneTruck"] = ("Crane Truck", "Road · six-wheel", 44, 68, 34, 90, 12),
+        new("Digger", Vehicles.Excavator, "Site · tracks", 18, 85, 22, 92, 0, 0, 2),
+        new("Crane Truck", Vehicles.CraneTruck, "Road · six-wheel", 44, 68, 34, 90, 12, 0, -1),
     };
 
     // ---- every cab ----
@@ -31,36 +31,16 @@ internal static class MachineLevels
     /// <summary>The wheel that turns with the steering, the driver's hands on it, and the vehicle's ratings.</summary>
     public static void DrivingAids(GameObject vehicle, int gameplayIndex)
     {
+        // The excavator's driver works levers, not a wheel.
         var wheel = vehicle.Transform.FindDeep(PartNames.SteeringWheel);
         if (wheel != null)
             vehicle.AddComponent<SteeringWheelRotation>(s => s.steerWheel = wheel.GameObject);
         var driver = vehicle.Transform.FindDeep(PartNames.SeatedDriver);
-        if (driver != null && driver.GameObject.GetComponent<hands>() == null)
-        {
-            Transform? T(string name) => driver.Find(name);
-            driver.GameObject.AddComponent<hands>(h =>
-            {
-                (h.leftIkTarget, h.leftIkTarget2, h.leftIkTarget3, h.leftIkTarget4, h.leftIkTarget5) =
-                    (T(PartNames.LeftHandTarget), T(PartNames.LeftHandTarget + "2"), T(PartNames.LeftHandTarget + "3"), T(PartNames.LeftHandTarget + "4"), T(PartNames.LeftHandTarget + "5"));
-                (h.rightIkTarget, h.rightIkTarget2, h.rightIkTarget3, h.rightIkTarget4, h.rightIkTarget5) =
-                    (T(PartNames.RightHandTarget), T(PartNames.RightHandTarget + "2"), T(PartNames.RightHandTarget + "3"), T(PartNames.RightHandTarget + "4"), T(PartNames.RightHandTarget + "5"));
-                (h.hintLeft, h.hintRight) = (T(PartNames.HintLeft), T(PartNames.HintRight));
-            });
-        }
+        if (wheel != null && driver != null && driver.GameObject.GetComponent<hands>() == null) hands.AddTo(driver.GameObject);
         if (vehicle.GetComponent<VehicleSpecifications>() != null) return;
-        var sold = Garage.Fleet.FirstOrDefault(e => e.GameplayVehicle == gameplayIndex && gameplayIndex >= 0);
-        if (sold != null)
-            vehicle.AddComponent<VehicleSpecifications>(s =>
-            {
-                s.Name = sold.Title; s.DriveTerrain = sold.Terrain; s.Speed = sold.Speed; s.Brakes = sold.Brakes;
-                s.Acceleration = sold.Acceleration; s.Power = sold.Power; s.Nos = sold.Nos; s.GameplayVehicle = gameplayIndex;
-            });
-        else if (OwnSpecs.TryGetValue(vehicle.Name, out var o))
-            vehicle.AddComponent<VehicleSpecifications>(s =>
-            {
-                s.Name = o.Name; s.DriveTerrain = o.Terrain; s.Speed = o.Speed; s.Brakes = o.Brakes;
-                s.Acceleration = o.Acceleration; s.Power = o.Power; s.Nos = o.Nos; s.GameplayVehicle = gameplayIndex;
-            });
+        var entry = gameplayIndex >= 0 ? Garage.Fleet.FirstOrDefault(e => e.GameplayVehicle == gameplayIndex) : null;
+        entry ??= OwnSpecs.FirstOrDefault(e => e.GameplayVehicle == gameplayIndex);
+        if (entry != null) Garage.Rate(vehicle, entry);
     }
 
     // ---- the tipper ----
@@ -85,8 +65,16 @@ internal static class MachineLevels
             j.VerticalAxisName = "TippingBed";
             j.KeyHint = $"{KeyboardShortcut.KeyName(KeyCode.R)} up · {KeyboardShortcut.KeyName(KeyCode.F)} down";
         });
-        stick.GameObject.SetActive(dumpTruck.ActiveSelf);
+        // Shown by the dump truck itself when it comes out for a level.
+        stick.GameObject.SetActive(false);
         dumpTruck.AddComponent<ShowWhileActive>(s => s.Target = stick.GameObject);
+        // Whatever slides off the bed lies on the cargo layer: the chase view looks past it.
+        if (dumpTruck.GetComponent<VehicleController>() is { } vc)
+        {
+            var view = vc.CameraSettings?.Clone() ?? new CameraSettings();
+            view.CollisionMask &= ~(1 << WorldLayers.Cargo);
+            vc.CameraSettings = view;
+        }
         var t = dumpTruck.Transform;
         return dumpTruck.AddComponent<TruckBackHandler>(h =>
         {
@@ -234,10 +222,12 @@ internal static class MachineLevels
         {
             var rail = Props.RailPiece();
             rail.Name = $"Rail{i + 1}";
+            rail.Layer = WorldLayers.Cargo;
             rail.Transform.SetParent(rails.Transform, false);
             rail.Transform.Position = Vector3.Transform(inTruck + new Vector3(0, 0.02f + i * 0.32f, 0), start);
             rail.Transform.Rotation = RouteBuilder.Heading(startHeading);
-            rail.AddComponent<makeObjectChild>(m => m.parent = cargo);
+            // Under the truck, not the bed: they ride with the truck, and the bed tips from under them.
+            rail.AddComponent<makeObjectChild>(m => m.parent = dumpTruck.Transform);
         }
         var zone = RouteBuilder.Volume(root, "RailZone", SiteLayout.RailDropZone + new Vector3(2f, 0, 0), new Vector3(36f, 0.9f, 16f));
         zone.AddComponent<RailCheck>();
