@@ -18,6 +18,11 @@ internal static class MachineLevels
 {
     public const int FillAndPark = 6, ParkTheDumpTruck = 9, LayTheRails = 11;
     public const int RailCount = 6;
+    /// <summary>
+    /// How far short of the bay's marker the trolley's load comes to rest: the truck stops as its
+    /// nose meets the marker, and the load rides eight metres behind the truck's centre.
+    /// </summary>
+    const float TrolleyBehindTruck = 12f;
 
     /// <summary>Ratings of the machines the garage does not sell.</summary>
     static readonly Garage.Entry[] OwnSpecs =
@@ -133,12 +138,17 @@ internal static class MachineLevels
         var target = chain.GetComponentInChildren<turnOffFinishArrows>(includeInactive: true);
         if (bay == null || target == null) { Log.Error("Fill and park: the route has no bay or no parking target"); return; }
 
-        // The excavator stands beside the bay and swings its bucket over the trolley.
+        // The excavator stands beside where the trolley comes to rest, facing it, on the side away from the pile.
         var at = bay.Transform.Position;
+        var route = SiteLayout.Route(FillAndPark);
+        var from = route[Array.IndexOf(route, SiteLayout.ExcavatorBay) - 1];
+        var ahead = Vector3.Normalize(new Vector3(at.X - from.X, 0, at.Z - from.Z));
+        var trolleyAt = at - ahead * TrolleyBehindTruck;
+        var excavatorAt = trolleyAt + new Vector3(ahead.Z, 0, -ahead.X) * 6.5f;
         var excavator = new GameObject("LoadingExcavator", root);
         Groundwork.Scenes.Prefabs.Machines.BuildExcavator(excavator);
-        excavator.Transform.Position = RouteBuilder.OnGround(at + new Vector3(-8.5f, 0, 9f));
-        excavator.Transform.Rotation = RouteBuilder.Heading(135f);
+        excavator.Transform.Position = RouteBuilder.OnGround(excavatorAt);
+        excavator.Transform.Rotation = RouteBuilder.Heading(RouteBuilder.HeadingOf(excavatorAt, trolleyAt));
         var anim = AnimationClips.LoadTrolley(excavator);
         var dirt = trolley?.Transform.FindDeep(PartNames.CargoDirt)?.GameObject;
         bay.GameObject.AddComponent<TrolleyLoadingBay>(l => { l.trolleyDirt = dirt; l.excavator = anim; });
@@ -191,7 +201,7 @@ internal static class MachineLevels
         var bay = finish.Transform.Position;
         var from = SiteLayout.Route(ParkTheDumpTruck)[^2];
         var back = Vector3.Normalize(new Vector3(from.X - bay.X, 0, from.Z - bay.Z));
-        var at = bay + back * 9f;
+        var at = bay + back * 7f;
         float heading = RouteBuilder.HeadingOf(from, bay);
         var zone = RouteBuilder.Volume(root, "BrakingZone", at, new Vector3(12f, 5f, 2.5f), heading);
         var mark = new GameObject("BrakingZoneMark", zone.Transform);
