@@ -151,7 +151,7 @@ internal static class MachineLevels
         excavator.Transform.Rotation = RouteBuilder.Heading(RouteBuilder.HeadingOf(excavatorAt, trolleyAt));
         var anim = AnimationClips.LoadTrolley(excavator);
         var dirt = trolley?.Transform.FindDeep(PartNames.CargoDirt)?.GameObject;
-        bay.GameObject.AddComponent<TrolleyLoadingBay>(l => { l.trolleyDirt = dirt; l.excavator = anim; });
+        bay.GameObject.AddComponent<TrolleyLoadingBay>(l => { l.trolleyDirt = dirt; l.excavator = anim; l.steering = hud.SteeringControl; });
 
         // The parking target: the trolley, not the truck, has to reach the back of the spot.
         var spot = target.GameObject;

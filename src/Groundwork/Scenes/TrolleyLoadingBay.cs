@@ -15,6 +15,8 @@ public sealed class TrolleyLoadingBay : Component
 
     public GameObject? trolleyDirt;
     public Animator? excavator;
+    /// <summary>The steering buttons, hidden while the truck is held.</summary>
+    public disableSteeringImage? steering;
     public bool Loaded { get; private set; }
     VehicleController? held;
     bool loading;
@@ -30,6 +32,7 @@ public sealed class TrolleyLoadingBay : Component
         vc.BrakeInput = 100f;
         vc.HandBrake = true;
         excavator?.Play(LoadState);
+        steering?.disableImage();
         Invoke(nameof(Load), LoadSeconds);
     }
 
@@ -44,6 +47,7 @@ public sealed class TrolleyLoadingBay : Component
         }
         else trolleyDirt?.SetActive(true);
         Loaded = true;
+        steering?.enableImage();
         if (held == null) return;
         held.HandBrake = false;
         held.BrakeInput = 0f;

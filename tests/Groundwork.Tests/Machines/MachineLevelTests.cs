@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Engine;
+using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes;
@@ -72,9 +73,13 @@ public class MachineLevelTests
         w.Frames(3);
         Assert.False(vc.ControlOn);
         Assert.False(dirt.ActiveSelf);
+        // Nothing to steer while held: the steering buttons go.
+        var steering = bay.steering!.steeringWheel!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, steering.Alpha);
         w.Seconds(TrolleyLoadingBay.LoadSeconds + 0.1f);
         Assert.True(dirt.ActiveSelf);
         Assert.True(vc.ControlOn);
+        Assert.Equal(1f, steering.Alpha);
     }
 
     [Fact]
