@@ -100,6 +100,9 @@ public sealed class GameplayController : Component
             {
                 level.LevelItem?.SetActive(true);
                 timer?.StartTimer(level.time);
+                // The level's own tolerance: one left by an earlier level's job must not carry over.
+                // A job chosen in this level replaces it.
+                PlayerPrefs.SetInt(ProgressKeys.AllowedCollisions, level.allowedCollisions);
                 if (level.hasTruck) levelHasTruck = true;
                 if (level.hasSmallTruck) levelHasSmallTruck = true;
                 if (level.hasTruckWithoutTrolley) levelHasTruckWithoutTrolley = true;

@@ -22,6 +22,7 @@ internal static class LevelBuilder
             LevelItem = root,
             CashReward = plan.CashReward,
             distance_kilometres = plan.Kilometres,
+            allowedCollisions = plan.AllowedCollisions,
             time = plan.TimeUnits,
             hasTrolley = plan.HasTrolley,
             hasCharacter = plan.HasCharacter,
