@@ -29,6 +29,7 @@ public sealed class RailCheck : Component
         rail.Transform.SetParent(null, true);
         if (railCount < RailsNeeded) return;
         Log.Info("Rails placed: " + railCount);
+        Groundwork.Mission.GameplayController.instance?.FinishReached();
         var handler = GameObject.Find(SceneHandlerName)?.GetComponent<Groundwork.Mission.GameplayScreensHandler>();
         if (handler == null) { Log.Error($"RailCheck: no screens handler on '{SceneHandlerName}'"); return; }
         handler.Invoke(nameof(Groundwork.Mission.GameplayScreensHandler.TaskHandler), TaskDelay);

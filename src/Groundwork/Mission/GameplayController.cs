@@ -315,6 +315,16 @@ public sealed class GameplayController : Component
         Invoke(nameof(LevelComplete), 3f);
     }
 
+    /// <summary>
+    /// The level's end is reached and its completion is on its way (an end delay, an animation):
+    /// the clock stops, so the last seconds cannot fail a finished level.
+    /// </summary>
+    public void FinishReached()
+    {
+        if (LevelEnded) return;
+        timer?.StopTimer();
+    }
+
     public void LevelComplete()
     {
         // A bounce on the finish schedules two completions; the reward is paid once.

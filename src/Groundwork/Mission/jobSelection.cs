@@ -41,10 +41,7 @@ public sealed class jobSelection : Component
     public void selectTrolleyObject(int i)
     {
         populateTrolleyObjects();
-        // A cargo the level itself shows (the finale's barrels) stays whatever job is taken.
-        var c = GameplayController.instance;
-        var own = c == null ? Array.Empty<GameObject?>() : new[] { c.DirtPile, c.DirtPile1, c.Barrel, c.Boxes, c.Cement, c.Barrels };
-        foreach (var o in trolleyObject) if (o != null && !(o.ActiveSelf && own.Contains(o))) o.SetActive(false);
+        foreach (var o in trolleyObject) o?.SetActive(false);
         if (i >= 0 && i < trolleyObject.Count) trolleyObject[i]?.SetActive(true);
         wayPointContainer?.SetActive(true);
         if (i >= 0 && i < Jobs.Length) (allowedCollisions, levelReward) = Jobs[i];

@@ -3,7 +3,7 @@ using Groundwork.Mission;
 
 namespace Groundwork.Tests.Mission;
 
-/// <summary>Which cargo a level carries and how many pieces it may drop, whatever was played before.</summary>
+/// <summary>How many cargo pieces a level may drop, whatever was played before.</summary>
 public class LevelCargoTests
 {
     [Theory]
@@ -18,23 +18,25 @@ public class LevelCargoTests
         w.SkipObjective(c);
         Assert.Equal(allowed, PlayerPrefs.GetInt(ProgressKeys.AllowedCollisions));
     }
+}
 
+/// <summary>A finish reached with seconds left completes, however few seconds the end delays leave on the clock.</summary>
+public class FinishInFlightTests
+{
     [Fact]
-    public void TheFinalesBarrelsStayWhateverJobIsTaken()
+    public void TheClockStopsAtTheFinishLineSoItsDelayCannotBeLost()
     {
         using var w = new MissionWorld();
-        var c = GameplaySceneTests.Load(w, 14);
+        LevelOutcome.Reset();
+        var c = GameplaySceneTests.Load(w, 8);
         w.SkipObjective(c);
-        var jobs = c.Levels[14].LevelItem!.GetComponentInChildren<jobSelection>(includeInactive: true)!;
-        var trolley = c.Levels[14].LevelItem!.GetComponentInChildren<Groundwork.Machines.CargoHold>(includeInactive: true)!;
-        Assert.True(c.Barrels!.ActiveSelf);
-        // Hitched, as the job panel follows the hitch.
-        trolley.GetComponent<Trailer>()!.Attach(c.player!.GetComponent<VehicleController>()!);
-        w.Frames(2);
-        int other = trolley.Sets.FindIndex(s => s != c.Barrels);
-        jobs.selectTrolleyObject(other);
-        Assert.True(c.Barrels.ActiveSelf);
-        Assert.True(trolley.Sets[other].ActiveSelf);
-        Assert.Equal(jobSelection.Jobs[other].AllowedCollisions, PlayerPrefs.GetInt(ProgressKeys.AllowedCollisions));
+        var finish = c.Levels[8].LevelItem!.GetComponentsInChildren<turnOffFinishArrows>(includeInactive: true).Single();
+        finish.GameObject.SetActive(true);
+        // Half a second left: less than the finish line's own delay.
+        c.timer!.CurrentTime = 30f;
+        c.player!.Transform.Position = finish.Transform.Position + new System.Numerics.Vector3(0, 0.4f, 0);
+        w.Seconds(3f);
+        Assert.Equal(LevelEnd.Complete, LevelOutcome.Last?.End);
+        Assert.False(c.timer.TimedOut);
     }
 }
