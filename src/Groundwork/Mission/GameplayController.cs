@@ -414,6 +414,7 @@ public sealed class GameplayController : Component
     // ---- screen buttons ----
     public void PauseButtonPressed()
     {
+        if (LevelEnded) return;
         Handler?.PauseButtonPressed();
         if (isTruckOn) SetPanelLive(vehCanvas, false);
         else if (isCharacterOn) SetPanelLive(characterCanvas, false);
@@ -421,6 +422,7 @@ public sealed class GameplayController : Component
 
     public void ResumeButtonPressed()
     {
+        if (LevelEnded) return;
         Handler?.ResumeButtonPressed();
         if (isTruckOn) SetPanelLive(vehCanvas, true);
         else if (isCharacterOn) SetPanelLive(characterCanvas, true);

@@ -77,8 +77,13 @@ public sealed class GameplayScreensHandler : Component
         AdInitializer.ShowGameCompleteScreenAdd();
     }
 
+    /// <summary>A level's result (complete, failed, the gift cards) is on the screen.</summary>
+    public bool ResultShown => GCScreen is { ActiveSelf: true } || GFScreen is { ActiveSelf: true } || RandomCardScreen is { ActiveSelf: true };
+
     public void PauseButtonPressed()
     {
+        // Over a result there is nothing to pause, and resuming would start the world again behind it.
+        if (ResultShown) return;
         Time.TimeScale = GameplayController.DialogTimeScale;
         if (PauseScreen == null || PauseScreen.ActiveSelf) return;
         PauseScreen.SetActive(true);
@@ -87,6 +92,7 @@ public sealed class GameplayScreensHandler : Component
 
     public void ResumeButtonPressed()
     {
+        if (ResultShown) return;
         Time.TimeScale = 1f;
         if (PauseScreen != null && PauseScreen.ActiveSelf) PauseScreen.SetActive(false);
     }
