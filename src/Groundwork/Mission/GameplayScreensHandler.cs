@@ -65,7 +65,7 @@ public sealed class GameplayScreensHandler : Component
         if (GCScreen != null && GCScreen.ActiveSelf) return;
         // Level 0 is always open: an untouched store (0) counts as one unlocked level, as the selection screen reads it.
         int u = Math.Max(1, PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount));
-        int s = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        int s = PlayedLevel;
         int t = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
         // Only finishing the highest unlocked level opens the next; the last level opens nothing.
         if (s + 1 < t && s + 1 == u)
@@ -76,6 +76,12 @@ public sealed class GameplayScreensHandler : Component
         GCScreen?.SetActive(true);
         AdInitializer.ShowGameCompleteScreenAdd();
     }
+
+    /// <summary>
+    /// The level being played, as the controller read it: a stored index out of range was
+    /// replaced there, and the unlock and Next must follow the level actually played.
+    /// </summary>
+    static int PlayedLevel => GameplayController.instance?.SelectedLevel ?? Math.Max(0, PlayerPrefs.GetInt(ProgressKeys.SelectedLevel));
 
     /// <summary>A level's result (complete, failed, the gift cards) is on the screen.</summary>
     public bool ResultShown => GCScreen is { ActiveSelf: true } || GFScreen is { ActiveSelf: true } || RandomCardScreen is { ActiveSelf: true };
@@ -113,7 +119,7 @@ public sealed class GameplayScreensHandler : Component
     public void NextLevelButtonPressed()
     {
         Time.TimeScale = 1f;
-        int s = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        int s = PlayedLevel;
         if (s < PlayerPrefs.GetInt(ProgressKeys.TotalLevels) - 1) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, s + 1);
         MissionScenes.Load(MissionScenes.Gameplay);
     }

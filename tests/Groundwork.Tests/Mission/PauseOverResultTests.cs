@@ -30,3 +30,21 @@ public class PauseOverResultTests
         Assert.Equal(clock, c.timer.CurrentTime);
     }
 }
+
+/// <summary>A stored level index out of range plays the first level, and the screens follow the level played.</summary>
+public class OutOfRangeLevelTests
+{
+    [Fact]
+    public void CompletingTheReplacedLevelUnlocksTheNextAndNextPlaysIt()
+    {
+        using var w = new MissionWorld();
+        PlayerPrefs.SetInt(ProgressKeys.UnlockedLevelsCount, 1);
+        var c = GameplaySceneTests.Load(w, 99);
+        w.SkipObjective(c);
+        Assert.Equal(0, c.SelectedLevel);
+        GameplayScreensHandler.Instance!.ShowLevelCompleteScreen();
+        Assert.Equal(2, PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount));
+        GameplayScreensHandler.Instance.NextLevelButtonPressed();
+        Assert.Equal(1, PlayerPrefs.GetInt(ProgressKeys.SelectedLevel));
+    }
+}
