@@ -66,8 +66,11 @@ public static class GameplayHud
         pedals.Accelerate = Pedal(drive.Transform, "Accelerate", "Gas", KeyCode.W, BottomRight, new Vector2(-60, 60), new Vector2(170, 240));
         pedals.Reverse = Pedal(drive.Transform, "Reverse", "Reverse", KeyCode.S, BottomRight, new Vector2(-250, 60), new Vector2(170, 170));
         pedals.Brake = Pedal(drive.Transform, "Brake", "Brake", KeyCode.Space, BottomRight, new Vector2(-440, 60), new Vector2(170, 130));
-        pedals.Left = Pedal(drive.Transform, "SteerLeft", "Left", KeyCode.A, BottomLeft, new Vector2(60, 60), new Vector2(170, 170));
-        pedals.Right = Pedal(drive.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
+        var steering = Layer(drive.Transform, "Steering");
+        steering.AddComponent<CanvasGroup>();
+        p.SteeringControl = steering.AddComponent<disableSteeringImage>(d => d.steeringWheel = steering);
+        pedals.Left = Pedal(steering.Transform, "SteerLeft", "Left", KeyCode.A, BottomLeft, new Vector2(60, 60), new Vector2(170, 170));
+        pedals.Right = Pedal(steering.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
         HudStyle.Button(drive.Transform, "MirrorsButton", "Mirrors", KeyCode.M, TopRight, new Vector2(-24, -140), new Vector2(230, 90),
             () => controller().changeRearMirror(), primary: false, navigable: false);
         HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.B, TopRight, new Vector2(-24, -245), new Vector2(230, 90),
