@@ -82,7 +82,7 @@ internal static class HouseLevels
         lift.OnClick.AddListener(lifter.liftHouse);
         lift.GameObject.SetActive(false);
 
-        var (statusPanel, status) = HintPanel(hud.WalkingControls.Transform, "PumpStatus");
+        var (statusPanel, status) = HintStrip(hud.WalkingControls.Transform, "PumpStatus");
         root.GameObject.AddComponent<PumpJobSteps>(s =>
         {
             s.pumps = pumps;
@@ -103,18 +103,9 @@ internal static class HouseLevels
         m.Transform.SetParent(root, false);
         m.Transform.Position = RouteBuilder.OnGround(at);
         m.AddComponent<CollisionAndTriggerHandler>(h => { h.isTriggerToBeCalled = true; h.triggerCallBack.AddListener(step); });
-        m.AddComponent<WayPoint>(w => w.Caption = name.StartsWith("PickUp", StringComparison.Ordinal) ? "Pick up a pump" : "Set the pump under the house");
+        m.AddComponent<WayPoint>(w => w.Caption = name.StartsWith("PickUp", StringComparison.Ordinal) ? "Pick up a pump" : "Under the house");
         m.SetActive(false);
         return m;
-    }
-
-    /// <summary>A hidden line of guidance on a dark rounded strip under the timer.</summary>
-    static (GameObject Panel, Text Text) HintPanel(Transform parent, string name)
-    {
-        var panel = Box(parent, name, Panel, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(820, 70));
-        var text = Label(panel.Transform, "Text", "", Body, White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 60), display: true);
-        panel.GameObject.SetActive(false);
-        return (panel.GameObject, text);
     }
 
     // ---- level 13 ----
@@ -169,10 +160,11 @@ internal static class HouseLevels
         HudStyle.Button(card, "SecondHouse", "Blue house", KeyCode.Alpha2, new Vector2(0.5f, 0.5f), new Vector2(200, -30), new Vector2(340, 150), choice.setSecondHouse, primary: false, navigable: true);
         menu.SetActive(false);
 
-        var (hint, hintText) = HintPanel(hud.Canvas.Transform, "HouseHint");
+        var (hint, hintText) = HintStrip(hud.Canvas.Transform, "HouseHint");
 
         root.GameObject.AddComponent<HouseMoveSteps>(m =>
         {
+            m.truck = truck?.GetComponent<VehicleController>();
             m.choice = choice;
             m.align = align;
             m.trailer = trailer.GetComponent<Trailer>();
