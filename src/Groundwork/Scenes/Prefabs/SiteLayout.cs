@@ -91,7 +91,7 @@ public static class SiteLayout
         4 => (new Vector3(80, 0, -2.2f), 90f),
         5 => (new Vector3(60, 0, -18), 180f),
         6 => (new Vector3(130, 0, -2.2f), 90f),
-        7 => (new Vector3(52, 0, -30), 225f),
+        7 => (new Vector3(54, 0, -27), 180f),
         8 => (new Vector3(-90, 0, -2.2f), 90f),
         9 => (new Vector3(215, 0, 10), 0f),
         10 => (new Vector3(40, 0, 2.2f), 270f),
