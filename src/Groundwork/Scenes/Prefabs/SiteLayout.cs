@@ -118,7 +118,8 @@ public static class SiteLayout
         10 => new[] { new Vector3(0, 0, 2.2f), new Vector3(-80, 0, 2.2f), RiverBridge + new Vector3(0, 0, 2.2f), new Vector3(-170, 0, 2.2f), TownStreet },
         11 => new[] { new Vector3(0, 0, 120), new Vector3(0, 0, 160), new Vector3(-40, 0, 160), RailDropZone },
         12 => new[] { new Vector3(120, 0, -2.2f), new Vector3(215, 0, -2.2f), YardGate, BuildingSite },
-        13 => new[] { new Vector3(0, 0, 2.2f), new Vector3(-120, 0, 2.2f), new Vector3(-200, 0, 2.2f), TownSideStreet, TownPlot },
+        // The turn into the side street is shown by a check point already round the corner.
+        13 => new[] { new Vector3(0, 0, 2.2f), new Vector3(-120, 0, 2.2f), new Vector3(-188, 0, 2.2f), new Vector3(-201.5f, 0, 14), TownSideStreet, TownPlot },
         14 => new[] { new Vector3(0, 0, 6), TrolleyPickup, QuarryRoadTop, SlowZone, new Vector3(215, 0, -2.2f), UnloadingBay },
         _ => Array.Empty<Vector3>(),
     };
