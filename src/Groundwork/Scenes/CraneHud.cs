@@ -49,8 +49,9 @@ internal static class CraneHud
             new Vector2(380, 120), drop.placeHouse, altKey: KeyCode.KeypadEnter, navigable: false);
         place.GameObject.SetActive(false);
 
-        // The crane truck stands on its outriggers: the pedals have nothing to drive.
-        var pedals = new[] { "Accelerate", "Reverse", "Brake", "SteerLeft", "SteerRight" }
+        // The crane truck stands on its outriggers: the pedals have nothing to drive and the
+        // mirrors nothing to show.
+        var pedals = new[] { "Accelerate", "Reverse", "Brake", "SteerLeft", "SteerRight", "MirrorsButton", "MirrorModeButton" }
             .Select(n => hud.DrivingControls.Transform.Find(n)?.GameObject).OfType<GameObject>().ToList();
         hud.CranePanel.SetActive(shown);
         hud.CranePanel.AddComponent<HideWhileShown>(h => h.targets = pedals);

@@ -24,8 +24,9 @@ public class CraneLevelTests
         Assert.True(c.craneControlBtnsParent!.ActiveInHierarchy);
         Assert.False(c.vehDashBoardBtnsParent!.ActiveInHierarchy);
         Assert.False(crane!.placeHouseBtn!.ActiveInHierarchy);
-        // The parked crane truck has nothing to drive with.
+        // The parked crane truck has nothing to drive with and no mirrors to look in.
         Assert.Null(GameObject.Find("Accelerate"));
+        Assert.Null(GameObject.Find("MirrorsButton"));
         Assert.Empty(log.Errors);
     }
 
