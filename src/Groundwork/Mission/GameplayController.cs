@@ -134,6 +134,7 @@ public sealed class GameplayController : Component
             {
                 driver.Transform.Position = level.characterPosition.Position;
                 driver.Transform.Rotation = level.characterPosition.Rotation;
+                driver.GetComponent<thirdPersonInput>()?.LookAlong(driver.Transform.Forward);
             }
             driver.SetActive(onFoot);
         }

@@ -50,7 +50,7 @@ internal static class CraneLevels
             c.whine = whine;
         });
         var drop = root.GameObject.AddComponent<CraneHouseDrop>(d => { d.load = load; d.target = markers.Transform; });
-        crane.placeHouseBtn = CraneHud.Build(hud, crane, drop.placeHouse);
+        crane.placeHouseBtn = CraneHud.Build(hud, crane, drop);
         root.GameObject.AddComponent<FleetAside>(f => { f.controller = controller; f.ownVehicle = truck; f.parked = true; });
     }
 

@@ -178,13 +178,15 @@ public static class GameplayHud
         return p;
     }
 
-    /// <summary>Play resumes; a level that starts on foot first says how to get in.</summary>
+    /// <summary>Play resumes; a level that starts on foot beside a vehicle first says how to get in.</summary>
     static void CloseObjective(GameplayController c)
     {
         if (Time.FrameCount == c.ObjectiveShownFrame) return;
         c.Ok_Objective();
         c.missionSelection?.SetActive(false);
-        if (c.isCharacterOn) c.help?.showGetInTruckHelp();
+        // A job done on foot (the pumps) has no vehicle to get into.
+        if (c.isCharacterOn && c.FindPlayer() is { ActiveInHierarchy: true } vehicle && vehicle.GetComponent<getInCar>() != null)
+            c.help?.showGetInTruckHelp();
     }
 
     /// <summary>One line of the reward: caption on the left, coins on the right; returns the amount label.</summary>

@@ -22,7 +22,7 @@ public static class GameplayLevels
         p[4] = new("Hook up and haul", "Back up to the trolley and hitch it, pick a job, and carry the cargo down the quarry road. Mind the falling rocks!", 5 * Minute, 1200, 3, FinishKind.Line)
         { HasSmallTruck = true, HasTrolley = true, HitchTrolley = true, FallingRocks = true };
         // The crane truck belongs to the level's root.
-        p[5] = new("Crane: set the boom", "Raise the boom and swing it over the marked target. When the markers turn green the crane locks: place the house.", 3 * Minute, 900, 1, FinishKind.Task);
+        p[5] = new("Crane: set the boom", "Swing the boom over the marked target, then raise or lower it as the line at the top says. When the markers turn green the crane locks: place the house.", 3 * Minute, 900, 1, FinishKind.Task);
         p[6] = new("Fill and park", "Load up at the excavator bay, then park the trolley in its marked spot.", 4 * Minute, 1100, 3, FinishKind.TrolleyPark)
         { HasTruck = true, HasTrolley = true };
         p[7] = new("Pump up the house", "Carry the four hydraulic pumps from the pallet to the house one by one, set each one under it, then lift the house.", 3 * Minute, 900, 1, FinishKind.Task)
