@@ -82,6 +82,11 @@ MOVES = {
     'src/Groundwork/Scenes/HudStyle.cs': 'src/Groundwork/UI/Style/HudStyle.cs',
     'src/Groundwork/Shell/ShellLook.cs': 'src/Groundwork/UI/Style/ShellLook.cs',
     'src/Groundwork/Shell/RunStatic.cs': 'src/Groundwork.Engine/Hosting/RunStatic.cs',
+    'src/Groundwork/Mission/TipperBot.cs': 'src/Groundwork/Bots/TipperBot.cs',
+    'src/Groundwork/Scenes/CraneGuide.cs': 'src/Groundwork/Mission/CraneGuide.cs',
+    'src/Groundwork/Scenes/ShowWhileActive.cs': 'src/Groundwork/UI/ShowWhileActive.cs',
+    'src/Groundwork/Scenes/TrolleyLoadingBay.cs': 'src/Groundwork/Mission/TrolleyLoadingBay.cs',
+    'src/Groundwork/Scenes/WayRoundHouse.cs': 'src/Groundwork/Mission/WayRoundHouse.cs',
 }
 
 NS_LINE = re.compile(r'^namespace\s+([\w.]+)\s*;[ \t]*$', re.M)

@@ -30,7 +30,7 @@ public static class CraneBot
         if (crane.won && crane.placeHouseBtn != null && crane.placeHouseBtn.ActiveInHierarchy)
         {
             BotKeys.Let(input, CraneKeys);
-            BotKeys.Tap(input, CraneHud.PlaceHouseKey);
+            BotKeys.Tap(input, CraneGuide.PlaceHouseKey);
             return true;
         }
         bool swing = crane.largeArmRotate > SwingTo;

@@ -32,7 +32,7 @@ public static class Gameplay
 
         // ---- the world ----
         Lighting.Apply(scene);
-        Site.Build();
+        var site = Site.Build().Transform;
         var camera = MainCamera();
 
         // ---- the mission ----
@@ -81,9 +81,12 @@ public static class Gameplay
         }
         // A dump-truck part the parking bays recognise.
         GameplayVehicles.AddDumpTruckMarker(controller.Vehicles[1]);
+        for (int i = 0; i < controller.Vehicles.Count; i++) MachineLevels.DrivingAids(controller.Vehicles[i], i);
 
         // ---- the driver on foot ----
         var hud = GameplayHud.Build(() => controller, () => screens, () => JobsOfSelectedLevel(controller));
+        MachineLevels.TippingBed(controller.Vehicles[1], hud);
+        MachineLevels.FarmLife(site);
         var driver = GameplayVehicles.Driver(hud);
         // Arrows over the doors, shown with the get-in help.
         foreach (var v in controller.Vehicles) help.arrows.Add(GameplayVehicles.DoorArrow(v));

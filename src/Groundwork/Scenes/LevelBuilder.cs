@@ -23,6 +23,7 @@ internal static class LevelBuilder
             LevelItem = root,
             CashReward = plan.CashReward,
             distance_kilometres = plan.Kilometres,
+            allowedCollisions = plan.AllowedCollisions,
             time = plan.TimeUnits,
             hasTrolley = plan.HasTrolley,
             hasCharacter = plan.HasCharacter,
@@ -43,7 +44,7 @@ internal static class LevelBuilder
         var route = plan.Route.Where(p => !(plan.HitchTrolley && p == SiteLayout.TrolleyPickup)).ToList();
         var points = RouteBuilder.Densify(route, startPos);
         var chain = points.Count == 0 ? null : RouteBuilder.Chain(root.Transform, "Route", points, plan.Finish, startPos,
-            plan.DumpTruckParking ? "Parking bay" : null);
+            plan.FinishCaption ?? (plan.DumpTruckParking ? "Parking bay" : null));
         if (plan.HasEndAnim && points.Count > 0)
         {
             var end = points[^1];
@@ -119,6 +120,7 @@ internal static class LevelBuilder
         if (plan.SlowZone) SlowZone(root.Transform, index == 14 ? new Vector3(50f, 0, -2.2f) : SiteLayout.SlowZone, hud);
         if (plan.RiverFail) RiverBanks(root.Transform);
         if (plan.DumpTruckParking && points.Count > 0) Parking(root.Transform, points[^1], hud);
+        MachineLevels.Build(root.Transform, index, plan, trolley, chain, controller, hud);
         if (plan.HasExcavator) ExcavatorLevels.Build(root.Transform, index, plan, controller, hud);
         CraneLevels.Build(root.Transform, index, controller, hud);
         HouseLevels.Build(root.Transform, index, info, controller, hud);

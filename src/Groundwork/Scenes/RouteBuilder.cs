@@ -97,6 +97,8 @@ internal static class RouteBuilder
     {
         FinishKind.Unloading => "Unloading bay",
         FinishKind.OnFoot => "Destination",
+        FinishKind.TrolleyPark => "Park the trolley",
+        FinishKind.Stop => "Stop here",
         _ => "Finish",
     };
 
@@ -120,6 +122,16 @@ internal static class RouteBuilder
         {
             go = Props.FinishLine("Finish", 12f);
             go.Tag = "Finish";
+        }
+        else if (kind == FinishKind.TrolleyPark)
+        {
+            // Room for the whole rig: the truck in the front half, the trolley in the back.
+            go = Props.ParkingSpot("TrolleyParkingSpot", 5f, 16f);
+            foreach (var c in go.GetComponents<Collider>()) c.Enabled = false;
+        }
+        else if (kind == FinishKind.Stop)
+        {
+            go = Props.ParkingSpot("StopBay", 6f, 12f);
         }
         else
         {
