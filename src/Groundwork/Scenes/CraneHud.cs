@@ -45,7 +45,7 @@ internal static class CraneHud
             Hint, WarmGrey, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(900, 30));
 
         var place = HudStyle.Button(panel, "PlaceHouseButton", "Place house", PlaceHouseKey, new Vector2(0.5f, 0), new Vector2(0, 170),
-            new Vector2(380, 120), placeHouse, altKey: KeyCode.KeypadEnter, navigable: false);
+            new Vector2(380, 120), placeHouse, altKey: KeyCode.KeypadEnter, navigable: false, pad: GamepadButton.A);
         place.GameObject.SetActive(false);
 
         // The crane truck stands on its outriggers: the pedals have nothing to drive.
