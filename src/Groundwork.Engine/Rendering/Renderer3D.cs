@@ -425,6 +425,9 @@ public sealed unsafe class Renderer3D : EngineSystem
     }
 
     // ---- GPU resources ----
+    /// <summary>How many meshes and textures are on the GPU now (memory measurements).</summary>
+    internal (int Meshes, int Textures) UploadedCounts => (_uploadedMeshes.Count, _uploadedTextures.Count + _targets.Count);
+
     GpuMesh? EnsureMesh(Mesh mesh)
     {
         if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
