@@ -19,7 +19,7 @@ public sealed class GamePlaySceneBackHandler : Component
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown) return;
+        if (!Input.BackKeyDown || Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
         // While the level runs the pad's B is the brake; it backs out of panels and the dialog.
         if (Input.BackIsOnlyPadB && !IsDialogOpen && Time.TimeScale >= 1f) return;
         Log.Info("Escape Button Pressed");

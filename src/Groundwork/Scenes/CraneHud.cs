@@ -50,7 +50,7 @@ internal static class CraneHud
 
         // The crane truck stands on its outriggers: the pedals have nothing to drive.
         var pedals = new[] { "Accelerate", "Reverse", "Brake", "SteerLeft", "SteerRight" }
-            .Select(n => hud.DrivingControls.Transform.Find(n)?.GameObject).OfType<GameObject>().ToList();
+            .Select(n => hud.DrivingControls.Transform.FindDeep(n)?.GameObject).OfType<GameObject>().ToList();
         hud.CranePanel.SetActive(shown);
         hud.CranePanel.AddComponent<HideWhileShown>(h => h.targets = pedals);
         return place.GameObject;

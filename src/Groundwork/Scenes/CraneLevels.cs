@@ -27,6 +27,7 @@ internal static class CraneLevels
         var vc = truck.GetComponent<VehicleController>();
         if (vc != null) vc.CameraSettings = new CameraSettings { Distance = 20f, Height = 10f };
         var whine = truck.AddComponent<HydraulicWhine>();
+        MachineLevels.DrivingAids(truck, -1);
 
         var t = truck.Transform;
         var boom = t.FindDeep(PartNames.LargeArm);

@@ -20,6 +20,7 @@ public sealed class KeyboardShortcut : Component
 
     protected override void Update()
     {
+        if (Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
         bool padDown = Pad != GamepadButton.Unknown && Input.GetPadButtonDown(Pad);
         if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey) || padDown)) return;
         if (!Usable(Target) || UnderAnotherModal(Target)) return;

@@ -86,7 +86,8 @@ public static class SiteLayout
     {
         0 => (new Vector3(200, 0, 95), 90f),
         1 => (new Vector3(212, 0, 100), 90f),
-        2 => (new Vector3(-4, 0, 20), 0f),
+        // In its lane, not on the verge: driven straight on from there it meets the finish line.
+        2 => (new Vector3(2.2f, 0, 20), 0f),
         3 => (new Vector3(-60, 0, -2.2f), 90f),
         4 => (new Vector3(80, 0, -2.2f), 90f),
         5 => (new Vector3(60, 0, -18), 180f),
