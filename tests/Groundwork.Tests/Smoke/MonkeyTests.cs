@@ -1,3 +1,4 @@
+using Groundwork.AdNetworks;
 using Groundwork.Engine;
 using Groundwork.Engine.UI;
 using Groundwork.Scenes;
@@ -133,13 +134,13 @@ public class MonkeyTests
         {
             var panel = TopPanelButtons();
             bool home = fx.ActiveScene == MainMenu.Name;
-            if (home && panel.Length == 0) break;
+            if (home && panel.Length == 0 && !AdOverlay.IsShowing) break;
             KeyCode key = panel.Contains("YesButton") ? (home ? KeyCode.N : KeyCode.Y) : KeyCode.Escape;
             fx.Tap(key);
             fx.RunUntil(() => fx.ActiveScene == MainMenu.Name || TopPanelButtons().Length > 0, 240);
             fx.Frames(30);
         }
-        Assert.True(fx.ActiveScene == MainMenu.Name && TopPanelButtons().Length == 0,
+        Assert.True(fx.ActiveScene == MainMenu.Name && TopPanelButtons().Length == 0 && !AdOverlay.IsShowing,
             $"no way back from {from}: in {fx.ActiveScene} with [{string.Join(", ", TopPanelButtons())}]");
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -159,5 +160,6 @@ public class MonkeyTests
         Assert.Equal(PlayerPrefs.Store.Dump(), disk.Dump());
     }
 
-    static bool PanelOnScreen() => GameObject.FindObjectsOfType<DefaultSelection>().Any(ShowsPanel);
+    // A test advertisement stops time while it shows; Escape closes it.
+    static bool PanelOnScreen() => AdOverlay.IsShowing || GameObject.FindObjectsOfType<DefaultSelection>().Any(ShowsPanel);
 }
