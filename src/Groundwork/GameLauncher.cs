@@ -1,4 +1,3 @@
-using System.Globalization;
 using Groundwork.Engine;
 using Groundwork.Mission;
 using Groundwork.Scenes;
@@ -77,8 +76,8 @@ public static class GameLauncher
     internal static int? LevelIndex(string? text, out string? error)
     {
         error = null;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LevelCount) return n - 1;
-        error = $"--level needs a level number from 1 to {LevelCount}, as on the level tiles, not '{text}'";
+        if (CommandLine.TryParseWholeNumber(text, 1, LevelCount, out int n)) return n - 1;
+        error = $"--level needs a level number from 1 to {LevelCount}, as on the level tiles, not '{Log.Escape(text)}'";
         return null;
     }
     // A bot run ends with its level; this only guards against a level that never ends.
