@@ -94,6 +94,8 @@ public class CameraClearanceTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
     [InlineData(2)]
     [InlineData(7)]
     [InlineData(14)]
