@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Groundwork.Engine;
 using Groundwork.Engine.UI;
 using Groundwork.Mission;
@@ -73,5 +74,64 @@ public class ExcavatorGuidanceTests
         s.World.Seconds(2f);
         Assert.True(first.Showing);
         Assert.Matches(@"^\d+\.\d m to the (ring|spot): keep driving forward \(W\)\.$", first.StatusLabel!.Value);
+    }
+
+    static readonly Dictionary<string, KeyCode> CardKeys = new[]
+    {
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.Q, KeyCode.E, KeyCode.R, KeyCode.F, KeyCode.T,
+    }.ToDictionary(KeyboardShortcut.KeyName);
+
+    /// <summary>The keys a line of the card names in its last clause (after its last colon), by the names the screen shows.</summary>
+    static HashSet<KeyCode> Named(string line)
+    {
+        var clause = line[(line.LastIndexOf(':') + 1)..];
+        return Regex.Matches(clause, @"\b(\w+)\b").Select(m => m.Value).Where(CardKeys.ContainsKey).Select(k => CardKeys[k]).ToHashSet();
+    }
+
+    /// <summary>
+    /// A newcomer who has turned the machine away from the first target, then does only what the
+    /// tip card says: every third of a second they read it again and hold the keys its live line
+    /// names (or, when that line is empty, the tip itself), nothing else. The card has to lead
+    /// them from wherever they stand through to the end of the level.
+    /// </summary>
+    [Theory]
+    [InlineData(ExcavatorLevels.TrainingLevel, KeyCode.D, 2.5f)]
+    [InlineData(ExcavatorLevels.TrainingLevel, KeyCode.A, 2.5f)]
+    [InlineData(ExcavatorLevels.TrainingLevel, KeyCode.D, 4f)]
+    [InlineData(ExcavatorLevels.DigLevel, KeyCode.D, 2.5f)]
+    [InlineData(ExcavatorLevels.DigLevel, KeyCode.A, 4f)]
+    public void DoingWhatTheCardSaysFromATurnedMachineFinishesTheLevel(int level, KeyCode turn, float seconds)
+    {
+        using var s = new ExcavatorScene(level);
+        var steps = s.Level.GetComponents<TutorialStepWhen>();
+        s.World.Input.Hold(KeyCode.W);
+        s.World.Input.Hold(turn);
+        s.World.Seconds(seconds);
+        s.World.Input.Release(KeyCode.W);
+        s.World.Input.Release(turn);
+        s.World.Frames(1);
+        // Turned away, the compass still names the place.
+        Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "Loose bucket" : "Parking box", s.Controller.mainCanvas!.GetComponent<WayArrow>()?.Current?.Caption);
+
+        var read = new List<string>();
+        int limit = (int)(s.Controller.Levels[level].time / 60f * 50f);
+        for (int frame = 0; frame < limit && !s.Controller.LevelEnded; frame += 17)
+        {
+            var held = new HashSet<KeyCode>();
+            if (steps.FirstOrDefault(t => t.Showing) is { } step)
+            {
+                var card = step.Manager!.Tutorial[step.Step].HelpGO!.Transform;
+                var line = card.Find("Status")!.GameObject.GetComponent<Text>()!.Value;
+                if (line.Length == 0) line = card.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+                if (read.Count == 0 || read[^1] != line) read.Add(line);
+                held = Named(line);
+                Assert.True(held.Count > 0 || line.EndsWith("let go.", StringComparison.Ordinal), $"\"{line}\" names no key to press");
+            }
+            foreach (var key in CardKeys.Values)
+                if (held.Contains(key)) s.World.Input.Hold(key); else s.World.Input.Release(key);
+            s.World.Frames(17);
+        }
+        s.World.Seconds(4f);
+        Assert.True(LevelOutcome.Last?.End == LevelEnd.Complete, "doing what the card said did not finish the level:\n" + string.Join("\n", read.TakeLast(10)));
     }
 }
