@@ -27,6 +27,7 @@ public class ExcavatorGuidanceTests
         {
             using var s = new ExcavatorScene(level);
             var panel = s.Controller.excavatorControlBtnsParent!.GetComponent<ExcavatorPanel>()!;
+            var pedals = s.Controller.mainCanvas!.GetComponentInChildren<DrivingPedals>(true)!;
             var steps = s.Level.GetComponents<TutorialStepWhen>();
             Assert.Equal(stepCount, steps.Length);
             var lit = new HashSet<int>();
@@ -37,6 +38,10 @@ public class ExcavatorGuidanceTests
                 if (s.Controller.LevelEnded) return true;
                 foreach (var (type, caption, key, _, _) in ExcavatorPanel.Layout)
                     if (!panel.Buttons[type].GameObject.ActiveInHierarchy) problems.Add($"{caption} [{key}] hidden");
+                // The machine drives on the pedals all level long.
+                if (pedals.Panel is { Alpha: <= 0.01f }) problems.Add("the pedals are faded out");
+                foreach (var pedal in new[] { pedals.Accelerate, pedals.Reverse, pedals.Brake, pedals.Left, pedals.Right })
+                    if (pedal is not { GameObject.ActiveInHierarchy: true }) problems.Add($"pedal {pedal?.Key} hidden");
                 var glows = s.Controller.excavatorControlBtnsParent.Transform.Root.GameObject
                     .GetComponentsInChildren<Transform>().Where(t => t.GameObject.Name == "HintGlow" && t.GameObject.ActiveInHierarchy).ToList();
                 var showing = steps.Where(t => t.Showing).ToList();
