@@ -44,11 +44,11 @@ internal static class ExcavatorLevels
         var opening = root.GameObject.AddComponent<OnLevelStart>();
         var controls = new Controls(panel, hud);
         // The targets carry their own arrows: the HUD marker only finds them once they leave the view, and
-        // then keeps below the tip card (it is 120 units tall), where it can be seen.
+        // then keeps below the tip card (its disc reaches 50 units above its centre), where it can be seen.
         opening.Started.AddListener(() =>
         {
             if (hud.Canvas.GetComponent<WayArrow>() is not { } way) return;
-            way.Clear.W = MathF.Max(way.Clear.W, TipCardTop + TipCardHeight + 70f);
+            way.Clear.W = MathF.Max(way.Clear.W, TipCardTop + TipCardHeight + 55f);
             way.MarkerHeight = 0f;
             way.MarkerOnlyOutOfView = true;
         });
@@ -162,7 +162,7 @@ internal static class ExcavatorLevels
         {
             h.isTriggerToBeCalled = true;
             h.isDestroyAfterTrigger = true;
-            h.triggerCallBack.AddListener(() => { parked = true; parkArrow.SetActive(false); });
+            h.triggerCallBack.AddListener(() => parked = true);
         });
         parkArrow.AddComponent<WayPoint>(w => { w.Caption = "Parking box"; w.Target = destination.Transform; });
         destination.SetActive(false);
@@ -245,17 +245,21 @@ internal static class ExcavatorLevels
             dirtInBucket?.SetActive(false);
             foreach (var a in spotArrows) a.SetActive(false);
         });
-        // Parked: the spot straight ahead is the one to dig (the spare beside it goes without an arrow).
-        destination.GetComponent<CollisionAndTriggerHandler>()!.triggerCallBack.AddListener(() =>
-        {
-            if (controls.isCollecting && dirtInBucket is not { ActiveSelf: true }) spotArrows[0].SetActive(true);
-        });
 
         var machine = excavator.Transform;
         var house = machine.FindDeep(PartNames.RotatingBody)!;
         var hand = machine.FindDeep(PartNames.HandTrigger)!;
         var arm = excavator.GetComponent<excavatorController>();
         bool AtWork() => Flat(work - machine.Position).Length() < 1.2f;
+        // Parked at the work pose, not merely over the box's edge: the parking arrow gives way to the one over
+        // the spot straight ahead, the one to dig (the spare beside it goes without an arrow).
+        bool ParkedAtWork()
+        {
+            if (!parked || !AtWork()) return false;
+            parkArrow.SetActive(false);
+            if (controls.isCollecting && dirtInBucket is not { ActiveSelf: true }) spotArrows[0].SetActive(true);
+            return true;
+        }
         string ToSpot() => !destination.ActiveSelf ? "Press W to drive off: the spot appears ahead."
             : AtWork() ? "Parked." : ReachText(machine, machine.Position, work, "the spot");
         // Brings the bucket over a target: a swing when the target is as far out as the bucket reaches and
@@ -270,12 +274,13 @@ internal static class ExcavatorLevels
             return swingWill && SwingText(house, hand.Position, target, what) is { Length: > 0 } swing && !swing.StartsWith("Over", StringComparison.Ordinal)
                 ? swing : ReachText(machine, hand.Position, target, what);
         }
-        string ToDirt() => ArmTo(spots.Select(sp => sp.Transform.Position).MinBy(p => Flat(p - hand.Position).Length()),
+        // The way to the spot under the arrow, unless the bucket is already over either.
+        string ToDirt() => ArmTo(spots.Any(sp => Flat(sp.Transform.Position - hand.Position).Length() < 1.1f) ? hand.Position : spots[0].Transform.Position,
             "the dirt", "The bucket is over the dirt: hold F.");
         Tips(root, hud, "Level1Tips", new TipStep[]
         {
             new("Drive forward with W and park the excavator in the white box under the arrow; stop with Space.", 1.5f,
-                () => parked && AtWork(), keys.Gas, ToSpot),
+                ParkedAtWork, keys.Gas, ToSpot),
             new("Lower the boom with F until the bucket bites into the dirt.", 0f,
                 () => dirtInBucket != null && dirtInBucket.ActiveSelf, keys[btnType.largeArmDown], ToDirt),
             new("Raise the boom with R to lift the load.", 0f,

@@ -3,6 +3,7 @@ using Groundwork.Engine;
 using Groundwork.Engine.UI;
 using Groundwork.Mission;
 using Groundwork.Scenes;
+using Groundwork.Scenes.Prefabs;
 
 namespace Groundwork.Tests.Excavator;
 
@@ -119,9 +120,15 @@ public class ExcavatorGuidanceTests
         Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "Loose bucket" : "Parking box", s.Controller.mainCanvas!.GetComponent<WayArrow>()?.Current?.Caption);
 
         var read = new List<string>();
+        var arrows = s.Level.GetComponentsInChildren<Transform>(true).Where(t => t.Name.EndsWith("Arrow", StringComparison.Ordinal) && t.Name != PartNames.Arrow).ToList();
         int limit = (int)(s.Controller.Levels[level].time / 60f * 50f);
         for (int frame = 0; frame < limit && !s.Controller.LevelEnded; frame += 17)
         {
+            // One arrow at a time says where to go.
+            var shown = arrows.Where(a => a.GameObject.ActiveInHierarchy).Select(a => a.Name).ToList();
+            Assert.True(shown.Count <= 1, $"arrows {string.Join(", ", shown)} at once");
+            // Until the first step is done, the arrow stands over its target ("the white box under the arrow").
+            if (steps[0].Showing && frame > 0) Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "BucketArrow" : "ParkArrow", shown.SingleOrDefault());
             var held = new HashSet<KeyCode>();
             if (steps.FirstOrDefault(t => t.Showing) is { } step)
             {
