@@ -41,6 +41,8 @@ public sealed class excavatorController : Component
     public float SmallCount => small;
     public float HandleCount => handleCount;
     public float SwingCount => largeArmRotate;
+    /// <summary>Whether the body has swing left in that direction (right: clockwise seen from above).</summary>
+    public bool CanSwing(bool right) => right ? largeArmRotate < SwingCountLimit : largeArmRotate > -SwingCountLimit;
     /// <summary>Whether a joint moved in the last frame.</summary>
     public bool MovedLastFrame { get; private set; }
 

@@ -260,22 +260,28 @@ internal static class ExcavatorLevels
             if (controls.isCollecting && dirtInBucket is not { ActiveSelf: true }) spotArrows[0].SetActive(true);
             return true;
         }
-        string ToSpot() => !destination.ActiveSelf ? "Press W to drive off: the spot appears ahead."
-            : AtWork() ? "Parked." : ReachText(machine, machine.Position, work, "the spot");
+        string ToSpot() => !destination.ActiveSelf ? "The spot appears ahead once you drive off: press W."
+            : AtWork() ? "At the spot: stop with Space." : ReachText(machine, machine.Position, work, "the spot");
         // Brings the bucket over a target: a swing when the target is as far out as the bucket reaches and
-        // within the body's swing, else the tracks.
+        // within the body's swing, else the tracks. The bucket's trigger (about 1 m) meets the targets' (2.2 m)
+        // while their middles are up to 1.5 m apart: closer than Near counts as over it.
+        const float Near = 1.3f;
         string ArmTo(Vector3 target, string what, string over)
         {
-            if (Flat(target - hand.Position).Length() < 1.1f) return over;
+            if (Flat(target - hand.Position).Length() < Near) return over;
             var toTarget = Flat(target - house.Position);
             float reachNow = Flat(hand.Position - house.Position).Length();
             float bearing = MathF.Abs(Mathf.DeltaAngle(Heading(Flat(machine.Forward)), Heading(toTarget)));
-            bool swingWill = MathF.Abs(toTarget.Length() - reachNow) < 1.1f && bearing < excavatorController.SwingRangeDegrees - 2f;
+            // At the end of its swing the bucket still meets a target whose middle is a little farther round.
+            float spare = MathF.Atan2(1.1f, MathF.Max(toTarget.Length(), 0.5f)) * Mathf.Rad2Deg;
+            bool right = Mathf.DeltaAngle(Heading(Flat(hand.Position - house.Position)), Heading(toTarget)) > 0f;
+            bool swingWill = MathF.Abs(toTarget.Length() - reachNow) < Near && bearing < excavatorController.SwingRangeDegrees + spare
+                && (arm == null || arm.CanSwing(right));
             return swingWill && SwingText(house, hand.Position, target, what) is { Length: > 0 } swing && !swing.StartsWith("Over", StringComparison.Ordinal)
                 ? swing : ReachText(machine, hand.Position, target, what);
         }
         // The way to the spot under the arrow, unless the bucket is already over either.
-        string ToDirt() => ArmTo(spots.Any(sp => Flat(sp.Transform.Position - hand.Position).Length() < 1.1f) ? hand.Position : spots[0].Transform.Position,
+        string ToDirt() => ArmTo(spots.Any(sp => Flat(sp.Transform.Position - hand.Position).Length() < Near) ? hand.Position : spots[0].Transform.Position,
             "the dirt", "The bucket is over the dirt: hold F.");
         Tips(root, hud, "Level1Tips", new TipStep[]
         {

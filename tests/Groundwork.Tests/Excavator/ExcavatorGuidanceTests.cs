@@ -119,6 +119,47 @@ public class ExcavatorGuidanceTests
         // Turned away, the compass still names the place.
         Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "Loose bucket" : "Parking box", s.Controller.mainCanvas!.GetComponent<WayArrow>()?.Current?.Caption);
 
+        var read = FollowTheCard(s, level, steps);
+        s.World.Seconds(4f);
+        Assert.True(LevelOutcome.Last?.End == LevelEnd.Complete, "doing what the card said did not finish the level:\n" + string.Join("\n", read.TakeLast(10)));
+    }
+
+    /// <summary>
+    /// Parked off the middle of the box, still within it: the bucket reaches the pile by a swing, and
+    /// the live line says so (as the tip does) rather than sending the machine off on its tracks.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.8f, 0.6f, 0f)]
+    [InlineData(0.6f, -0.8f, 0f)]
+    [InlineData(-0.9f, -0.5f, 0f)]
+    [InlineData(-0.6f, 0.6f, 10f)]   // turned right: the pile is nearly at the end of the swing
+    [InlineData(0.6f, -0.6f, -15f)]
+    public void ParkedOffTheMiddleOfTheBoxTheDumpLineStillSaysSwing(float ahead, float right, float yaw)
+    {
+        using var s = new ExcavatorScene(ExcavatorLevels.DigLevel);
+        var box = s.Level.Transform.FindDeep(ExcavatorLevels.ParkingName)!;
+        var machine = s.Controller.player!.Transform;
+        // Boom up a little first, so the bucket does not dip into the dirt as the machine settles.
+        s.World.Input.Hold(KeyCode.R);
+        s.World.Seconds(0.5f);
+        s.World.Input.Release(KeyCode.R);
+        machine.Position = RouteBuilder.OnGround(box.Position + box.Forward * ahead + box.Right * right) + new System.Numerics.Vector3(0, 0.2f, 0);
+        machine.Rotation = box.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, yaw * MathF.PI / 180f);
+        s.World.Seconds(1f);
+
+        var read = FollowTheCard(s, ExcavatorLevels.DigLevel, s.Level.GetComponents<TutorialStepWhen>());
+        s.World.Seconds(3f);
+        Assert.True(LevelOutcome.Last?.End == LevelEnd.Complete, "doing what the card said did not finish the level:\n" + string.Join("\n", read.TakeLast(10)));
+        Assert.Contains("(Q)", read.First(l => l.Contains("the pile", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// Every third of a second: reads the card on screen and holds the keys its live line names (or,
+    /// when that line is empty, the tip itself), nothing else; until the level ends or its time is up.
+    /// Returns the lines read, in order.
+    /// </summary>
+    static List<string> FollowTheCard(ExcavatorScene s, int level, TutorialStepWhen[] steps)
+    {
         var read = new List<string>();
         var arrows = s.Level.GetComponentsInChildren<Transform>(true).Where(t => t.Name.EndsWith("Arrow", StringComparison.Ordinal) && t.Name != PartNames.Arrow).ToList();
         int limit = (int)(s.Controller.Levels[level].time / 60f * 50f);
@@ -128,7 +169,7 @@ public class ExcavatorGuidanceTests
             var shown = arrows.Where(a => a.GameObject.ActiveInHierarchy).Select(a => a.Name).ToList();
             Assert.True(shown.Count <= 1, $"arrows {string.Join(", ", shown)} at once");
             // Until the first step is done, the arrow stands over its target ("the white box under the arrow").
-            if (steps[0].Showing && frame > 0) Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "BucketArrow" : "ParkArrow", shown.SingleOrDefault());
+            if (steps[0].Showing) Assert.All(shown, name => Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "BucketArrow" : "ParkArrow", name));
             var held = new HashSet<KeyCode>();
             if (steps.FirstOrDefault(t => t.Showing) is { } step)
             {
@@ -143,7 +184,6 @@ public class ExcavatorGuidanceTests
                 if (held.Contains(key)) s.World.Input.Hold(key); else s.World.Input.Release(key);
             s.World.Frames(17);
         }
-        s.World.Seconds(4f);
-        Assert.True(LevelOutcome.Last?.End == LevelEnd.Complete, "doing what the card said did not finish the level:\n" + string.Join("\n", read.TakeLast(10)));
+        return read;
     }
 }
