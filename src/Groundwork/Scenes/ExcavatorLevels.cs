@@ -262,20 +262,21 @@ internal static class ExcavatorLevels
         }
         string ToSpot() => !destination.ActiveSelf ? "The spot appears ahead once you drive off: press W."
             : AtWork() ? "At the spot: stop with Space." : ReachText(machine, machine.Position, work, "the spot");
-        // Brings the bucket over a target: a swing when the target is as far out as the bucket reaches and
-        // within the body's swing, else the tracks. The bucket's trigger (about 1 m) meets the targets' (2.2 m)
-        // while their middles are up to 1.5 m apart: closer than Near counts as over it.
-        const float Near = 1.3f;
-        string ArmTo(Vector3 target, string what, string over)
+        // Brings the bucket over a target: a swing when the target is about as far out as the bucket reaches
+        // (within reachSlack) and within the body's swing, else the tracks. The bucket's trigger (about 1 m)
+        // meets a dig spot's (2.2 m) while their middles are up to 1.5 m apart: closer than Near counts as over
+        // it. The pile's trigger, 3 m tall, takes the raised bucket a little farther in or out.
+        const float Near = 1.3f, PileSlack = 1.6f;
+        string ArmTo(Vector3 target, string what, string over, float reachSlack = Near)
         {
             if (Flat(target - hand.Position).Length() < Near) return over;
             var toTarget = Flat(target - house.Position);
             float reachNow = Flat(hand.Position - house.Position).Length();
             float bearing = MathF.Abs(Mathf.DeltaAngle(Heading(Flat(machine.Forward)), Heading(toTarget)));
             // At the end of its swing the bucket still meets a target whose middle is a little farther round.
-            float spare = MathF.Atan2(1.1f, MathF.Max(toTarget.Length(), 0.5f)) * Mathf.Rad2Deg;
+            float spare = MathF.Atan2(reachSlack, MathF.Max(toTarget.Length(), 0.5f)) * Mathf.Rad2Deg;
             bool right = Mathf.DeltaAngle(Heading(Flat(hand.Position - house.Position)), Heading(toTarget)) > 0f;
-            bool swingWill = MathF.Abs(toTarget.Length() - reachNow) < Near && bearing < excavatorController.SwingRangeDegrees + spare
+            bool swingWill = MathF.Abs(toTarget.Length() - reachNow) < reachSlack && bearing < excavatorController.SwingRangeDegrees + spare
                 && (arm == null || arm.CanSwing(right));
             return swingWill && SwingText(house, hand.Position, target, what) is { Length: > 0 } swing && !swing.StartsWith("Over", StringComparison.Ordinal)
                 ? swing : ReachText(machine, hand.Position, target, what);
@@ -292,7 +293,7 @@ internal static class ExcavatorLevels
             new("Raise the boom with R to lift the load.", 0f,
                 () => arm == null || arm.LargeCount >= 0f, keys[btnType.largeArmUp], () => "Keep holding R until the arm is back up."),
             new("Swing left with Q until the bucket is over the pile: the load drops onto it.", 0f,
-                () => controls.count > 0, keys[btnType.leftRotate], () => ArmTo(pile.Transform.Position, "the pile", "Over the pile: let go.")),
+                () => controls.count > 0, keys[btnType.leftRotate], () => ArmTo(pile.Transform.Position, "the pile", "Over the pile: let go.", PileSlack)),
         });
     }
 

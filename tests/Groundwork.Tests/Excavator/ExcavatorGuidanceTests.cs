@@ -134,6 +134,8 @@ public class ExcavatorGuidanceTests
     [InlineData(-0.9f, -0.5f, 0f)]
     [InlineData(-0.6f, 0.6f, 10f)]   // turned right: the pile is nearly at the end of the swing
     [InlineData(0.6f, -0.6f, -15f)]
+    [InlineData(0.5f, 0f, 14f)]
+    [InlineData(0.6f, 0.5f, 8f)]
     public void ParkedOffTheMiddleOfTheBoxTheDumpLineStillSaysSwing(float ahead, float right, float yaw)
     {
         using var s = new ExcavatorScene(ExcavatorLevels.DigLevel);
