@@ -410,13 +410,13 @@ internal static class ExcavatorLevels
         return b;
     }
 
+    /// <summary>The tip card's top edge, canvas units under the top of the screen, and its height.</summary>
+    const float TipCardTop = 160f, TipCardHeight = 140f;
+
     /// <summary>
     /// The level's tips as tutorial steps: a card under the timer for each, with a live line under
     /// the tip, completed by its condition; while a card shows, the control it asks for glows.
     /// </summary>
-    /// <summary>The tip card's top edge, canvas units under the top of the screen, and its height.</summary>
-    const float TipCardTop = 160f, TipCardHeight = 140f;
-
     static TutorialManager Tips(Transform root, GameplayHudParts hud, string name, TipStep[] steps)
     {
         var parent = HudStyle.Layer(hud.Canvas.Transform, name);
