@@ -33,6 +33,17 @@ public static class GameLauncher
             }
             Ads.TAVOSettings.CommandLineServer = adsServer;
         }
+        if (cl.Extra.TryGetValue("ads", out var adsMode))
+        {
+            if (!AdNetworks.AdNetworkSettings.TryParseMode(adsMode, out var mode))
+            {
+                Console.Error.WriteLine($"groundwork: --ads needs off, normal, fill or nofill, not '{adsMode}'");
+                return 2;
+            }
+            AdNetworks.AdNetworkSettings.Mode = mode;
+        }
+        // The level bot measures levels, not advertisements: its runs have none unless asked.
+        else if (cl.Extra.ContainsKey("bot")) AdNetworks.AdNetworkSettings.Mode = AdNetworks.AdNetworkMode.Off;
         Ads.AdInitializer.KeepHostFrameRate = cl.Host.TargetFps != null || cl.Host.VSync != null;
         GameplayOptions.Level = level;
         GameplayOptions.Bot = cl.Extra.ContainsKey("bot");

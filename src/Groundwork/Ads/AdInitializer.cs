@@ -11,7 +11,7 @@ namespace Groundwork.Ads;
 /// Later components (in other scenes) only become the current instance. The game never waits
 /// on the network: the downloads are polled by a routine while every frame runs on.
 /// </summary>
-public class AdInitializer : Component
+public partial class AdInitializer : Component
 {
     static readonly RunStatic<AdRunState> State = new(() => new AdRunState());
     static AdRunState S => State.Value;
@@ -216,45 +216,29 @@ public class AdInitializer : Component
         if (WillShowInformationDialogue) PlayerPrefs.SetInt(key, 1);
     }
 
-    // Each network's start-up; the stand-in networks answer these once they are in the game.
-    public static void LoadVireoAds() =>
-        Log.Info($"Vireo ad service: initialise with game id {TAVOSettings.getVIREO_ADS_ANDROID()} (project {TAVOSettings.getVIREO_PROJECT_ID_ANDROID()})");
+    // Each network's start-up: the test networks answer on later frames.
+    public static void LoadVireoAds() => VireoAdsHandler.Instance.Initialize(TAVOSettings.getVIREO_ADS_ANDROID());
 
     static void InitChartboost()
     {
         Log.Info($"Chartboost: start with app id {ChartboostSettings.AppId}, signature {(ChartboostSettings.AppSignature.Length > 0 ? "set" : "not set")}");
-        Log.Info("I am Caching Chartboost");
+        ChartboostAds.Start();
     }
 
     static void InitAppLovin() =>
-        Log.Info($"AppLovin: initialise with SDK key {TextFingerprint.Of(SelectedBrand.AppLovinAppID)} and ad units {TAVOSettings.getAPPLOVIN_BANNER_ADUNIT_ID_ANDROID()} | {TAVOSettings.getAPPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID()} | {TAVOSettings.getAPPLOVIN_REWARDED_ADUNIT_ID_ANDROID()}");
+        AppLovinAdHander.Instance.Initialize(SelectedBrand.AppLovinAppID, TAVOSettings.getAPPLOVIN_BANNER_ADUNIT_ID_ANDROID(),
+            TAVOSettings.getAPPLOVIN_INTERSTETIAL_ADUNIT_ID_ANDROID(), TAVOSettings.getAPPLOVIN_REWARDED_ADUNIT_ID_ANDROID());
 
-    static void InitVungle() =>
-        Log.Info($"Vungle: initialise with app id {TAVOSettings.getVUNGLE_APP_ID_ANDROID()}");
+    static void InitVungle() => VungleAdHandler.Initialize();
 
     public static void InitFlurry()
     {
         Log.Info("Init Flurry");
         Log.Info($"Flurry: start with key {TextFingerprint.Of(TAVOSettings.getFLURRY_API_ANDROID())}, crash reporting on, log level 2");
+        Groundwork.AdNetworks.AnalyticsService.Start(TAVOSettings.getFLURRY_API_ANDROID());
     }
 
     public static string GetbundleIdentifier() => TAVOSettings.getANDROID_PACKAGE();
     public static string GetbundleVersion() => TAVOSettings.getBUNDLE_VERSION();
     public static string GetproductName() => TAVOSettings.getNAME();
-
-    // ---- moments (the placement layer takes these over) ----
-    static void Moment(string name) => Log.Info("Ad moment: " + name);
-
-    public static void ShowGameStartedAdd() => Moment(nameof(ShowGameStartedAdd));
-    public static void ShowStartButtonPressAdd() => Moment(nameof(ShowStartButtonPressAdd));
-    public static void ShowSelectionScreenEntredAd() => Moment(nameof(ShowSelectionScreenEntredAd));
-    public static void ShowGamePlayStartAdd() => Moment(nameof(ShowGamePlayStartAdd));
-    public static void ShowGamePausedAdd() => Moment(nameof(ShowGamePausedAdd));
-    public static void ShowGameCompleteScreenAdd() => Moment(nameof(ShowGameCompleteScreenAdd));
-    public static void ShowGameFaillScreenAdd() => Moment(nameof(ShowGameFaillScreenAdd));
-    public static void ShowBackToMainMenuScreenAdd() => Moment(nameof(ShowBackToMainMenuScreenAdd));
-    public static void ShowGameplayExitDialogueAdd() => Moment(nameof(ShowGameplayExitDialogueAdd));
-    public static void ShowMainMenuExitDialogueAdd() => Moment(nameof(ShowMainMenuExitDialogueAdd));
-    public static void ShowBannerView() => Moment(nameof(ShowBannerView));
-    public static void HideBannerView() => Moment(nameof(HideBannerView));
 }

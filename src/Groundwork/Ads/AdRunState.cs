@@ -1,3 +1,4 @@
+using Groundwork.Engine;
 using Groundwork.Shell;
 
 namespace Groundwork.Ads;
@@ -8,7 +9,9 @@ internal sealed class AdRunState
         public bool initialized = false;
         public AdInitializer? intance = null;
         public ApplicationBrand SelectedBrand = new();
-        public float AD_SHOW_DELAY = 0f;
+        // The settings asset's spacing from the first moment: a request before start-up has copied
+        // the value must not pass a spacing of 0.
+        public float AD_SHOW_DELAY = Groundwork.Ads.TAVOSettings.getAD_SHOW_DELAY();
         public IconAd[] Icons = Array.Empty<IconAd>();
         public float DelayPerIconAd = 0f;
         public bool ShouldShowUpdateDialogue = false;
@@ -28,4 +31,10 @@ internal sealed class AdRunState
         public bool WillShowPrivacyDialogue = false;
         public bool DailyRewardCheck = false;
         public bool StartupBegun = false;
+        public float LastTime = -1f;
+        public int TotalFailuresToTest = 10;
+        public int CurrentFailureIndex = 0;
+        public int TotalBannerFailuresToTest = 10;
+        public int CurrentBannerFailureIndex = 0;
+        public GameObject? IconAdShown = null;
 }

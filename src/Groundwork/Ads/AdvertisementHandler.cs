@@ -308,4 +308,34 @@ public sealed class AdvertisementHandler
         t is AdvertisementType.VireoAd or AdvertisementType.AppLovin or AdvertisementType.Vungle or AdvertisementType.Chartboost;
 
     public AdvertisementEvent? GetAdvertisementEventWithType(AdvertisementEventType t) => AdEvents.FirstOrDefault(e => e.DefinedName == t);
+
+    /// <summary>The network for one request of the moment; NONE when the moment has no event.</summary>
+    public AdvertisementType GetAdTypeToShowAtAdEvent(AdvertisementEventType t)
+    {
+        Log.Info("Get Ad Type " + t);
+        var e = GetAdvertisementEventWithType(t);
+        if (e == null)
+        {
+            Log.Info("No Ad Event With Type " + t + " Added. Please Ad One(If Required)");
+            return AdvertisementType.NONE;
+        }
+        return e.GetRandomAdTypeShownThisTime();
+    }
+
+    public bool TestExistanceIconAdAtAdEvent(AdvertisementEventType t) =>
+        GetAdvertisementEventWithType(t)?.TestExistenceOfAdvertisement(AdvertisementType.IconAd) == true;
+
+    /// <summary>A diagnostic: one draw for every event.</summary>
+    public void ShowAllAds()
+    {
+        foreach (var e in AdEvents) Log.Info($"Event {e.RawName}: {e.GetRandomAdTypeShownThisTime()}");
+    }
+
+    /// <summary>The network after x in the fallback ring; one not in the ring hands on to Vungle.</summary>
+    public AdvertisementType FindNextAdEventToShowOnAdEventFailure(AdvertisementType x)
+    {
+        int i = Array.IndexOf(FailureStack, x);
+        if (i < 0 || FailureStack.Length == 0) return AdvertisementType.Vungle;
+        return i == FailureStack.Length - 1 ? FailureStack[0] : FailureStack[i + 1];
+    }
 }

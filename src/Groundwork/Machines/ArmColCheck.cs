@@ -59,6 +59,7 @@ public sealed class ArmColCheck : Component
         attach_Hand?.L1_Arm_Col2?.SetActive(false);
         attach_Hand?.L1_Hand_Col1?.SetActive(false);
         attach_Hand?.L1_Hand_Col2?.SetActive(false);
+        GameplayController.instance?.FinishReached();
         Invoke(nameof(FirstLevelDone), DoneDelay);
     }
 

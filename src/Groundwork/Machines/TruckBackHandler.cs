@@ -23,7 +23,9 @@ public sealed class TruckBackHandler : Component
 
     protected override void FixedUpdate()
     {
-        float vertical = JoyStick?.GetAxis("Vertical") ?? 0f;
+        // The stick's own vertical: the HUD's bed stick publishes no named axis, so holding it
+        // never reaches the driving axis of the same name.
+        float vertical = JoyStick?.Vertical ?? 0f;
         VerticalMovement = vertical;
         FingerDown = HorizontalMovement != 0f;
         if (vertical == 0f || TruckBBackObj == null) return;

@@ -39,7 +39,11 @@ public sealed class excavatorDirtHandler : Component
         if (dirtControls == null) { Log.Error("Dump point has no dirt controls; the load is not counted"); return; }
         int count = ++dirtControls.count;
         if (PileScale(count) is { } scale && dirtPile != null) dirtPile.Transform.LocalScale = scale;
-        if (count == 1) Invoke(nameof(completeGame), CompleteDelay);
+        if (count == 1)
+        {
+            GameplayController.instance?.FinishReached();
+            Invoke(nameof(completeGame), CompleteDelay);
+        }
         if (count == 4) parkingSpot?.SetActive(true);
     }
 

@@ -23,6 +23,7 @@ public sealed class liftHouseByPump : Component
         foreach (var p in pumpToDisable) p.SetActive(false);
         if (house != null) house.Play(LiftState);
         else Log.Error("No house animator to lift");
+        GameplayController.instance?.FinishReached();
         Invoke(nameof(levelComplete), CompleteAfter);
         // A delayed call runs on a hidden object too, so the level still completes.
         GameObject.SetActive(false);

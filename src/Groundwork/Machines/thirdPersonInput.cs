@@ -30,6 +30,15 @@ public sealed class thirdPersonInput : Component
         if (control != null) control.UseInput = false;
     }
 
+    /// <summary>Puts the camera behind the driver, looking the way the driver faces (a level's start pose).</summary>
+    public void LookAlong(Vector3 forward)
+    {
+        if (forward.X * forward.X + forward.Z * forward.Z < 1e-8f) return;
+        // At angle 0 the camera looks from its offset back toward the driver.
+        float along = MathF.Atan2(forward.X, forward.Z), unturned = MathF.Atan2(-cameraPos.X, -cameraPos.Z);
+        cameraAngle = (along - unturned) * EulerMath.Rad2Deg;
+    }
+
     protected override void Update()
     {
         Horizontal = leftJoystick?.Horizontal ?? 0f;

@@ -19,7 +19,7 @@ public sealed class GamePlaySceneBackHandler : Component
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown) return;
+        if (!Input.BackKeyDown || Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
         Log.Info("Escape Button Pressed");
         if (IsDialogOpen)
         {

@@ -100,6 +100,9 @@ public sealed class GameplayController : Component
             {
                 level.LevelItem?.SetActive(true);
                 timer?.StartTimer(level.time);
+                // The level's own tolerance: one left by an earlier level's job must not carry over.
+                // A job chosen in this level replaces it.
+                PlayerPrefs.SetInt(ProgressKeys.AllowedCollisions, level.allowedCollisions);
                 if (level.hasTruck) levelHasTruck = true;
                 if (level.hasSmallTruck) levelHasSmallTruck = true;
                 if (level.hasTruckWithoutTrolley) levelHasTruckWithoutTrolley = true;
@@ -131,6 +134,7 @@ public sealed class GameplayController : Component
             {
                 driver.Transform.Position = level.characterPosition.Position;
                 driver.Transform.Rotation = level.characterPosition.Rotation;
+                driver.GetComponent<thirdPersonInput>()?.LookAlong(driver.Transform.Forward);
             }
             driver.SetActive(onFoot);
         }
@@ -172,6 +176,11 @@ public sealed class GameplayController : Component
         if (levelHasSmallTruck) UseVehicle(3);
         if (levelHasTruckWithoutTrolley) { UseVehicle(1); Log.Error("TruckWithoutTrolley"); }
         if (levelHasExcavator) UseVehicle(2);
+        // The chosen vehicle stays only when the level drives it: left standing it would answer the
+        // same keys as the level's own machine, roam the site and touch its check points.
+        bool[] flagged = { levelHasTruck, levelHasTruckWithoutTrolley, levelHasExcavator, levelHasSmallTruck };
+        if (flagged.Any(f => f) && selectedVehicle >= 0 && selectedVehicle < Math.Min(flagged.Length, Vehicles.Count) && !flagged[selectedVehicle])
+            Vehicles[selectedVehicle].SetActive(false);
     }
 
     void UseVehicle(int index)
@@ -312,6 +321,16 @@ public sealed class GameplayController : Component
         Invoke(nameof(LevelComplete), 3f);
     }
 
+    /// <summary>
+    /// The level's end is reached and its completion is on its way (an end delay, an animation):
+    /// the clock stops, so the last seconds cannot fail a finished level.
+    /// </summary>
+    public void FinishReached()
+    {
+        if (LevelEnded) return;
+        timer?.StopTimer();
+    }
+
     public void LevelComplete()
     {
         // A bounce on the finish schedules two completions; the reward is paid once.
@@ -401,6 +420,7 @@ public sealed class GameplayController : Component
     // ---- screen buttons ----
     public void PauseButtonPressed()
     {
+        if (LevelEnded) return;
         Handler?.PauseButtonPressed();
         if (isTruckOn) SetPanelLive(vehCanvas, false);
         else if (isCharacterOn) SetPanelLive(characterCanvas, false);
@@ -408,6 +428,7 @@ public sealed class GameplayController : Component
 
     public void ResumeButtonPressed()
     {
+        if (LevelEnded) return;
         Handler?.ResumeButtonPressed();
         if (isTruckOn) SetPanelLive(vehCanvas, true);
         else if (isCharacterOn) SetPanelLive(characterCanvas, true);

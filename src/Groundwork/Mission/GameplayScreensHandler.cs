@@ -45,6 +45,14 @@ public sealed class GameplayScreensHandler : Component
         AdInitializer.ShowGameFaillScreenAdd();
     }
 
+    /// <summary>A level's own task is done (the rails are laid): the level completes and pays.</summary>
+    public void TaskHandler()
+    {
+        var controller = GameplayController.instance ?? GameObject.FindObjectOfType<GameplayController>();
+        if (controller == null) { Log.Error("TaskHandler: no gameplay controller to complete the level"); return; }
+        controller.LevelComplete();
+    }
+
     public void GiftDidGivenNonStatic()
     {
         Log.Info("Gift Did Given Non Static");
@@ -57,7 +65,7 @@ public sealed class GameplayScreensHandler : Component
         if (GCScreen != null && GCScreen.ActiveSelf) return;
         // Level 0 is always open: an untouched store (0) counts as one unlocked level, as the selection screen reads it.
         int u = Math.Max(1, PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount));
-        int s = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        int s = PlayedLevel;
         int t = PlayerPrefs.GetInt(ProgressKeys.TotalLevels);
         // Only finishing the highest unlocked level opens the next; the last level opens nothing.
         if (s + 1 < t && s + 1 == u)
@@ -69,8 +77,19 @@ public sealed class GameplayScreensHandler : Component
         AdInitializer.ShowGameCompleteScreenAdd();
     }
 
+    /// <summary>
+    /// The level being played, as the controller read it: a stored index out of range was
+    /// replaced there, and the unlock and Next must follow the level actually played.
+    /// </summary>
+    static int PlayedLevel => GameplayController.instance?.SelectedLevel ?? Math.Max(0, PlayerPrefs.GetInt(ProgressKeys.SelectedLevel));
+
+    /// <summary>A level's result (complete, failed, the gift cards) is on the screen.</summary>
+    public bool ResultShown => GCScreen is { ActiveSelf: true } || GFScreen is { ActiveSelf: true } || RandomCardScreen is { ActiveSelf: true };
+
     public void PauseButtonPressed()
     {
+        // Over a result there is nothing to pause, and resuming would start the world again behind it.
+        if (ResultShown) return;
         Time.TimeScale = GameplayController.DialogTimeScale;
         if (PauseScreen == null || PauseScreen.ActiveSelf) return;
         PauseScreen.SetActive(true);
@@ -79,6 +98,7 @@ public sealed class GameplayScreensHandler : Component
 
     public void ResumeButtonPressed()
     {
+        if (ResultShown) return;
         Time.TimeScale = 1f;
         if (PauseScreen != null && PauseScreen.ActiveSelf) PauseScreen.SetActive(false);
     }
@@ -99,7 +119,7 @@ public sealed class GameplayScreensHandler : Component
     public void NextLevelButtonPressed()
     {
         Time.TimeScale = 1f;
-        int s = PlayerPrefs.GetInt(ProgressKeys.SelectedLevel);
+        int s = PlayedLevel;
         if (s < PlayerPrefs.GetInt(ProgressKeys.TotalLevels) - 1) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, s + 1);
         MissionScenes.Load(MissionScenes.Gameplay);
     }

@@ -63,7 +63,7 @@ public sealed class LevelBot : Component
         if (_root == null) Look(c);
 
         if (Shown(c.missionSelection) || Shown(c.help?.helpScreen)) { Let(DriveKeys); Tap(KeyCode.Enter); return; }
-        if (CraneBot.Step(_input, c) || HouseBot.Step(_input, c)) return;
+        if (CraneBot.Step(_input, c) || HouseBot.Step(_input, c) || TipperBot.Step(_input, c)) return;
         if (Shown(JobPanel)) { Let(DriveKeys); Tap(KeyCode.Alpha1); return; }
 
         if (c.isCharacterOn) Walk(c);

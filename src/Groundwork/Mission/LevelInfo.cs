@@ -13,6 +13,8 @@ public sealed class LevelInfo
     public int distance_kilometres;
     /// <summary>Time limit in sixtieths of a second.</summary>
     public float time;
+    /// <summary>Cargo pieces that may reach the ground before the level fails, where no job choice sets it.</summary>
+    public int allowedCollisions;
     public bool hasTrolley, hasCharacter, startWithCharacter, hasEndAnim;
     public bool hasTruck, hasSmallTruck, hasTruckWithoutTrolley, hasExcavator;
     public Transform? trolley1Pos, trolley2Pos, trolley3Pos;

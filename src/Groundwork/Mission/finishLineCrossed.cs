@@ -14,12 +14,14 @@ public sealed class finishLineCrossed : Component
         var tag = other.GameObject.Tag;
         if (tag == "Finish")
         {
+            GameplayController.instance?.FinishReached();
             StopTruck();
             Invoke(nameof(Finish), 1.5f);
             other.GameObject.GetComponent<turnOffFinishArrows>()?.turnOffArrows();
         }
         else if (tag == "animFinish")
         {
+            GameplayController.instance?.FinishReached();
             StopTruck();
             Invoke(nameof(animFinish), 2f);
         }

@@ -8,7 +8,7 @@ namespace Groundwork.Scenes;
 
 /// <summary>
 /// The crane panel: eight hold buttons, each with its key and pad button on its face (Q/E swing,
-/// R/F boom, I/K extension, L/J hook — the excavator's places), a hint line, and the place-house button shown on target.
+/// R/F boom, I/K extension, L/J hook — the excavator's places), a guidance line saying what to hold next, and the place-house button shown on target.
 /// </summary>
 internal static class CraneHud
 {
@@ -27,7 +27,7 @@ internal static class CraneHud
     };
 
     /// <summary>Fills the HUD's crane panel for this crane; returns the place-house button (hidden).</summary>
-    public static GameObject Build(GameplayHudParts hud, craneController crane, Action placeHouse)
+    public static GameObject Build(GameplayHudParts hud, craneController crane, CraneHouseDrop drop)
     {
         var panel = hud.CranePanel.Transform;
         // Builders look their parts up among shown objects; the panel hides again at the end.
@@ -41,16 +41,18 @@ internal static class CraneHud
             var offset = new Vector2(i % 2 == 0 ? 16 : 258, 16 + (3 - i / 2) * 134);
             Hold(pad.Transform, caption, type, key, padButton, $"{KeyboardShortcut.KeyName(key)}/{padName}", crane, offset);
         }
-        Label(panel, "CraneHint", "Swing and raise the boom over the target until the markers turn green",
-            Hint, WarmGrey, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(900, 30));
+        var (hint, hintText) = HintStrip(panel, "CraneHint");
+        hint.SetActive(true);
+        hint.AddComponent<CraneGuide>(g => { g.crane = crane; g.drop = drop; g.text = hintText; });
 
         var place = HudStyle.Button(panel, "PlaceHouseButton", "Place house", PlaceHouseKey, new Vector2(0.5f, 0), new Vector2(0, 170),
-            new Vector2(380, 120), placeHouse, altKey: KeyCode.KeypadEnter, navigable: false);
+            new Vector2(380, 120), drop.placeHouse, altKey: KeyCode.KeypadEnter, navigable: false);
         place.GameObject.SetActive(false);
 
-        // The crane truck stands on its outriggers: the pedals have nothing to drive.
-        var pedals = new[] { "Accelerate", "Reverse", "Brake", "SteerLeft", "SteerRight" }
-            .Select(n => hud.DrivingControls.Transform.Find(n)?.GameObject).OfType<GameObject>().ToList();
+        // The crane truck stands on its outriggers: the pedals have nothing to drive and the
+        // mirrors nothing to show.
+        var pedals = new[] { "Accelerate", "Reverse", "Brake", "SteerLeft", "SteerRight", "MirrorsButton", "MirrorModeButton" }
+            .Select(n => hud.DrivingControls.Transform.FindDeep(n)?.GameObject).OfType<GameObject>().ToList();
         hud.CranePanel.SetActive(shown);
         hud.CranePanel.AddComponent<HideWhileShown>(h => h.targets = pedals);
         return place.GameObject;

@@ -27,6 +27,7 @@ internal static class CraneLevels
         var vc = truck.GetComponent<VehicleController>();
         if (vc != null) vc.CameraSettings = new CameraSettings { Distance = 20f, Height = 10f };
         var whine = truck.AddComponent<HydraulicWhine>();
+        MachineLevels.DrivingAids(truck, -1);
 
         var t = truck.Transform;
         var boom = t.FindDeep(PartNames.LargeArm);
@@ -49,7 +50,7 @@ internal static class CraneLevels
             c.whine = whine;
         });
         var drop = root.GameObject.AddComponent<CraneHouseDrop>(d => { d.load = load; d.target = markers.Transform; });
-        crane.placeHouseBtn = CraneHud.Build(hud, crane, drop.placeHouse);
+        crane.placeHouseBtn = CraneHud.Build(hud, crane, drop);
         root.GameObject.AddComponent<FleetAside>(f => { f.controller = controller; f.ownVehicle = truck; f.parked = true; });
     }
 

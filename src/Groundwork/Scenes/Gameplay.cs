@@ -26,7 +26,7 @@ public static class Gameplay
 
         // ---- the world ----
         Lighting.Apply(scene);
-        Site.Build();
+        var site = Site.Build().Transform;
         var camera = MainCamera();
 
         // ---- the mission ----
@@ -38,6 +38,9 @@ public static class Gameplay
         var help = mission.AddComponent<helpText>();
         var back = mission.AddComponent<GamePlaySceneBackHandler>();
         back.ExitDialogue = ExitDialog.Prefab;
+        // No banner over the level; a run that starts in this scene starts the ads here.
+        new GameObject("BannerDisplayManager").AddComponent<Ads.BannerDisplayManager>(b => b.Display = Ads.BannerDisplay.Hiden);
+        new GameObject("AdInitializer").AddComponent<Ads.AdInitializer>();
         controller.timer = timer;
         controller.gpScreensHandler = screens;
         controller.coins = coins;
@@ -72,9 +75,12 @@ public static class Gameplay
         }
         // A dump-truck part the parking bays recognise.
         GameplayVehicles.AddDumpTruckMarker(controller.Vehicles[1]);
+        for (int i = 0; i < controller.Vehicles.Count; i++) MachineLevels.DrivingAids(controller.Vehicles[i], i);
 
         // ---- the driver on foot ----
         var hud = GameplayHud.Build(() => controller, () => screens, () => JobsOfSelectedLevel(controller));
+        MachineLevels.TippingBed(controller.Vehicles[1], hud);
+        MachineLevels.FarmLife(site);
         var driver = GameplayVehicles.Driver(hud);
         // Arrows over the doors, shown with the get-in help.
         foreach (var v in controller.Vehicles) help.arrows.Add(GameplayVehicles.DoorArrow(v));

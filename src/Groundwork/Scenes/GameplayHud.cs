@@ -66,8 +66,11 @@ public static class GameplayHud
         pedals.Accelerate = Pedal(drive.Transform, "Accelerate", "Gas", KeyCode.W, BottomRight, new Vector2(-60, 60), new Vector2(170, 240));
         pedals.Reverse = Pedal(drive.Transform, "Reverse", "Reverse", KeyCode.S, BottomRight, new Vector2(-250, 60), new Vector2(170, 170));
         pedals.Brake = Pedal(drive.Transform, "Brake", "Brake", KeyCode.Space, BottomRight, new Vector2(-440, 60), new Vector2(170, 130));
-        pedals.Left = Pedal(drive.Transform, "SteerLeft", "Left", KeyCode.A, BottomLeft, new Vector2(60, 60), new Vector2(170, 170));
-        pedals.Right = Pedal(drive.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
+        var steering = Layer(drive.Transform, "Steering");
+        steering.AddComponent<CanvasGroup>();
+        p.SteeringControl = steering.AddComponent<disableSteeringImage>(d => d.steeringWheel = steering);
+        pedals.Left = Pedal(steering.Transform, "SteerLeft", "Left", KeyCode.A, BottomLeft, new Vector2(60, 60), new Vector2(170, 170));
+        pedals.Right = Pedal(steering.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
         HudStyle.Button(drive.Transform, "MirrorsButton", "Mirrors", KeyCode.M, TopRight, new Vector2(-24, -140), new Vector2(230, 90),
             () => controller().changeRearMirror(), primary: false, navigable: false);
         HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.B, TopRight, new Vector2(-24, -245), new Vector2(230, 90),
@@ -112,7 +115,8 @@ public static class GameplayHud
             var (hits, reward) = jobSelection.Jobs[i];
             var b = HudStyle.Button(p.JobPanel.Transform, "Job" + i, $"{cargo[i]}  +{reward}", KeyCode.Alpha1 + i, TopCentre,
                 new Vector2(0, -76 - i * 106), new Vector2(320, 96), () => ChooseJob(jobs, job), primary: i == 0, navigable: false);
-            Label(b.Transform, "Hits", $"{hits} drops allowed", Hint, i == 0 ? Asphalt : WarmGrey, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(150, 26));
+            // "allowed" would not fit beside the key badge.
+            Label(b.Transform, "Hits", $"max {hits} drops", Hint, i == 0 ? Asphalt : WarmGrey, new Vector2(1, 0), new Vector2(-12, 6), new Vector2(150, 26));
             p.JobButtons.Add(b);
         }
         p.JobPanel.SetActive(false);
@@ -174,13 +178,15 @@ public static class GameplayHud
         return p;
     }
 
-    /// <summary>Play resumes; a level that starts on foot first says how to get in.</summary>
+    /// <summary>Play resumes; a level that starts on foot beside a vehicle first says how to get in.</summary>
     static void CloseObjective(GameplayController c)
     {
         if (Time.FrameCount == c.ObjectiveShownFrame) return;
         c.Ok_Objective();
         c.missionSelection?.SetActive(false);
-        if (c.isCharacterOn) c.help?.showGetInTruckHelp();
+        // A job done on foot (the pumps) has no vehicle to get into.
+        if (c.isCharacterOn && c.FindPlayer() is { ActiveInHierarchy: true } vehicle && vehicle.GetComponent<getInCar>() != null)
+            c.help?.showGetInTruckHelp();
     }
 
     /// <summary>One line of the reward: caption on the left, coins on the right; returns the amount label.</summary>

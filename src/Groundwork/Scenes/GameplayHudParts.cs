@@ -20,6 +20,8 @@ public sealed class GameplayHudParts
     public Button GetInButton = null!;
 
     public CanvasGroup DrivingControls = null!;
+    /// <summary>The on-screen steering buttons, on a panel of their own so they can be hidden alone.</summary>
+    public disableSteeringImage SteeringControl = null!;
     public GameObject Dashboard = null!;
     public Text FuelText = null!;
     public Text SpeedText = null!;

@@ -22,8 +22,8 @@ public static class GameplayLevels
         p[4] = new("Hook up and haul", "Back up to the trolley and hitch it, pick a job, and carry the cargo down the quarry road. Mind the falling rocks!", 5 * Minute, 1200, 3, FinishKind.Line)
         { HasSmallTruck = true, HasTrolley = true, HitchTrolley = true, FallingRocks = true };
         // The crane truck belongs to the level's root.
-        p[5] = new("Crane: set the boom", "Raise the boom and swing it over the marked target. When the markers turn green the crane locks: place the house.", 3 * Minute, 900, 1, FinishKind.Task);
-        p[6] = new("Fill and park", "Load up at the excavator bay, then park the trolley in its marked spot.", 4 * Minute, 1100, 3, FinishKind.Line)
+        p[5] = new("Crane: set the boom", "Swing the boom over the marked target, then raise or lower it as the line at the top says. When the markers turn green the crane locks: place the house.", 3 * Minute, 900, 1, FinishKind.Task);
+        p[6] = new("Fill and park", "Load up at the excavator bay, then park the trolley in its marked spot.", 4 * Minute, 1100, 3, FinishKind.TrolleyPark)
         { HasTruck = true, HasTrolley = true };
         p[7] = new("Pump up the house", "Carry the four hydraulic pumps from the pallet to the house one by one, set each one under it, then lift the house.", 3 * Minute, 900, 1, FinishKind.Task)
         { HasCharacter = true, StartWithCharacter = true };
@@ -32,11 +32,11 @@ public static class GameplayLevels
         p[9] = new("Park the dump truck", "Drive through the yard gate and park the dump truck in the bay.", 3 * Minute, 900, 1, FinishKind.Line)
         { HasTruckWithoutTrolley = true, DumpTruckParking = true };
         p[10] = new("Boxes to town", "Carry the boxes over the river bridge to town. Leave the road at the river and the job is lost.", 5 * Minute, 1300, 4, FinishKind.Line)
-        { HasTruck = true, HasTrolley = true, RiverFail = true, CheckPointTimerFormat = true };
-        p[11] = new("Lay the rails", "Bring the rails to the rail bed and tip them into the zone.", 4 * Minute, 1200, 3, FinishKind.Line)
-        { HasTruckWithoutTrolley = true };
+        { HasTruck = true, HasTrolley = true, RiverFail = true, CheckPointTimerFormat = true, AllowedCollisions = 2 };
+        p[11] = new("Lay the rails", "Bring the rails to the rail bed and tip them into the zone.", 4 * Minute, 1200, 3, FinishKind.Stop)
+        { HasTruckWithoutTrolley = true, FinishCaption = "Rail bed: tip the rails [R]" };
         p[12] = new("Cement delivery", "The building site needs cement, fast. Watch the clock and use your mirrors.", 2.5f * Minute, 1400, 3, FinishKind.Line)
-        { HasTruck = true, HasTrolley = true };
+        { HasTruck = true, HasTrolley = true, AllowedCollisions = 2 };
         p[13] = new("House on the move", "Choose the house, back the truck onto the large trailer and drive the house to its new plot in town.", 5 * Minute, 1500, 4, FinishKind.Line)
         { HasTruck = true };
         p[14] = new("Barrels finale", "Walk to the truck, hitch the trolley, pick the job and bring the barrels to the unloading bay.", 7 * Minute, 2000, 6, FinishKind.Unloading)

@@ -22,6 +22,7 @@ internal static class GameplayVehicles
             door.GameObject.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2.6f, 1.8f, 3.2f); c.Center = new Vector3(0, 0.2f, 0); });
         vehicle.AddComponent<getInCar>();
         EnsureDrive(vehicle);
+        vehicle.AddComponent<ParkedVehicleHold>();
         // The towing trucks pull a trolley in most levels: the chase view stands back far enough to see past it.
         if (vehicle.Name is "Truck" or "SmallTruck" && vehicle.GetComponent<VehicleController>() is { } vc)
         {

@@ -27,6 +27,13 @@ public static class Garage
         new("Tipper", Vehicles.DumpTruck, "Site · six-wheel", 50, 76, 40, 96, 24, 4000, 1),
     };
 
+    /// <summary>The entry's ratings, name and terrain on a vehicle, for the garage and the gameplay scene alike.</summary>
+    public static VehicleSpecifications Rate(GameObject go, Entry e) => go.AddComponent<VehicleSpecifications>(s =>
+    {
+        s.Name = e.Title; s.DriveTerrain = e.Terrain; s.Speed = e.Speed; s.Brakes = e.Brakes;
+        s.Acceleration = e.Acceleration; s.Power = e.Power; s.Nos = e.Nos; s.GameplayVehicle = e.GameplayVehicle;
+    });
+
     /// <summary>
     /// The gameplay vehicle the stored garage choice stands for: the first truck when the choice is
     /// out of range or (from a damaged store) not bought.
@@ -64,11 +71,7 @@ public static class Garage
             go.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
             Park(go);
             go.AddComponent<VehicleLockController>(l => { l.price = e.Price; l.id = i; l.prefix = LockPrefix; l.islocked = e.Price >= 1; });
-            go.AddComponent<VehicleSpecifications>(s =>
-            {
-                s.Name = e.Title; s.DriveTerrain = e.Terrain; s.Speed = e.Speed; s.Brakes = e.Brakes;
-                s.Acceleration = e.Acceleration; s.Power = e.Power; s.Nos = e.Nos; s.GameplayVehicle = e.GameplayVehicle;
-            });
+            Rate(go, e);
             shown.Add(go);
         }
 

@@ -9,7 +9,7 @@ using static Groundwork.Scenes.HudStyle;
 namespace Groundwork.Scenes;
 
 /// <summary>
-/// Level 7: four pumps on a pallet beside the house on the plot, carried one by one to the slots
+/// Level 7: four pumps on a pallet in front of the house on the plot, carried one by one to the slots
 /// under it, then the lift. Level 13: the large trailer with the chosen house behind the truck,
 /// a snap trigger at its tow eye, and the route to the new plot shown once the house is on.
 /// </summary>
@@ -19,7 +19,13 @@ internal static class HouseLevels
     public const KeyCode LiftKey = KeyCode.Enter;
     /// <summary>Gap between the truck's hitch and the trailer's tow eye at the start.</summary>
     const float TrailerGap = 3f;
-    static readonly Vector3 PalletAt = SiteLayout.HousePlot + new Vector3(-14f, 0, 2f);
+    /// <summary>
+    /// The pallet lies across the front of the house, so every slot is reached along a side wall
+    /// and none waits round the far side with the house between it and the driver.
+    /// </summary>
+    static readonly Vector3 PalletAt = SiteLayout.HousePlot + new Vector3(-1.8f, 0, 8.5f);
+    /// <summary>A pump spot counts from anywhere inside its painted ring, not only at its middle.</summary>
+    const float SpotSize = 2.2f, SpotReach = 3.2f;
 
     public static void Build(Transform root, int index, LevelInfo info, GameplayController controller, GameplayHudParts hud)
     {
@@ -36,9 +42,12 @@ internal static class HouseLevels
         house.Transform.Position = RouteBuilder.OnGround(SiteLayout.HousePlot);
 
         var slots = house.Transform.Find(PartNames.PumpSlots)!;
-        var under = slots.Children.Select(c => c.GameObject).ToList();
         var pallet = new GameObject("PumpPallet", root);
         pallet.Transform.Position = RouteBuilder.OnGround(PalletAt);
+        pallet.Transform.Rotation = RouteBuilder.Heading(90f);
+        // The two slots by the pallet first, then the two along the side walls.
+        var under = slots.Children.Select(c => c.GameObject)
+            .OrderBy(u => WayFinder.GroundDistance(u.Transform.Position, pallet.Transform.Position)).ToList();
         Parts.Shape(pallet.Transform, "Pallet", Shapes.Box, Palette.Wood, new Vector3(0, 0.06f, 1.8f), new Vector3(1.4f, 0.12f, 5.2f));
         var ready = new List<GameObject>();
         for (int i = 0; i < hydraulicPumpController.MaxPumps; i++)
@@ -62,6 +71,7 @@ internal static class HouseLevels
         // One glowing spot at each ready pump and one at each slot; only the next one shows.
         var pickSpots = ready.Select((p, i) => Spot(root, $"PickUpSpot{i + 1}", p.Transform.Position, pumps.incrementPumpCount)).ToList();
         var placeSpots = under.Select((p, i) => Spot(root, $"PlaceSpot{i + 1}", p.Transform.Position, pumps.placePump)).ToList();
+        foreach (var s in placeSpots) s.AddComponent<WayRoundHouse>(r => r.house = house.Transform);
 
         var cam = new GameObject("HouseCam", root);
         cam.Transform.Position = RouteBuilder.OnGround(SiteLayout.HousePlot) + new Vector3(-16f, 7f, -14f);
@@ -82,7 +92,7 @@ internal static class HouseLevels
         lift.OnClick.AddListener(lifter.liftHouse);
         lift.GameObject.SetActive(false);
 
-        var (statusPanel, status) = HintPanel(hud.WalkingControls.Transform, "PumpStatus");
+        var (statusPanel, status) = HintStrip(hud.WalkingControls.Transform, "PumpStatus");
         root.GameObject.AddComponent<PumpJobSteps>(s =>
         {
             s.pumps = pumps;
@@ -99,22 +109,14 @@ internal static class HouseLevels
     /// <summary>A small glowing marker whose contact relay runs the step once the driver walks in.</summary>
     static GameObject Spot(Transform root, string name, Vector3 at, Action step)
     {
-        var m = Props.CheckpointMarker(name, 2.2f);
+        var m = Props.CheckpointMarker(name, SpotSize);
+        if (m.GetComponent<BoxCollider>() is { } zone) zone.Size = new Vector3(SpotReach, zone.Size.Y, SpotReach);
         m.Transform.SetParent(root, false);
         m.Transform.Position = RouteBuilder.OnGround(at);
         m.AddComponent<CollisionAndTriggerHandler>(h => { h.isTriggerToBeCalled = true; h.triggerCallBack.AddListener(step); });
-        m.AddComponent<WayPoint>(w => w.Caption = name.StartsWith("PickUp", StringComparison.Ordinal) ? "Pick up a pump" : "Set the pump under the house");
+        m.AddComponent<WayPoint>(w => w.Caption = name.StartsWith("PickUp", StringComparison.Ordinal) ? "Pick up a pump" : WayRoundHouse.ToSlot);
         m.SetActive(false);
         return m;
-    }
-
-    /// <summary>A hidden line of guidance on a dark rounded strip under the timer.</summary>
-    static (GameObject Panel, Text Text) HintPanel(Transform parent, string name)
-    {
-        var panel = Box(parent, name, Panel, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(820, 70));
-        var text = Label(panel.Transform, "Text", "", Body, White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 60), display: true);
-        panel.GameObject.SetActive(false);
-        return (panel.GameObject, text);
     }
 
     // ---- level 13 ----
@@ -169,10 +171,11 @@ internal static class HouseLevels
         HudStyle.Button(card, "SecondHouse", "Blue house", KeyCode.Alpha2, new Vector2(0.5f, 0.5f), new Vector2(200, -30), new Vector2(340, 150), choice.setSecondHouse, primary: false, navigable: true);
         menu.SetActive(false);
 
-        var (hint, hintText) = HintPanel(hud.Canvas.Transform, "HouseHint");
+        var (hint, hintText) = HintStrip(hud.Canvas.Transform, "HouseHint");
 
         root.GameObject.AddComponent<HouseMoveSteps>(m =>
         {
+            m.truck = truck?.GetComponent<VehicleController>();
             m.choice = choice;
             m.align = align;
             m.trailer = trailer.GetComponent<Trailer>();

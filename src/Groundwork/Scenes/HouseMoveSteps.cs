@@ -11,6 +11,7 @@ namespace Groundwork.Scenes;
 /// </summary>
 public sealed class HouseMoveSteps : Component
 {
+    public VehicleController? truck;
     public changeHouse? choice;
     public allignPlayerWithTrailer? align;
     public Trailer? trailer;
@@ -27,8 +28,13 @@ public sealed class HouseMoveSteps : Component
 
     bool _menuShown;
 
+    /// <summary>Far enough back and high enough to see the house over the long trailer, from the start.</summary>
+    public static CameraSettings HouseView() => new() { Distance = 27f, Height = 10f };
+
     protected override void Start()
     {
+        // The nearer truck view would stand over the waiting trailer with the trailer out of sight.
+        if (truck != null) truck.CameraSettings = HouseView();
         route?.SetActive(false);
         backUpArrow?.SetActive(false);
         choice?.HouseChosen.AddListener(Chosen);
@@ -64,8 +70,7 @@ public sealed class HouseMoveSteps : Component
         if (trailer != null && !trailer.IsAttached && !trailer.Attach(truck))
             Log.Error($"'{trailer.Name}' could not hitch to '{truck.Name}'");
         OnTheWay = true;
-        // Far enough back to see the house over the long trailer.
-        truck.CameraSettings = new CameraSettings { Distance = 27f, Height = 10f };
+        truck.CameraSettings = HouseView();
         backUpArrow?.SetActive(false);
         route?.SetActive(true);
         Say("House on board: follow the arrow to its new plot in town");

@@ -109,6 +109,15 @@ public static class HudStyle
     public static void SelectFirst(GameObject panel, Selectable first) =>
         panel.AddComponent<DefaultSelection>(d => { d.Default = first; d.Modal = true; });
 
+    /// <summary>A hidden line of guidance on a dark rounded strip under the timer, readable over any sky.</summary>
+    public static (GameObject Panel, Text Text) HintStrip(Transform parent, string name)
+    {
+        var panel = Box(parent, name, Panel, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(820, 70));
+        var text = Label(panel.Transform, "Text", "", Body, White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 60), display: true);
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, text);
+    }
+
     /// <summary>A centred modal card on a dimmed layer; returns the layer (shown and hidden as one).</summary>
     public static GameObject Modal(Transform parent, string name, string title, Vector2 cardSize, out Transform card)
     {

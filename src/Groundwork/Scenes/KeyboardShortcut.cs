@@ -18,6 +18,7 @@ public sealed class KeyboardShortcut : Component
 
     protected override void Update()
     {
+        if (Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
         if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey))) return;
         if (!Usable(Target) || UnderAnotherModal(Target)) return;
         // While a control is selected, Enter and Space press that one through keyboard navigation, not this.

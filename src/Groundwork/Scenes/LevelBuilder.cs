@@ -22,6 +22,7 @@ internal static class LevelBuilder
             LevelItem = root,
             CashReward = plan.CashReward,
             distance_kilometres = plan.Kilometres,
+            allowedCollisions = plan.AllowedCollisions,
             time = plan.TimeUnits,
             hasTrolley = plan.HasTrolley,
             hasCharacter = plan.HasCharacter,
@@ -42,7 +43,7 @@ internal static class LevelBuilder
         var route = plan.Route.Where(p => !(plan.HitchTrolley && p == SiteLayout.TrolleyPickup)).ToList();
         var points = RouteBuilder.Densify(route, startPos);
         var chain = points.Count == 0 ? null : RouteBuilder.Chain(root.Transform, "Route", points, plan.Finish, startPos,
-            plan.DumpTruckParking ? "Parking bay" : null);
+            plan.FinishCaption ?? (plan.DumpTruckParking ? "Parking bay" : null));
         if (plan.HasEndAnim && points.Count > 0)
         {
             var end = points[^1];
@@ -118,6 +119,7 @@ internal static class LevelBuilder
         if (plan.SlowZone) SlowZone(root.Transform, index == 14 ? new Vector3(50f, 0, -2.2f) : SiteLayout.SlowZone, hud);
         if (plan.RiverFail) RiverBanks(root.Transform);
         if (plan.DumpTruckParking && points.Count > 0) Parking(root.Transform, points[^1], hud);
+        MachineLevels.Build(root.Transform, index, plan, trolley, chain, controller, hud);
         if (plan.HasExcavator) ExcavatorLevels.Build(root.Transform, index, plan, controller, hud);
         CraneLevels.Build(root.Transform, index, controller, hud);
         HouseLevels.Build(root.Transform, index, info, controller, hud);
@@ -147,7 +149,8 @@ internal static class LevelBuilder
     {
         var go = new GameObject("AnimCamera", parent);
         var facing = RouteBuilder.Heading(heading);
-        go.Transform.Position = RouteBuilder.OnGround(at) + Vector3.Transform(new Vector3(12f, 6f, 10f), facing);
+        // Ahead and to the left of the truck: the unloading bay's dirt pile lies to its right.
+        go.Transform.Position = RouteBuilder.OnGround(at) + Vector3.Transform(new Vector3(-12f, 6f, 10f), facing);
         go.Transform.LookAt(RouteBuilder.OnGround(at) + new Vector3(0, 1.5f, 0));
         var cam = go.AddComponent<Camera>();
         cam.Depth = 5f;
@@ -159,6 +162,8 @@ internal static class LevelBuilder
     {
         var pile = Parts.Shape(parent, name, Shapes.Mound, Palette.Dirt, Vector3.Zero, new Vector3(size * 2f, size, size * 2f));
         pile.Transform.Position = RouteBuilder.OnGround(at);
+        // Solid: a truck circling the bay, and the camera behind it, would otherwise pass into it.
+        pile.AddComponent<MeshCollider>(c => c.Material = Solids.Ground);
         pile.SetActive(false);
     }
 

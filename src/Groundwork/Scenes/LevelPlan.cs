@@ -11,6 +11,10 @@ public enum FinishKind
     Unloading,
     /// <summary>A spot the driver on foot reaches.</summary>
     OnFoot,
+    /// <summary>A marked spot the trolley is parked in; its parking target ends the level.</summary>
+    TrolleyPark,
+    /// <summary>A marked bay the vehicle stops in; the level's own task there ends it.</summary>
+    Stop,
     /// <summary>No route: the level's own task ends it (the excavator levels, the crane's place-house, the pump lift).</summary>
     Task,
 }
@@ -35,6 +39,10 @@ public sealed record LevelPlan(
     public bool RiverFail;
     public bool CheckPointTimerFormat;
     public bool DumpTruckParking;
+    /// <summary>Cargo pieces that may reach the ground before the level fails (a job choice replaces it).</summary>
+    public int AllowedCollisions;
+    /// <summary>What the compass calls the end of the route; null takes the finish's own name.</summary>
+    public string? FinishCaption;
     /// <summary>Start pose of the vehicle; null takes the site's start for the level.</summary>
     public (Vector3 Position, float Heading)? Start;
     /// <summary>Check points in order; the last is where the level finishes.</summary>

@@ -35,6 +35,7 @@ public static class MainMenu
         var play = ShellLook.HouseButton(menu, "Play", "Play", ShellGlyphs.Play, new Vector2(520, 160))
             .At(centre, new Vector2(0, 70), new Vector2(520, 160), centre);
         play.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), LevelSelection.Name);
+        play.OnClick.AddListener(Groundwork.Ads.AdInitializer.ShowStartButtonPressAdd);
 
         var back = canvas.GameObject.AddComponent<MainMenuBackHandler>(b => b.ExitDialogue = ExitDialogue.Template);
         var exit = ShellLook.HouseButton(menu, "Exit", "Exit", ShellGlyphs.PowerOff, new Vector2(320, 96), UIBuilder.PanelColor, Color.White)
@@ -49,6 +50,8 @@ public static class MainMenu
         ShopButtons(root, canvas.GameObject);
 
         new GameObject("AdInitializer").AddComponent<Groundwork.Ads.AdInitializer>();
+        canvas.GameObject.AddComponent<MainMenuHandler>();
+        WatchVideoButton(root, canvas.GameObject);
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = play);
         ShellLook.MenuMusic(canvas.GameObject);
         canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = menu.GameObject);
@@ -67,6 +70,7 @@ public static class MainMenu
             ("Products", "Products", ShellGlyphs.Store, KeyCode.P, shop, nameof(MainMenuShopButtons.ProductsPressed)),
             ("Daily Reward", "Daily", ShellGlyphs.Star, KeyCode.D, daily, nameof(DailyRewardsHandler.ShowDailyRewardScreenButtonPressed)),
             ("Store", "Store", ShellGlyphs.Coins, KeyCode.S, shop, nameof(MainMenuShopButtons.StorePressed)),
+            ("More Games", "More", ShellGlyphs.HardHat, KeyCode.M, host.AddComponent<Groundwork.Ads.MoreAppsButton>(), nameof(Groundwork.Ads.MoreAppsButton.MoreAppsCBButtonClick)),
         };
         // Without daily rewards in the settings the handler goes, and so does its button.
         if (!TAVOGameplaySettings.getDailyRewardsAllowed()) buttons = buttons.Where(b => b.Target != daily).ToArray();
@@ -77,5 +81,21 @@ public static class MainMenu
             b.OnClick.Bind(target, op);
             StoreScene.Shortcut(host, b, key);
         }
+    }
+
+    /// <summary>"Watch a video" for 1,000 coins (V), shown only while a rewarded video is ready; the coins arrive under the counter.</summary>
+    static void WatchVideoButton(RectTransform root, GameObject host)
+    {
+        var size = new Vector2(360, 96);
+        var at = new Vector2(0f, 0.5f);
+        var watch = host.AddComponent<Groundwork.Ads.WatchVideoGetCoins>();
+        var b = ShellLook.HouseButton(root, "Watch Video", "+1000 video", ShellGlyphs.Play, size, UIBuilder.Green, Color.White).At(at, new Vector2(60, -330), size, at);
+        b.OnClick.Bind(watch, nameof(Groundwork.Ads.WatchVideoGetCoins.WatchVideoAndGetCoins));
+        StoreScene.Shortcut(host, b, KeyCode.V);
+        watch.UI = b.GameObject;
+        var note = ShellLook.Label(root, "Video Reward", "", 40, UIBuilder.Yellow).At(new Vector2(1f, 1f), new Vector2(-340, -110), new Vector2(300, 60));
+        note.Alignment = TextAnchor.MiddleCenter;
+        note.GameObject.SetActive(false);
+        watch.RewardNote = note;
     }
 }

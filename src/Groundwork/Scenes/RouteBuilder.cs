@@ -10,7 +10,8 @@ internal static class RouteBuilder
 {
     /// <summary>Markers further apart than this get one in between, so the next one is always in sight.</summary>
     const float MaxGap = 70f;
-    static readonly Vector3 MarkerVolume = new(9f, 6f, 9f);
+    /// <summary>A marker spans the road and a little of its verges: a truck anywhere on the road touches it.</summary>
+    public const float MarkerWidth = SiteLayout.RoadWidth + 1f;
 
     public static Vector3 OnGround(Vector3 p) => new(p.X, SiteTerrain.SurfaceHeightAt(p.X, p.Z), p.Z);
 
@@ -57,7 +58,9 @@ internal static class RouteBuilder
             bool last = i == points.Count - 1;
             float heading = HeadingOf(prevPos, points[i]);
             var node = last ? FinishVolume(route.Transform, points[i], heading, finish) : Marker(route.Transform, $"CheckPoint{i + 1}", points[i]);
-            node.AddComponent<WayPoint>(w => w.Caption = last ? finishCaption ?? FinishCaption(finish) : $"Check point {i + 1} of {points.Count - 1}");
+            string caption = last ? finishCaption ?? FinishCaption(finish) : $"Check point {i + 1} of {points.Count - 1}";
+            if (!last && TurnCue(node.Transform, heading, HeadingOf(points[i], points[i + 1])) is { } turn) caption += $", turn {turn}";
+            node.AddComponent<WayPoint>(w => w.Caption = caption);
             previous?.GetComponent<disableCheckpointOnTrigger>()?.next = node;
             // Hidden now, not by the previous marker's start: a chain revealed later starts its
             // markers one by one, and one not yet started would never hide its own next.
@@ -68,19 +71,43 @@ internal static class RouteBuilder
         return route;
     }
 
+    /// <summary>Sharper than this, the way turns at a marker: a driver needs to know before reaching it.</summary>
+    const float TurnAngle = 60f;
+
+    /// <summary>
+    /// Where the way turns at a marker, a big arrow inside it points along the next stretch, seen
+    /// from far enough off to slow down for the turn. Returns "left" or "right", or null.
+    /// </summary>
+    static string? TurnCue(Transform marker, float headingIn, float headingOut)
+    {
+        float turn = EulerMath.Wrap180(headingOut - headingIn);
+        if (MathF.Abs(turn) < TurnAngle) return null;
+        var arrow = Props.WayPointArrow("TurnArrow");
+        arrow.Transform.SetParent(marker, false);
+        // Twice the size, its middle at the same height inside the glow, and stood on its edge:
+        // lying flat it would show the approaching driver only its thin side.
+        arrow.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        arrow.Transform.LocalPosition = new Vector3(0, -3.5f, 0);
+        arrow.Transform.Rotation = Heading(headingOut);
+        arrow.Transform.Find(PartNames.Arrow)!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        // Heading grows clockwise seen from above: to the right.
+        return turn > 0 ? "right" : "left";
+    }
+
     static string FinishCaption(FinishKind kind) => kind switch
     {
         FinishKind.Unloading => "Unloading bay",
         FinishKind.OnFoot => "Destination",
+        FinishKind.TrolleyPark => "Park the trolley",
+        FinishKind.Stop => "Stop here",
         _ => "Finish",
     };
 
     public static GameObject Marker(Transform parent, string name, Vector3 at)
     {
-        var m = Props.CheckpointMarker(name);
+        var m = Props.CheckpointMarker(name, MarkerWidth);
         m.Transform.SetParent(parent, false);
         m.Transform.Position = OnGround(at);
-        if (m.GetComponent<Collider>() == null) m.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = MarkerVolume; c.Center = new Vector3(0, 2.5f, 0); });
         var chime = m.AddComponent<AudioSource>();
         chime.PlayOnAwake = false;
         chime.Clip = AudioClip.Load("Sounds/checkpoint_chime");
@@ -96,6 +123,16 @@ internal static class RouteBuilder
         {
             go = Props.FinishLine("Finish", 12f);
             go.Tag = "Finish";
+        }
+        else if (kind == FinishKind.TrolleyPark)
+        {
+            // Room for the whole rig: the truck in the front half, the trolley in the back.
+            go = Props.ParkingSpot("TrolleyParkingSpot", 5f, 16f);
+            foreach (var c in go.GetComponents<Collider>()) c.Enabled = false;
+        }
+        else if (kind == FinishKind.Stop)
+        {
+            go = Props.ParkingSpot("StopBay", 6f, 12f);
         }
         else
         {

@@ -12,7 +12,7 @@ public static class SceneCatalog
     public static readonly string[] PlayerScenes = { Scenes.StartScene.Name, LoadingScene.Name, MainMenu.Name, LevelSelection.Name, Gameplay.SceneName };
 
     /// <summary>Scenes for developers: the engine's samples, the machine showroom, the widget gallery.</summary>
-    public static readonly string[] DeveloperScenes = { "Sample", "ProvingGround", "Showroom", "UIGallery" };
+    public static readonly string[] DeveloperScenes = { "Sample", "ProvingGround", "Showroom", "UIGallery", Ads.AdsTestScene.Name };
 
     public static void RegisterAll(SceneManager scenes)
     {
@@ -30,5 +30,6 @@ public static class SceneCatalog
         scenes.Register(StoreScene.Name, StoreScene.Build);
         scenes.Register(ProductPurchase.Name, ProductPurchase.Build);
         scenes.Register(Garage.Name, Garage.Build);
+        scenes.Register(Ads.AdsTestScene.Name, Ads.AdsTestScene.Build);
     }
 }

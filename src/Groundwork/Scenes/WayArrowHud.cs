@@ -36,13 +36,14 @@ public static class WayArrowHud
         pill.RaycastTarget = false;
         var markerDistance = Label(pill.Transform, "Distance", "", Hint, White, Centre, Vector2.Zero, new Vector2(124, 36), display: true);
 
-        var panel = Box(root, "WayCompass", Panel, TopCentre, new Vector2(345, -24), new Vector2(360, 96));
+        // Wide enough for "Check point 5 of 6, turn left".
+        var panel = Box(root, "WayCompass", Panel, TopCentre, new Vector2(375, -24), new Vector2(420, 96));
         panel.RaycastTarget = false;
         panel.Transform.SetSiblingIndex(below + 1);
-        var ring = Disc(panel.Transform, "Dial", new Vector2(-130, 0), 76f);
+        var ring = Disc(panel.Transform, "Dial", new Vector2(-160, 0), 76f);
         var arrow = Glyph(ring, "Arrow", 44);
-        var caption = Label(panel.Transform, "Caption", "", Hint, WarmGrey, Centre, new Vector2(44, 20), new Vector2(260, 30));
-        var distance = Label(panel.Transform, "Distance", "", Body, White, Centre, new Vector2(44, -16), new Vector2(260, 40), display: true);
+        var caption = Label(panel.Transform, "Caption", "", Hint, WarmGrey, Centre, new Vector2(40, 20), new Vector2(320, 30));
+        var distance = Label(panel.Transform, "Distance", "", Body, White, Centre, new Vector2(40, -16), new Vector2(320, 40), display: true);
 
         var way = hud.Canvas.GameObject.AddComponent<WayArrow>(w =>
         {

@@ -9,7 +9,7 @@ public class BackHandler : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) GoBack(BackSceneName);
+        if (Input.BackKeyDown && !Groundwork.AdNetworks.AdOverlay.HoldsKeys) GoBack(BackSceneName);
     }
 
     internal static void GoBack(string scene)

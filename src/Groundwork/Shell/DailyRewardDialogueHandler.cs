@@ -81,7 +81,19 @@ public sealed class DailyRewardDialogueHandler : Component
         var row = RewardCellsParent.Rect();
         float w = CellWidth + CellSpacing;
         float width = row.Transform.Parent?.GameObject.Rect().Rect.Width ?? 0f;
-        row.AnchoredPosition = new Vector2(-0.5f * w - w * (_lastClaimed + 1) + 0.5f * width + 0.5f * CellSpacing, row.AnchoredPosition.Y);
+        float strip = Rewards.Count * w - CellSpacing;
+        float x = StripOffset(strip, width, -0.5f * w - w * (_lastClaimed + 1) + 0.5f * width + 0.5f * CellSpacing);
+        row.AnchoredPosition = new Vector2(x, row.AnchoredPosition.Y);
+    }
+
+    /// <summary>
+    /// Where the strip starts in its window: a strip that fits is centred whole; a longer one puts
+    /// today's cell in the middle but never scrolls past its first or last cell.
+    /// </summary>
+    public static float StripOffset(float strip, float window, float todayCentred)
+    {
+        if (strip <= window) return 0.5f * (window - strip);
+        return Math.Clamp(todayCentred, window - strip, 0f);
     }
 
     /// <summary>Time left until the next claim, by the wall clock (a slowed game clock must not stretch it).</summary>

@@ -12,7 +12,7 @@ public sealed class MainMenuBackHandler : Component
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown) return;
+        if (!Input.BackKeyDown || Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
         // The daily reward dialog takes the back key to close itself.
         if (GameObject.FindObjectOfType<DailyRewardDialogueHandler>() != null) return;
         Log.Info("Escape Button Pressed");

@@ -12,6 +12,6 @@ public sealed class SelectionScreenBackHandler : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) BackHandler.GoBack(MainMenuSceneName);
+        if (Input.BackKeyDown && !Groundwork.AdNetworks.AdOverlay.HoldsKeys) BackHandler.GoBack(MainMenuSceneName);
     }
 }

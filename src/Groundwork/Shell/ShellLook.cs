@@ -151,6 +151,13 @@ public static class ShellLook
     public static Text KeyBadge(RectTransform control, string key, Vector2? corner = null)
     {
         var at = corner ?? new Vector2(1f, 1f);
+        // A control whose own key is Enter says so all the time: the selection's Enter badge would repeat it.
+        if (key == "Enter" && control.GameObject.GetComponent<FocusRing>() is { EnterHint: { } shared } ring)
+        {
+            ring.EnterHint = null;
+            shared.SetActive(false);
+            GameObject.Destroy(shared);
+        }
         var badge = UIBuilder.Image(control, "Key Hint", UIBuilder.Asphalt, Sprite.RoundedRect(10));
         badge.RaycastTarget = false;
         float width = Math.Max(54, 22 + key.Length * 14);

@@ -10,7 +10,7 @@ public class StoreSceneHandler : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) StoreBackPressed();
+        if (Input.BackKeyDown && !Groundwork.AdNetworks.AdOverlay.HoldsKeys) StoreBackPressed();
     }
 
     public void StoreBackPressed() => TAVOApplication.LoadLevel(BackScene(BackKey));

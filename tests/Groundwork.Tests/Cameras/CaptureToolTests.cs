@@ -32,7 +32,7 @@ public sealed class CaptureToolTests : IDisposable
             var next = Tool(folder);
             _w.Frames(1);
             Assert.EndsWith("Image 5.png", next.NextImagePath());
-            Assert.Equal(1, File.ReadAllBytes(Path.Combine(folder, "Image 2.png")).Length);
+            Assert.Single(File.ReadAllBytes(Path.Combine(folder, "Image 2.png")));
         }
         finally { Directory.Delete(folder, true); }
     }

@@ -1,4 +1,5 @@
 using Groundwork.Engine;
+using Groundwork.Engine.UI;
 using Groundwork.Machines;
 using Groundwork.Mission;
 using Groundwork.Scenes;
@@ -23,8 +24,9 @@ public class CraneLevelTests
         Assert.True(c.craneControlBtnsParent!.ActiveInHierarchy);
         Assert.False(c.vehDashBoardBtnsParent!.ActiveInHierarchy);
         Assert.False(crane!.placeHouseBtn!.ActiveInHierarchy);
-        // The parked crane truck has nothing to drive with.
+        // The parked crane truck has nothing to drive with and no mirrors to look in.
         Assert.Null(GameObject.Find("Accelerate"));
+        Assert.Null(GameObject.Find("MirrorsButton"));
         Assert.Empty(log.Errors);
     }
 
@@ -47,6 +49,36 @@ public class CraneLevelTests
         w.Input.Release(KeyCode.R);
         w.Frames(5);
         Assert.False(whine.IsWhining);
+    }
+
+    /// <summary>A newcomer who raises the boom first (past its window) and then only does what the guidance line says.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void FollowingTheGuidanceLineLocksTheCraneAndPlacesTheHouse(int raiseFirst)
+    {
+        using var w = new MissionWorld();
+        LevelOutcome.Reset();
+        var c = GameplaySceneTests.Load(w, CraneBot.Level);
+        w.SkipObjective(c);
+        var crane = c.player!.GetComponent<craneController>()!;
+        var line = GameObject.Find("CraneHint")!.GetComponentInChildren<Text>()!;
+        w.Input.Hold(KeyCode.R);
+        w.Frames(raiseFirst);
+        w.Input.ReleaseAll();
+        var keys = new Dictionary<string, KeyCode> { ["Q"] = KeyCode.Q, ["R"] = KeyCode.R, ["F"] = KeyCode.F, ["Enter"] = KeyCode.Enter };
+        for (int frame = 0; frame < 600 && !c.LevelEnded; frame++)
+        {
+            w.Frames(1);
+            var said = line.Value;
+            int open = said.IndexOf('['), close = said.IndexOf(']');
+            w.Input.ReleaseAll();
+            if (open >= 0 && close > open) w.Input.Hold(keys[said[(open + 1)..close]]);
+        }
+        w.Input.ReleaseAll();
+        Assert.True(crane.IsLocked);
+        w.Seconds(4f);
+        Assert.Equal(LevelEnd.Complete, LevelOutcome.Last?.End);
     }
 
     [Fact]

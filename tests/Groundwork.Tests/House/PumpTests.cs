@@ -1,3 +1,4 @@
+using System.Numerics;
 using Groundwork.Engine;
 using Groundwork.Machines;
 using Groundwork.Mission;
@@ -97,6 +98,51 @@ public class PumpTests
         w.Seconds(1f);
         Assert.True(c.LevelEnded);
         Assert.Equal(LevelEnd.Complete, LevelOutcome.Last?.End);
+    }
+
+    /// <summary>
+    /// A newcomer who walks only where the compass points, straight at it, and presses the key the
+    /// lift button shows: the slots by the side walls are reached round the corners, not into a wall.
+    /// </summary>
+    [Fact]
+    public void WalkingWhereTheCompassPointsSetsTheFourPumpsAndLiftsTheHouse()
+    {
+        using var w = new MissionWorld();
+        LevelOutcome.Reset();
+        var c = GameplaySceneTests.Load(w, HouseLevels.PumpLevel);
+        w.SkipObjective(c);
+        var steps = c.CurrentLevel!.LevelItem!.GetComponent<PumpJobSteps>()!;
+        var driver = c.charactercontroller!.Transform;
+        var arrow = GameObject.FindObjectOfType<WayArrow>()!;
+        var keys = new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D };
+        int limit = (int)(c.Levels[HouseLevels.PumpLevel].time / 60f * 50f);
+        for (int frame = 0; frame < limit && !c.LevelEnded; frame++)
+        {
+            foreach (var k in keys) w.Input.Release(k);
+            w.Input.Release(HouseLevels.LiftKey);
+            if (steps.liftButton!.ActiveInHierarchy) w.Input.Hold(HouseLevels.LiftKey);
+            else if (arrow.Current is { } way)
+            {
+                var to = way.Position - driver.Position; to.Y = 0;
+                var cam = Camera.Main!.Transform;
+                var f = cam.Forward; f.Y = 0; var r = cam.Right; r.Y = 0;
+                if (to.LengthSquared() > 1e-4f)
+                {
+                    to = Vector3.Normalize(to);
+                    float v = Vector3.Dot(to, Vector3.Normalize(f)), h = Vector3.Dot(to, Vector3.Normalize(r));
+                    if (v > 0.3f) w.Input.Hold(KeyCode.W);
+                    if (v < -0.3f) w.Input.Hold(KeyCode.S);
+                    if (h > 0.3f) w.Input.Hold(KeyCode.D);
+                    if (h < -0.3f) w.Input.Hold(KeyCode.A);
+                }
+            }
+            w.Frames(1);
+        }
+        w.Input.ReleaseAll();
+        Assert.Equal(hydraulicPumpController.MaxPumps, root(c).GetComponent<hydraulicPumpController>()!.PumpsPlaced);
+        Assert.Equal(LevelEnd.Complete, LevelOutcome.Last?.End);
+
+        static GameObject root(GameplayController c) => c.CurrentLevel!.LevelItem!;
     }
 
     [Fact]

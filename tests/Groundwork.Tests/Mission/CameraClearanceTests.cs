@@ -11,14 +11,20 @@ namespace Groundwork.Tests.Mission;
 public class CameraClearanceTests
 {
     /// <summary>
-    /// Where the main camera is inside something this frame, or null when it is clear: its point,
+    /// Where a camera on screen is inside something this frame, or null when all are clear: its point,
     /// and a small ball around it (a camera a hair above a roof sees into the cab).
     /// </summary>
     static string? Inside()
     {
-        var cam = Camera.Main;
-        if (cam == null || !cam.IsActiveAndEnabled) return null;
-        var p = cam.Transform.Position;
+        // Every camera drawing to the screen: the chase or walking view, and a level's closing shot.
+        foreach (var cam in GameObject.FindObjectsOfType<Camera>())
+            if (cam.TargetTexture == null && cam.IsActiveAndEnabled && Inside(cam.Transform.Position) is { } fault)
+                return $"{cam.Name} {fault}";
+        return null;
+    }
+
+    static string? Inside(Vector3 p)
+    {
         // The walking driver may fill the view up close; only its own capsule is not site geometry.
         var hits = Physics.OverlapPoint(p).Concat(Physics.OverlapSphere(p, 0.13f))
             .Where(h => !h.GameObject.CompareTag(People.CharacterTag) && h.Transform.Root.Name != "Driver").Distinct().ToArray();
@@ -97,6 +103,8 @@ public class CameraClearanceTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     [InlineData(7)]
     [InlineData(14)]
     public void TheCameraStaysOutsideAllTheWayThroughTheBotsRun(int level)

@@ -28,9 +28,9 @@ public class CargoTests
     public void PiecesOnTheGroundCountOnceEachAndTooManyFailTheLevel()
     {
         using var w = new MissionWorld();
-        PlayerPrefs.SetInt(ProgressKeys.AllowedCollisions, 1);
         PlayerPrefs.SetInt(ProgressKeys.GroundCollision, 9);   // left over from an earlier level
-        var controller = new GameObject("Controller").AddComponent<GameplayController>(c => c.Levels.Add(new LevelInfo { time = 36000f }));
+        // The level tolerates one piece down.
+        var controller = new GameObject("Controller").AddComponent<GameplayController>(c => c.Levels.Add(new LevelInfo { time = 36000f, allowedCollisions = 1 }));
         Ground();
         Piece(0f, 3f);
         Piece(5f, 14f);   // lands later

@@ -1,3 +1,4 @@
+using Groundwork.Shell;
 using Groundwork.Engine;
 using Groundwork.Mission;
 using Groundwork.Scenes;
@@ -7,8 +8,10 @@ namespace Groundwork.Tests.Mission;
 /// <summary>The real gameplay scene, built for a selected level.</summary>
 public class GameplaySceneTests
 {
-    internal static GameplayController Load(MissionWorld w, int? level)
+    /// <summary>Loads the gameplay scene; the gift cards stay off unless asked for, so a completed level shows its complete screen at once.</summary>
+    internal static GameplayController Load(MissionWorld w, int? level, bool giftCards = false)
     {
+        TAVOGameplaySettings.Instance.GiveCardOnLevelComplete = giftCards;
         if (level != null) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, level.Value);
         w.Runtime.Scenes.Register(Gameplay.SceneName, Gameplay.Build);
         Assert.True(w.Runtime.Scenes.LoadNow(Gameplay.SceneName));
@@ -21,6 +24,7 @@ public class GameplaySceneTests
 
     [Theory]
     [InlineData(null, 0, -1)]   // an empty store plays level 0 with the excavator of the training level
+    [InlineData(1, 2, -1)]
     [InlineData(2, 0, -1)]
     [InlineData(3, 0, 0)]
     [InlineData(4, 3, -1)]
@@ -28,6 +32,7 @@ public class GameplaySceneTests
     [InlineData(8, 0, 2)]
     [InlineData(9, 1, -1)]
     [InlineData(10, 0, 3)]
+    [InlineData(11, 1, -1)]
     [InlineData(12, 0, 4)]
     [InlineData(14, 0, 5)]
     public void SetUpPlacesTheLevelsVehicleAndShowsOnlyItsProp(int? level, int vehicle, int prop)
@@ -44,6 +49,8 @@ public class GameplaySceneTests
             Assert.Equal(i == selected, c.Levels[i].LevelItem!.ActiveSelf);
         Assert.Same(c.Vehicles[vehicle], c.currentVehicle);
         Assert.True(c.currentVehicle!.ActiveSelf);
+        // The chosen truck, left standing, would drive on the same keys and touch the check points.
+        Assert.Equal(new[] { c.currentVehicle.Name }, c.Vehicles.Where(v => v.ActiveSelf).Select(v => v.Name));
         var start = c.Levels[selected].PlayerPosition!;
         Assert.True(System.Numerics.Vector3.Distance(start.Position, c.currentVehicle.Transform.Position) < 0.01f);
 
@@ -56,6 +63,20 @@ public class GameplaySceneTests
         Assert.True(c.timer!.isRunning);
         Assert.Equal(c.Levels[selected].time, c.timer.CurrentTime);
         Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void TheDirtPileByTheBayIsSolid(int level)
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, level);
+        w.Frames(1);
+        var pile = level == 3 ? c.DirtPile! : c.DirtPile1!;
+        Assert.True(pile.ActiveInHierarchy);
+        var hits = Physics.OverlapPoint(pile.Transform.Position + new System.Numerics.Vector3(0, 1f, 0));
+        Assert.Contains(hits, h => h.GameObject == pile && !h.IsTrigger);
     }
 
     static int ResolveLevel(int propIndex) => new[] { 3, 6, 8, 10, 12, 14 }[propIndex];
@@ -155,7 +176,7 @@ public class GameplaySceneTests
         w.Frames(1);
         Assert.Null(GameObject.Find("ExitDialogue"));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Contains(log.Lines, l => l.Text == "Ad moment: ShowGameplayExitDialogueAdd");
+        Assert.Contains(log.Lines, l => l.Text == "Trying To Show AdGameplayExitDialogue");
         Assert.Contains(log.Lines, l => l.Text == "Destroy Exit Dialogue");
     }
 

@@ -31,7 +31,7 @@ public class ProgressTests
         Assert.Equal(expected, PlayerPrefs.GetInt(ProgressKeys.UnlockedLevelsCount));
         Assert.True(complete.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Single(log.Lines, l => l.Text == "Ad moment: ShowGameCompleteScreenAdd");
+        Assert.Single(log.Lines, l => l.Text == "Trying To Show AdGameComplete");
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class ProgressTests
         screens.PauseButtonPressed();
         screens.PauseButtonPressed();
         Assert.Equal(0.01f, Time.TimeScale);
-        Assert.Single(log.Lines, l => l.Text == "Ad moment: ShowGamePausedAdd");
+        Assert.Single(log.Lines, l => l.Text == "Trying To Show AdGamePause");
         screens.ResumeButtonPressed();
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(pause.ActiveSelf);

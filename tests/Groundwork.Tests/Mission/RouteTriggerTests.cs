@@ -202,4 +202,35 @@ public class RouteTriggerTests
         w.Seconds(0.5f);
         Assert.True(button.ActiveSelf);
     }
+
+    public static IEnumerable<object[]> RouteLevels() =>
+        Enumerable.Range(0, 15).Where(i => Groundwork.Scenes.GameplayLevels.Plans[i].Route.Length > 1).Select(i => new object[] { i });
+
+    /// <summary>A truck hugging either edge of the road still touches every check point of the route.</summary>
+    [Theory]
+    [MemberData(nameof(RouteLevels))]
+    public void CheckPointsSpanTheRoad(int level)
+    {
+        using var w = new MissionWorld();
+        var c = GameplaySceneTests.Load(w, level);
+        w.SkipObjective(c);
+        var markers = c.CurrentLevel!.LevelItem!.GetComponentsInChildren<disableCheckpointOnTrigger>(includeInactive: true);
+        Assert.NotEmpty(markers);
+        var from = c.CurrentLevel.PlayerPosition!.Position;
+        // On the road, just inside its edge line.
+        float edge = SiteLayout.RoadWidth / 2f - 0.4f;
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var m = markers[i];
+            for (var t = m.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
+            var at = m.Transform.Position;
+            var along = at - from; along.Y = 0;
+            var side = Vector3.Normalize(new Vector3(along.Z, 0, -along.X)) * (i % 2 == 0 ? edge : -edge);
+            var (runner, _) = Runner(at + side + new Vector3(0, 1f, 0));
+            w.Frames(2);
+            runner.SetActive(false);
+            Assert.True(m.Done, $"{m.Name} of level {level} missed {edge:0.0} m {(i % 2 == 0 ? "right" : "left")} of its middle");
+            from = at;
+        }
+    }
 }

@@ -74,6 +74,60 @@ public class WayFindingTests
         Assert.Equal($"{a.DistanceMetres:0} m", a.Distance!.Value);
     }
 
+    [Fact]
+    public void AMarkerWhereTheWayTurnsSaysSoAndPointsAlongTheNextStretch()
+    {
+        using var w = new MissionWorld();
+        var c = Level(w, 3);
+        var markers = c.CurrentLevel!.LevelItem!.GetComponentsInChildren<disableCheckpointOnTrigger>(includeInactive: true);
+        var turning = markers.Where(m => m.Transform.Find("TurnArrow") != null).ToArray();
+        // Straight along the main road, then left off it to the yard gate at the fifth.
+        var at = Assert.Single(turning);
+        Assert.Equal("Check point 5 of 6, turn left", at.GetComponent<WayPoint>()!.Caption);
+        var along = at.next!.Transform.Position - at.Transform.Position; along.Y = 0;
+        var points = at.Transform.Find("TurnArrow")!.Forward; points.Y = 0;
+        Assert.InRange(Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(points)), 0.99f, 1f);
+        Assert.All(markers.Except(turning), m => Assert.DoesNotContain("turn", m.GetComponent<WayPoint>()!.Caption));
+    }
+
+    [Fact]
+    public void TheFirstDeliveryIsDrivenStraightOnFromTheDoorToTheFinish()
+    {
+        using var w = new MissionWorld();
+        LevelOutcome.Reset();
+        var c = Level(w, 2);
+        c.getInCar();
+        c.Ok_Objective();
+        // The road runs straight north: the pedal alone touches every check point and meets the line.
+        w.Input.Hold(KeyCode.W);
+        w.Runtime.RunUntil(() => LevelOutcome.Last != null, 50 * 60, 0.02f);
+        Assert.Equal(LevelEnd.Complete, LevelOutcome.Last?.End);
+    }
+
+    /// <summary>Every compass caption of every level, and the cargo buttons' notes, show whole rather than cut at their box.</summary>
+    [Fact]
+    public void CompassCaptionsAndCargoNotesFitTheirBoxes()
+    {
+        using var w = new MissionWorld();
+        var c = Level(w, 4);
+        var caption = Arrow().Caption!;
+        var captions = c.Levels.SelectMany(l => l.LevelItem!.GetComponentsInChildren<WayPoint>(includeInactive: true))
+            .Concat(c.Vehicles.SelectMany(v => v.GetComponentsInChildren<WayPoint>(includeInactive: true))).Select(p => p.Caption).Distinct().ToList();
+        Assert.Contains("Check point 5 of 6, turn left", captions);
+        var jobPanel = GameObject.FindObjectOfType<showAttachedText>()!.newDestination!;
+        jobPanel.SetActive(true);   // laid out only while shown
+        w.Frames(1);
+        var notes = jobPanel.GetComponentsInChildren<Groundwork.Engine.UI.Text>(includeInactive: true).Where(t => t.Name == "Hits").ToList();
+        Assert.Equal(5, notes.Count);
+        foreach (var text in captions)
+        {
+            caption.Value = text;
+            Assert.True(caption.PreferredWidth <= caption.RectTransform.Rect.Width, $"\"{text}\" is {caption.PreferredWidth:0} wide in {caption.RectTransform.Rect.Width:0}");
+        }
+        foreach (var note in notes)
+            Assert.True(note.PreferredWidth <= note.RectTransform.Rect.Width, $"\"{note.Value}\" is {note.PreferredWidth:0} wide in {note.RectTransform.Rect.Width:0}");
+    }
+
     public static IEnumerable<object[]> RouteLevels() =>
         Enumerable.Range(0, 15).Where(l => GameplayLevels.Plans[l].Route.Length > 0).Select(l => new object[] { l });
 

@@ -26,7 +26,7 @@ public class DriverTests
         motor.UseInput = false;
         fx.Runtime.RunFrames(30);
         Assert.True(motor.IsGrounded);
-        Assert.Empty(probe.Entered.Where(c => c.GameObject.Tag == "Player"));
+        Assert.DoesNotContain(probe.Entered, c => c.GameObject.Tag == "Player");
 
         Assert.True(fx.Runtime.RunUntil(() =>
         {

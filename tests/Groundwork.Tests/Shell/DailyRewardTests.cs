@@ -89,6 +89,27 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(Dialog()!.Claim!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_week_fits_its_window_whole_and_claim_shows_a_single_enter_badge()
+    {
+        using var fx = Menu();
+        var d = Dialog()!;
+        var window = d.RewardCellsParent!.Transform.Parent!.GameObject.Rect().Rect.Width;
+        var strip = d.RewardCellsParent.Rect().AnchoredPosition.X;
+        Assert.True(strip >= 0f, $"the strip starts {strip} px left of its window");
+        Assert.True(strip + d.Rewards.Count * (d.CellWidth + d.CellSpacing) - d.CellSpacing <= window + 0.5f);
+        var badges = d.Claim!.GetComponentsInChildren<Engine.UI.Text>(true).Where(t => t.Value == "Enter" && t.GameObject.ActiveInHierarchy).ToList();
+        Assert.Single(badges);
+    }
+
+    [Theory]
+    [InlineData(1500f, 1560f, -900f, 30f)]    // fits: centred whole, wherever today is
+    [InlineData(3000f, 1560f, 200f, 0f)]      // today near the start: no gap before the first day
+    [InlineData(3000f, 1560f, -2000f, -1440f)] // today near the end: no gap after the last day
+    [InlineData(3000f, 1560f, -700f, -700f)]  // in between: today in the middle
+    public void The_strip_never_scrolls_past_its_ends(float strip, float window, float todayCentred, float expected) =>
+        Assert.Equal(expected, DailyRewardDialogueHandler.StripOffset(strip, window, todayCentred), 3);
+
     [Theory]
     [InlineData(23, false)]
     [InlineData(25, true)]

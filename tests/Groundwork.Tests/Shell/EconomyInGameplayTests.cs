@@ -50,13 +50,14 @@ public class EconomyInGameplayTests
     }
 
     [Fact]
-    public void Shipped_settings_go_straight_to_the_complete_screen()
+    public void Shipped_settings_offer_the_cards_before_the_complete_screen()
     {
         using var fx = new ShellFixture(standIns: false);
         fx.Open("Gameplay");
         fx.Frames(3);
         GameplayScreensHandler.LevelDidCompleted();
-        Assert.Null(GameplayScreensHandler.Instance!.RandomCardScreen);
-        Assert.True(GameplayScreensHandler.Instance.GCScreen!.ActiveSelf);
+        fx.Frames(1);
+        Assert.True(GameplayScreensHandler.Instance!.RandomCardScreen!.ActiveSelf);
+        Assert.False(GameplayScreensHandler.Instance.GCScreen!.ActiveSelf);
     }
 }

@@ -39,7 +39,7 @@ public class LevelSelectionTests
             Assert.True(t.Lock!.ActiveSelf);
         });
         Assert.True(log.Contains("Getting Total Levels 15"));
-        Assert.True(log.Contains("Ad moment: ShowSelectionScreenEntredAd"));
+        Assert.True(log.Contains("Trying To Show AdSelectionScene"));
     }
 
     [Theory]

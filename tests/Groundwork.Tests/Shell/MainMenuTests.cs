@@ -88,7 +88,7 @@ public class MainMenuTests
         Assert.Equal(0.01f, Time.TimeScale);
         Assert.True(log.Contains("Instantiating Exit Dialogue"));
         Assert.True(log.Contains("Exit Dialogue"));
-        Assert.True(log.Contains("Ad moment: ShowMainMenuExitDialogueAdd"));
+        Assert.True(log.Contains("Trying To Show AdMainMenuExitDialogue"));
 
         fx.Tap(KeyCode.Escape);
         Assert.False(DialogOpen());

@@ -144,6 +144,24 @@ public static class AnimationClips
     }
 
     /// <summary>
+    /// An excavator standing by a bay, facing it: at rest, then "loadTrolley" turns in a little,
+    /// lowers the boom over the trolley, tips the bucket out and lifts back.
+    /// </summary>
+    public static Animator LoadTrolley(GameObject excavator)
+    {
+        var a = excavator.AddComponent<Animator>();
+        string house = PartNames.RotatingBody, boom = house + "/" + PartNames.LargeArm;
+        string stick = boom + "/" + PartNames.SmallArm, bucket = stick + "/" + PartNames.Handle;
+        var rest = a.AddState("rest", 1f);
+        Euler(rest, house).Key(0, Vector3.Zero).Key(1f, Vector3.Zero);
+        var load = a.AddState("loadTrolley", 3f, loop: false);
+        Euler(load, house).Key(0, Vector3.Zero).Key(0.9f, new Vector3(0, -12, 0)).Key(2.2f, new Vector3(0, -12, 0)).Key(3f, Vector3.Zero);
+        Euler(load, boom).Key(0, Vector3.Zero).Key(0.9f, X(-10)).Key(1.6f, X(8)).Key(2.2f, X(-10)).Key(3f, Vector3.Zero);
+        Euler(load, bucket).Key(0, X(-15)).Key(1.2f, X(-15)).Key(1.8f, X(70)).Key(2.4f, X(-15)).Key(3f, X(-15));
+        return a;
+    }
+
+    /// <summary>
     /// Unloading: a pile of dirt grows behind the vehicle (where its trolley's tail or its bed
     /// lip is); a tipper also raises and lowers its bed, an excavator curls out its bucket.
     /// </summary>

@@ -86,18 +86,19 @@ public static class SiteLayout
     {
         0 => (new Vector3(200, 0, 95), 90f),
         1 => (new Vector3(212, 0, 100), 90f),
-        2 => (new Vector3(-4, 0, 20), 0f),
+        // In its lane, not on the verge: driven straight on from there it meets the finish line.
+        2 => (new Vector3(2.2f, 0, 20), 0f),
         3 => (new Vector3(-60, 0, -2.2f), 90f),
         4 => (new Vector3(80, 0, -2.2f), 90f),
         5 => (new Vector3(60, 0, -18), 180f),
         6 => (new Vector3(130, 0, -2.2f), 90f),
-        7 => (new Vector3(52, 0, -30), 90f),
+        7 => (new Vector3(54, 0, -27), 180f),
         8 => (new Vector3(-90, 0, -2.2f), 90f),
         9 => (new Vector3(215, 0, 10), 0f),
         10 => (new Vector3(40, 0, 2.2f), 270f),
         11 => (new Vector3(0, 0, 40), 0f),
         12 => (new Vector3(20, 0, -2.2f), 90f),
-        13 => (new Vector3(55, 0, -8), 270f),
+        13 => (new Vector3(55, 0, 2.2f), 270f),
         14 => (new Vector3(-6, 0, 30), 0f),
         _ => (Crossroads, 0f),
     };
@@ -118,7 +119,8 @@ public static class SiteLayout
         10 => new[] { new Vector3(0, 0, 2.2f), new Vector3(-80, 0, 2.2f), RiverBridge + new Vector3(0, 0, 2.2f), new Vector3(-170, 0, 2.2f), TownStreet },
         11 => new[] { new Vector3(0, 0, 120), new Vector3(0, 0, 160), new Vector3(-40, 0, 160), RailDropZone },
         12 => new[] { new Vector3(120, 0, -2.2f), new Vector3(215, 0, -2.2f), YardGate, BuildingSite },
-        13 => new[] { new Vector3(0, 0, 2.2f), new Vector3(-120, 0, 2.2f), new Vector3(-200, 0, 2.2f), TownSideStreet, TownPlot },
+        // The turn into the side street is shown by a check point already round the corner.
+        13 => new[] { new Vector3(0, 0, 2.2f), new Vector3(-120, 0, 2.2f), new Vector3(-188, 0, 2.2f), new Vector3(-201.5f, 0, 14), TownSideStreet, TownPlot },
         14 => new[] { new Vector3(0, 0, 6), TrolleyPickup, QuarryRoadTop, SlowZone, new Vector3(215, 0, -2.2f), UnloadingBay },
         _ => Array.Empty<Vector3>(),
     };
