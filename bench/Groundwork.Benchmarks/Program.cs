@@ -7,7 +7,7 @@ public static class Program
     // dotnet run -c Release --project bench/Groundwork.Benchmarks -- --filter '*'
     // Window benchmarks: ... -- --render-bench (see RenderBench); the world: -- --world-bench (see WorldBench);
     // the UI kit: -- --ui-bench (see UIBench); the camera blur: -- --blur-bench (see BlurBench);
-    // the advertisement start-up's frames: -- --ads-frame-bench
+    // the advertisement start-up's frames: -- --ads-frame-bench; memory over 100 level loads: -- --memory-bench [--window]
     public static int Main(string[] args)
     {
         if (args.Contains("--render-bench") || args.Contains("--render-sample")) return RenderBench.Run(args);
@@ -15,6 +15,7 @@ public static class Program
         if (args.Contains("--ui-bench")) return UIBench.Run(args);
         if (args.Contains("--blur-bench")) return BlurBench.Run(args);
         if (args.Contains("--ads-frame-bench")) return AdStartupFrameBench.Run(args);
+        if (args.Contains("--memory-bench")) return MemoryBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

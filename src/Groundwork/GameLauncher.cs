@@ -87,8 +87,8 @@ public static class GameLauncher
     internal static int? LevelIndex(string? text, out string? error)
     {
         error = null;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LevelCount) return n - 1;
-        error = $"--level needs a level number from 1 to {LevelCount}, as on the level tiles, not '{text}'";
+        if (CommandLine.TryParseWholeNumber(text, 1, LevelCount, out int n)) return n - 1;
+        error = $"--level needs a level number from 1 to {LevelCount}, as on the level tiles, not '{Log.Escape(text)}'";
         return null;
     }
     // A bot run ends with its level; this only guards against a level that never ends.

@@ -296,6 +296,7 @@ THEME_REWRITES = {
     'UIBuilder.HouseColors': 'UIBuilder.TintColors',
     'PerRun': 'RunStatic',
 }
+GAME_REWRITES['CraneHud.PlaceHouseKey'] = 'CraneGuide.PlaceHouseKey'
 
 
 def rewrite(path, table):

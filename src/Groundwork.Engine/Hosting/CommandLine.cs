@@ -36,42 +36,71 @@ public sealed class CommandLine
                 if (i + 1 >= args.Count) { cl.Error ??= $"Option {name} needs a value"; return null; }
                 return args[++i];
             }
-            int? NextInt(int min)
+            int? NextInt(int min, int max)
             {
                 var s = Next();
                 if (s == null) return null;
-                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
-                {
-                    cl.Error ??= $"Option {name} needs a whole number of at least {min}, not '{s}'";
-                    return null;
-                }
-                return v;
+                if (TryParseWholeNumber(s, min, max, out int v)) return v;
+                cl.Error ??= $"Option {name} needs a whole number from {min} to {max}, not '{Log.Escape(s)}'";
+                return null;
+            }
+            // An empty value would quietly mean the default; say so instead.
+            string? NextText(string what)
+            {
+                var s = Next();
+                if (s != null && string.IsNullOrWhiteSpace(s)) { cl.Error ??= $"{name} needs {what}, not an empty text"; return null; }
+                return s;
             }
 
             switch (name)
             {
                 case "-h": case "--help": cl.Help = true; break;
-                case "--data-dir": cl.DataDirectory = Next(); break;
-                case "--scene": cl.Scene = Next(); break;
+                case "--data-dir": cl.DataDirectory = NextText("a folder"); break;
+                case "--scene": cl.Scene = NextText("a scene name"); break;
                 case "--headless": cl.Host.Headless = true; break;
-                case "--frames": cl.Host.Frames = NextInt(1); break;
-                case "--screenshot": cl.Host.ScreenshotPath = Next(); break;
-                case "--width": cl.Host.Width = NextInt(64) ?? cl.Host.Width; break;
-                case "--height": cl.Host.Height = NextInt(64) ?? cl.Host.Height; break;
+                case "--frames": cl.Host.Frames = NextInt(1, int.MaxValue); break;
+                case "--screenshot": cl.Host.ScreenshotPath = NextText("a file name"); break;
+                case "--width": cl.Host.Width = NextInt(MinWindowSide, MaxWindowSide) ?? cl.Host.Width; break;
+                case "--height": cl.Host.Height = NextInt(MinWindowSide, MaxWindowSide) ?? cl.Host.Height; break;
                 case "--fullscreen": cl.Host.Fullscreen = true; break;
-                case "--fps": cl.Host.TargetFps = NextInt(0); break;
+                case "--fps": cl.Host.TargetFps = NextInt(0, MaxFps); break;
                 case "--no-vsync": cl.Host.VSync = false; break;
-                case "--seed": cl.Seed = NextInt(int.MinValue); break;
+                case "--seed": cl.Seed = NextInt(int.MinValue, int.MaxValue); break;
                 case "--dump-prefs": cl.DumpPrefs = true; break;
                 default:
                     var key = name.TrimStart('-');
                     if (name.StartsWith("--", StringComparison.Ordinal) && gameOptions != null && gameOptions.TryGetValue(key, out bool takesValue))
                         cl.Extra[key] = takesValue ? Next() : null;
-                    else cl.Error ??= $"Unknown option '{raw}' (see --help)";
+                    else cl.Error ??= $"Unknown option '{Log.Escape(raw)}' (see --help)";
                     break;
             }
         }
         return cl;
+    }
+
+    const int MinWindowSide = 64, MaxWindowSide = 16384, MaxFps = 1000;
+
+    /// <summary>
+    /// A whole number written plainly: an optional minus and ASCII digits, nothing else (no plus,
+    /// spaces, separators or other scripts' digits), within [min, max].
+    /// </summary>
+    public static bool TryParseWholeNumber(string? text, int min, int max, out int value)
+    {
+        value = 0;
+        if (string.IsNullOrEmpty(text)) return false;
+        int start = text[0] == '-' ? 1 : 0;
+        if (start == text.Length) return false;
+        long v = 0;
+        for (int i = start; i < text.Length; i++)
+        {
+            if (text[i] is < '0' or > '9') return false;
+            // Past the int range it stays past it; no need to count on.
+            if (v <= 1L << 31) v = v * 10 + (text[i] - '0');
+        }
+        if (start == 1) v = -v;
+        if (v < min || v > max) return false;
+        value = (int)v;
+        return true;
     }
 
     public static string Usage(string exe, IEnumerable<(string Option, string Meaning)>? gameOptions = null)

@@ -80,6 +80,7 @@ public static class WindowHost
 
         runtime.Options.HasGraphics = true;
         runtime.Input.Source = new WindowInputSource();
+        MouseButtonLatch.Install();
         var renderer = runtime.GetSystem<Renderer3D>() ?? runtime.AddSystem(new Renderer3D());
         var frame = new WindowFrame(renderer);
         runtime.GraphicsFrame = frame;
@@ -127,6 +128,7 @@ public static class WindowHost
         try { runtime.Dispose(); }
         catch (Exception e) { Log.Exception("Shutting down", e); }
         RL.Raylib.CloseWindow();
+        MouseButtonLatch.Forget();
         return code != 0 ? code : signals.ExitCode ?? 0;
     }
 

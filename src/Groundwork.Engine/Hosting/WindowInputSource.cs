@@ -17,7 +17,7 @@ public sealed class WindowInputSource : IInputSource
         foreach (var k in AllKeys) if (RL.Raylib.IsKeyDown((RL.KeyboardKey)(int)k)) state.KeysHeld.Add(k);
         AddQueuedPresses(state.KeysHeld, RL.Raylib.GetKeyPressed);
 
-        for (int b = 0; b < 3; b++) state.MouseButtons[b] = RL.Raylib.IsMouseButtonDown((RL.MouseButton)b);
+        for (int b = 0; b < 3; b++) state.MouseButtons[b] = _reportedDown[b] = MouseButton(b, RL.Raylib.IsMouseButtonDown((RL.MouseButton)b), _reportedDown[b], MouseButtonLatch.TakePress);
         state.MousePosition = RL.Raylib.GetMousePosition();
         state.MousePresent = true;
         var wheel = RL.Raylib.GetMouseWheelMoveV();
@@ -44,6 +44,23 @@ public sealed class WindowInputSource : IInputSource
         state.ExtraTouches.Clear();
         state.ScreenWidth = RL.Raylib.GetScreenWidth();
         state.ScreenHeight = RL.Raylib.GetScreenHeight();
+    }
+
+    readonly bool[] _reportedDown = new bool[3];
+
+    /// <summary>
+    /// Whether a mouse button reads as down this frame. A press the window counted but no longer
+    /// holds (a click between two polls) reads as down for one frame, after an up frame if the
+    /// button read as down the frame before, so every click is a down and an up.
+    /// </summary>
+    internal static bool MouseButton(int button, bool held, bool reportedDown, Func<int, bool> takePress)
+    {
+        if (held)
+        {
+            if (!reportedDown) takePress(button); // this press, now seen held
+            return true;
+        }
+        return !reportedDown && takePress(button);
     }
 
     /// <summary>

@@ -27,6 +27,9 @@ public static class Input
     public static int TouchCount => S.TouchCount;
     public static Touch GetTouch(int i) => S.GetTouch(i);
     public static bool BackKeyDown => S.BackKeyDown;
+    public static bool BackIsOnlyPadB => S.BackIsOnlyPadB;
+    /// <summary>True when the pad was the last device used: hints name its buttons.</summary>
+    public static bool PadLastUsed => Runtime.CurrentOrNull?.Input.LastDevice == InputDevice.Gamepad;
     public static bool GetPadButton(GamepadButton b) => S.GetPadButton(b);
     public static bool GetPadButtonDown(GamepadButton b) => S.GetPadButtonDown(b);
     public static float GetPadAxis(GamepadAxis a) => S.GetPadAxis(a);

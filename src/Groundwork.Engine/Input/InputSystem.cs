@@ -35,6 +35,31 @@ public sealed class InputSystem
         if (_first) { _previous.CopyFrom(_current); _previous.KeysHeld.Clear(); Array.Clear(_previous.MouseButtons); _first = false; }
         _mouseDelta = _current.MousePosition - _previous.MousePosition;
         BuildTouches();
+        NoteDevice();
+    }
+
+    /// <summary>The device the player touched last: hints show its buttons.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.KeyboardMouse;
+
+    void NoteDevice()
+    {
+        bool pad = false;
+        foreach (var b in _current.PadButtonsHeld) if (!_previous.PadButtonsHeld.Contains(b)) { pad = true; break; }
+        for (int a = 0; a < 4 && !pad; a++) pad = MathF.Abs(_current.PadAxes[a]) > StickPress && MathF.Abs(_previous.PadAxes[a]) <= StickPress;
+        if (pad) { LastDevice = InputDevice.Gamepad; return; }
+        bool keys = false;
+        foreach (var k in _current.KeysHeld) if (!_previous.KeysHeld.Contains(k)) { keys = true; break; }
+        if (keys || _mouseDelta != Vector2.Zero || GetMouseButtonDown(0) || GetMouseButtonDown(1)) LastDevice = InputDevice.KeyboardMouse;
+    }
+
+    /// <summary>How far a stick must lean to count as pressed in that direction (menus).</summary>
+    public const float StickPress = 0.5f;
+
+    /// <summary>The left stick leans past <see cref="StickPress"/> along the axis in the sign's direction (this frame or the last).</summary>
+    public bool StickLeans(GamepadAxis axis, int sign, bool previousFrame = false)
+    {
+        float v = (previousFrame ? _previous : _current).PadAxes[(int)axis];
+        return sign > 0 ? v > StickPress : v < -StickPress;
     }
 
     internal void EndFrame()
@@ -142,7 +167,10 @@ public sealed class InputSystem
     bool VirtualDown(string name) => _virtualButtons.GetValueOrDefault(name) && !_virtualButtonsPrev.Contains(name);
 
     /// <summary>The device back key (Escape, or the pad's B / Select).</summary>
-    public bool BackKeyDown => GetKeyDown(KeyCode.Escape) || GetPadButtonDown(GamepadButton.Select);
+    public bool BackKeyDown => GetKeyDown(KeyCode.Escape) || GetPadButtonDown(GamepadButton.Select) || GetPadButtonDown(GamepadButton.B);
+
+    /// <summary>Only the pad's B went down for back: while driving it is the brake instead.</summary>
+    public bool BackIsOnlyPadB => GetPadButtonDown(GamepadButton.B) && !GetKeyDown(KeyCode.Escape) && !GetPadButtonDown(GamepadButton.Select);
 
     float KeyAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
     {

@@ -32,3 +32,6 @@ public enum GamepadButton
 
 /// <summary>Gamepad axes (values match raylib's).</summary>
 public enum GamepadAxis { LeftX = 0, LeftY = 1, RightX = 2, RightY = 3, LeftTrigger = 4, RightTrigger = 5 }
+
+/// <summary>Which kind of device the player used last.</summary>
+public enum InputDevice { KeyboardMouse, Gamepad }

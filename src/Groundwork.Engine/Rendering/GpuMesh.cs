@@ -17,14 +17,15 @@ internal sealed unsafe class GpuMesh
     /// stage is its bottleneck (a cube drops from 24 vertices to 8). Made on first use.
     /// </summary>
     RL.Mesh[]?[]? _welded;
-    Mesh? _source;
+    // Weak: the renderer's list of uploads must not keep a scene's meshes alive after the scene.
+    WeakReference<Mesh>? _source;
 
     public static GpuMesh Upload(Mesh mesh)
     {
-        var g = new GpuMesh { Version = mesh.Version, _source = mesh };
+        var g = new GpuMesh { Version = mesh.Version, _source = new WeakReference<Mesh>(mesh) };
         int subs = mesh.SubMeshes.Count;
         g.Parts = new RL.Mesh[subs][];
-        for (int s = 0; s < subs; s++) g.Parts[s] = UploadSub(mesh, mesh.SubMeshes[s]);
+        for (int s = 0; s < subs; s++) g.Count(g.Parts[s] = UploadSub(mesh, mesh.SubMeshes[s]));
         return g;
     }
 
@@ -32,12 +33,30 @@ internal sealed unsafe class GpuMesh
     {
         _welded ??= new RL.Mesh[]?[Parts.Length];
         if (_welded[sub] is { } w) return w;
-        var welded = MeshPacking.Weld(_source!, sub);
-        return _welded[sub] = welded == null ? Parts[sub] : UploadSub(welded, welded.Triangles);
+        if (_source == null || !_source.TryGetTarget(out var source)) return Parts[sub];
+        var welded = MeshPacking.Weld(source, sub);
+        if (welded == null) return _welded[sub] = Parts[sub];
+        var parts = UploadSub(welded, welded.Triangles);
+        Count(parts);
+        return _welded[sub] = parts;
+    }
+
+    // The GPU copy is memory the collector cannot see; telling it so lets it find dead meshes in time.
+    long _pressure;
+
+    void Count(RL.Mesh[] parts)
+    {
+        long bytes = 0;
+        foreach (var m in parts) bytes += (long)m.VertexCount * (3 + 3 + 2) * sizeof(float) + m.VertexCount * 4L + (m.Indices != null ? m.TriangleCount * 3L * sizeof(ushort) : 0);
+        if (bytes <= 0) return;
+        GC.AddMemoryPressure(bytes);
+        _pressure += bytes;
     }
 
     public void Unload()
     {
+        if (_pressure > 0) GC.RemoveMemoryPressure(_pressure);
+        _pressure = 0;
         foreach (var part in Parts)
             foreach (var m in part)
                 if (m.VaoId != 0 || m.VboId != null) RL.Raylib.UnloadMesh(m);

@@ -19,9 +19,11 @@ public sealed unsafe partial class Renderer3D
     RL.Texture2D _white, _particleTexture;
     Mesh? _shadowQuad;
     readonly Material _shadowMaterial = new("BlobShadow", new Color(0.05f, 0.06f, 0.1f, 0.55f)) { Unlit = true, Transparent = true, MainTexture = PrimitiveMeshes.SoftSpot() };
-    readonly List<Mesh> _uploadedMeshes = new();
-    readonly List<Texture2D> _uploadedTextures = new();
-    readonly List<RenderTexture> _targets = new();
+    // What is on the GPU, each beside a weak link to its source: a scene's meshes and pictures
+    // go with the scene, and their GPU copies are freed once the collector has taken them.
+    readonly List<(WeakReference<Mesh> Source, GpuMesh Gpu)> _uploadedMeshes = new();
+    readonly List<(WeakReference<Texture2D> Source, GpuTexture Gpu)> _uploadedTextures = new();
+    readonly List<(WeakReference<RenderTexture> Source, GpuTarget Gpu)> _targets = new();
     readonly BlurPass _blur = new();
     int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
     readonly BoundsCache _bounds = new();
@@ -59,15 +61,31 @@ public sealed unsafe partial class Renderer3D
     }
 
     // ---- GPU resources ----
+    /// <summary>Frees the GPU copies of meshes, pictures and targets nothing uses any more.</summary>
+    void FreeUnused()
+    {
+        if (!_gpuReady) return;
+        _uploadedMeshes.RemoveAll(e => { if (e.Source.TryGetTarget(out _)) return false; e.Gpu.Unload(); return true; });
+        _uploadedTextures.RemoveAll(e => { if (e.Source.TryGetTarget(out _)) return false; RL.Raylib.UnloadTexture(e.Gpu.Texture); return true; });
+        _targets.RemoveAll(e => { if (e.Source.TryGetTarget(out _)) return false; RL.Raylib.UnloadRenderTexture(e.Gpu.Target); return true; });
+    }
+
+    /// <summary>How many meshes and textures are on the GPU now (memory measurements).</summary>
+    internal (int Meshes, int Textures) UploadedCounts => (_uploadedMeshes.Count, _uploadedTextures.Count + _targets.Count);
+
     GpuMesh? EnsureMesh(Mesh mesh)
     {
         if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
         try
         {
-            if (mesh.GpuHandle is GpuMesh old) old.Unload();
-            else _uploadedMeshes.Add(mesh);
+            if (mesh.GpuHandle is GpuMesh old)
+            {
+                old.Unload();
+                _uploadedMeshes.RemoveAll(e => e.Gpu == old);
+            }
             var fresh = GpuMesh.Upload(mesh);
             mesh.GpuHandle = fresh;
+            _uploadedMeshes.Add((new WeakReference<Mesh>(mesh), fresh));
             return fresh;
         }
         catch (Exception e)
@@ -101,8 +119,9 @@ public sealed unsafe partial class Renderer3D
             t = RL.Raylib.LoadTextureFromImage(img);
         }
         RL.Raylib.SetTextureFilter(t, tex.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
-        tex.GpuHandle = new GpuTexture { Texture = t, Version = tex.Version };
-        _uploadedTextures.Add(tex);
+        var gpu = new GpuTexture { Texture = t, Version = tex.Version };
+        tex.GpuHandle = gpu;
+        _uploadedTextures.Add((new WeakReference<Texture2D>(tex), gpu));
         return t;
     }
 
@@ -112,8 +131,9 @@ public sealed unsafe partial class Renderer3D
     {
         if (rt.GpuHandle is GpuTarget g) return g.Target;
         var target = RL.Raylib.LoadRenderTexture(rt.Width, rt.Height);
-        rt.GpuHandle = new GpuTarget { Target = target };
-        _targets.Add(rt);
+        var gpu = new GpuTarget { Target = target };
+        rt.GpuHandle = gpu;
+        _targets.Add((new WeakReference<RenderTexture>(rt), gpu));
         return target;
     }
 
@@ -129,11 +149,11 @@ public sealed unsafe partial class Renderer3D
     {
         if (!_gpuReady) return;
         _gpuReady = false;
-        foreach (var m in _uploadedMeshes) { (m.GpuHandle as GpuMesh)?.Unload(); m.GpuHandle = null; }
+        foreach (var (source, gpu) in _uploadedMeshes) { gpu.Unload(); if (source.TryGetTarget(out var m)) m.GpuHandle = null; }
         _uploadedMeshes.Clear();
-        foreach (var t in _uploadedTextures) { if (t.GpuHandle is GpuTexture g) RL.Raylib.UnloadTexture(g.Texture); t.GpuHandle = null; }
+        foreach (var (source, gpu) in _uploadedTextures) { RL.Raylib.UnloadTexture(gpu.Texture); if (source.TryGetTarget(out var t)) t.GpuHandle = null; }
         _uploadedTextures.Clear();
-        foreach (var rt in _targets) { if (rt.GpuHandle is GpuTarget g) RL.Raylib.UnloadRenderTexture(g.Target); rt.GpuHandle = null; }
+        foreach (var (source, gpu) in _targets) { RL.Raylib.UnloadRenderTexture(gpu.Target); if (source.TryGetTarget(out var rt)) rt.GpuHandle = null; }
         _targets.Clear();
         RL.Raylib.UnloadTexture(_particleTexture);
         foreach (var p in _programs) p?.Unload();

@@ -134,6 +134,7 @@ public sealed unsafe partial class Renderer3D : EngineSystem
     /// <summary>Once per scene: a scene's first drawn frames say what it costs, later ones add nothing.</summary>
     public override void SceneLoaded(Scene scene)
     {
+        FreeUnused();
         _statsAsked = true;
         _statsLog.Request($"scene {scene.Name}");
     }

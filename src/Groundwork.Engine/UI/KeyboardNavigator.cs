@@ -7,10 +7,11 @@ using Groundwork.Engine.Input;
 using Groundwork.Engine.Timing;
 
 /// <summary>
-/// Keyboard control of menus: Tab / Shift+Tab walk the reachable controls in order, arrows move
-/// to the nearest one in that direction (held keys repeat), Enter or Space presses the selected
-/// control. Only controls that are visible and not covered (the pointer could hit them) count,
-/// so a dialog on top keeps the keys to itself. Escape is the game's.
+/// Keyboard and pad control of menus: Tab / Shift+Tab walk the reachable controls in order,
+/// arrows, the D-pad and the left stick move to the nearest one in that direction (held ones
+/// repeat), Enter, Space or the pad's A presses the selected control. Only controls that are
+/// visible and not covered (the pointer could hit them) count, so a dialog on top keeps the keys
+/// to itself. Escape and B are the game's.
 /// </summary>
 internal sealed class KeyboardNavigator
 {
@@ -48,10 +49,8 @@ internal sealed class KeyboardNavigator
         }
 
         Vector2 dir = Vector2.Zero;
-        if (Pressed(input, KeyCode.Up)) dir = new Vector2(0, -1);
-        else if (Pressed(input, KeyCode.Down)) dir = new Vector2(0, 1);
-        else if (Pressed(input, KeyCode.Left)) dir = new Vector2(-1, 0);
-        else if (Pressed(input, KeyCode.Right)) dir = new Vector2(1, 0);
+        foreach (var d in Directions)
+            if (Pressed(input, d)) { dir = d.Screen; break; }
         if (dir != Vector2.Zero)
         {
             if (selected != null && selected.OnMove(dir)) return;
@@ -60,18 +59,36 @@ internal sealed class KeyboardNavigator
             return;
         }
 
-        if (selected != null && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.Space)))
+        if (selected != null && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.Space)
+                                 || input.GetPadButtonDown(GamepadButton.A)))
         {
             try { selected.OnSubmit(); }
             catch (Exception e) { Log.Exception($"Submitting {selected}", e); }
         }
     }
 
-    bool Pressed(InputSystem input, KeyCode key)
+    readonly record struct Direction(KeyCode Key, GamepadButton Pad, GamepadAxis Stick, int Sign, Vector2 Screen);
+
+    // The stick's Y grows downwards, as the screen's does.
+    static readonly Direction[] Directions =
+    {
+        new(KeyCode.Up, GamepadButton.DpadUp, GamepadAxis.LeftY, -1, new Vector2(0, -1)),
+        new(KeyCode.Down, GamepadButton.DpadDown, GamepadAxis.LeftY, 1, new Vector2(0, 1)),
+        new(KeyCode.Left, GamepadButton.DpadLeft, GamepadAxis.LeftX, -1, new Vector2(-1, 0)),
+        new(KeyCode.Right, GamepadButton.DpadRight, GamepadAxis.LeftX, 1, new Vector2(1, 0)),
+    };
+
+    static bool Held(InputSystem input, Direction d, bool previousFrame = false) =>
+        previousFrame
+            ? input.PreviousState.KeysHeld.Contains(d.Key) || input.PreviousState.PadButtonsHeld.Contains(d.Pad) || input.StickLeans(d.Stick, d.Sign, true)
+            : input.GetKey(d.Key) || input.GetPadButton(d.Pad) || input.StickLeans(d.Stick, d.Sign);
+
+    bool Pressed(InputSystem input, Direction d)
     {
         float now = Time.UnscaledTime;
-        if (input.GetKeyDown(key)) { _repeatKey = key; _repeatAt = now + 0.4f; return true; }
-        if (_repeatKey == key && input.GetKey(key) && now >= _repeatAt) { _repeatAt = now + 0.08f; return true; }
+        bool held = Held(input, d);
+        if (held && !Held(input, d, previousFrame: true)) { _repeatKey = d.Key; _repeatAt = now + 0.4f; return true; }
+        if (_repeatKey == d.Key && held && now >= _repeatAt) { _repeatAt = now + 0.08f; return true; }
         return false;
     }
 

@@ -15,6 +15,10 @@ public sealed class excavatorController : Component
     const float Threshold = 0.5f;
     /// <summary>The frame the travel counters are measured in: one count per 1/50 s of motion, whatever the frame rate.</summary>
     public const float CountFrame = 0.02f;
+    /// <summary>Counts the body may swing each way from its starting pose.</summary>
+    const float SwingCountLimit = 70f;
+    /// <summary>Degrees the body swings each way from its starting pose.</summary>
+    public const float SwingRangeDegrees = SwingCountLimit * SwingRate * CountFrame;
 
     public OnScreenJoystick? leftJoystick, rightJoystick;
     public GameObject? rotatingBody, largeArm, smallArm, handle;
@@ -34,6 +38,8 @@ public sealed class excavatorController : Component
     public float SmallCount => small;
     public float HandleCount => handleCount;
     public float SwingCount => largeArmRotate;
+    /// <summary>Whether the body has swing left in that direction (right: clockwise seen from above).</summary>
+    public bool CanSwing(bool right) => right ? largeArmRotate < SwingCountLimit : largeArmRotate > -SwingCountLimit;
     /// <summary>Whether a joint moved in the last frame.</summary>
     public bool MovedLastFrame { get; private set; }
 
@@ -86,12 +92,12 @@ public sealed class excavatorController : Component
         }
         if (lh >= Threshold || held && largeArmClockwisePressed)
         {
-            if (largeArmRotate >= 70f) return moved;
+            if (largeArmRotate >= SwingCountLimit) return moved;
             Yaw(rotatingBody, swing); largeArmRotate += n; moved = true;
         }
         if (lh <= -Threshold || held && largeArmAntiClockwisePressed)
         {
-            if (largeArmRotate <= -70f) return moved;
+            if (largeArmRotate <= -SwingCountLimit) return moved;
             Yaw(rotatingBody, -swing); largeArmRotate -= n; moved = true;
         }
         return moved;

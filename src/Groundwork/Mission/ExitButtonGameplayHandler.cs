@@ -19,8 +19,26 @@ public sealed class ExitButtonGameplayHandler : Component
         TargetScene = TAVOGameplaySettings.getMAIN_MENU_NAME();
     }
 
-    public void ExitGameplayNoPressed()
+    bool _leaving;
+
+    /// <summary>
+    /// A screen beneath may change the time while the dialog stands (a card closed by a key that
+    /// reached it, a level that ended): that is what closing the dialog returns to, and the
+    /// dialog itself stays frozen.
+    /// </summary>
+    protected override void LateUpdate()
     {
+        if (_leaving || Time.TimeScale == GameplayController.DialogTimeScale) return;
+        TimeScaleBeneath = Time.TimeScale;
+        Time.TimeScale = GameplayController.DialogTimeScale;
+    }
+
+    public void ExitGameplayNoPressed() => Close();
+
+    /// <summary>Closes the dialog and gives the time back to what is beneath it.</summary>
+    public void Close()
+    {
+        _leaving = true;
         Time.TimeScale = ResumeTimeScale;
         GameObject.Destroy(GameObject.Transform.Root.GameObject);
     }
@@ -30,6 +48,7 @@ public sealed class ExitButtonGameplayHandler : Component
 
     public void ExitGameplayYesPressed()
     {
+        _leaving = true;
         Time.TimeScale = 1f;
         MissionScenes.Load(string.IsNullOrEmpty(TargetScene) ? MissionScenes.MainMenu : TargetScene);
         AdInitializer.ShowBackToMainMenuScreenAdd();

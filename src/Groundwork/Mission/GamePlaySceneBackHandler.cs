@@ -19,11 +19,17 @@ public sealed class GamePlaySceneBackHandler : Component
     protected override void Update()
     {
         if (!Input.BackKeyDown || Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
+        // While the level runs the pad's B is the brake; it backs out of panels and the dialog.
+        if (Input.BackIsOnlyPadB && !IsDialogOpen && Time.TimeScale >= 1f) return;
         Log.Info("Escape Button Pressed");
         if (IsDialogOpen)
         {
-            Time.TimeScale = ExitDialogueInstance!.GetComponentInChildren<ExitButtonGameplayHandler>()?.ResumeTimeScale ?? 1f;
-            GameObject.Destroy(ExitDialogueInstance);
+            if (ExitDialogueInstance!.GetComponentInChildren<ExitButtonGameplayHandler>() is { } dialog) dialog.Close();
+            else
+            {
+                Time.TimeScale = 1f;
+                GameObject.Destroy(ExitDialogueInstance);
+            }
             ExitDialogueInstance = null;
             Log.Info("Destroy Exit Dialogue");
         }

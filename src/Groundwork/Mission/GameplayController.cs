@@ -230,13 +230,13 @@ public sealed class GameplayController : Component
     }
 
     /// <summary>
-    /// An Enter pressed while the objective is still on its way brings the card up at once, so
+    /// An Enter (or the pad's A) pressed while the objective is still on its way brings the card up at once, so
     /// the press is not lost; the card then waits for its own Enter, so the objective is read.
     /// </summary>
     protected override void Update()
     {
         if (!IsInvoking(nameof(DisplayObjective))) return;
-        if (!Input.GetKeyDown(KeyCode.Enter) && !Input.GetKeyDown(KeyCode.KeypadEnter)) return;
+        if (!Input.GetKeyDown(KeyCode.Enter) && !Input.GetKeyDown(KeyCode.KeypadEnter) && !Input.GetPadButtonDown(GamepadButton.A)) return;
         CancelInvoke(nameof(DisplayObjective));
         DisplayObjective();
     }

@@ -21,6 +21,8 @@ public sealed class WayArrow : Component
     public Vector4 Clear = new(300f, 330f, 320f, 140f);
     /// <summary>The marker stands this high over the target.</summary>
     public float MarkerHeight = 3f;
+    /// <summary>The marker shows only while the target is out of view: for levels whose own arrows stand over their targets.</summary>
+    public bool MarkerOnlyOutOfView;
 
     List<WayPoint>? _points;
     GameplayController? _for;
@@ -47,13 +49,15 @@ public sealed class WayArrow : Component
 
         var target = Current.Position;
         BearingDegrees = WayFinder.Bearing(cam!.Transform.Forward, player!.Position, target);
-        DistanceMetres = WayFinder.GroundDistance(Current.FromHitch ? Hitch(player).Position : player.Position, target);
+        var from = Current.From != null ? Current.From.Position : Current.FromHitch ? Hitch(player).Position : player.Position;
+        DistanceMetres = WayFinder.GroundDistance(from, target);
         string metres = DistanceMetres.ToString("0", CultureInfo.InvariantCulture) + " m";
         if (Arrow != null) Arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -BearingDegrees * EulerMath.Deg2Rad);
         if (Caption != null) Caption.Value = Current.Caption;
         if (Distance != null) Distance.Value = metres;
         if (MarkerDistance != null) MarkerDistance.Value = metres;
         PlaceMarker(cam, target + new Vector3(0, MarkerHeight, 0));
+        if (MarkerOnlyOutOfView) Marker?.GameObject.SetActive(!TargetInView);
     }
 
     Transform Hitch(Transform vehicle)

@@ -18,6 +18,8 @@ public sealed class WayPoint : Component
     public Trailer? UntilHitched;
     /// <summary>How close is measured from the vehicle's hitch, not its middle: the hitch is what has to get there.</summary>
     public bool FromHitch;
+    /// <summary>How close is measured from this part instead (the excavator's arm tip, which has to reach the place).</summary>
+    public Transform? From;
 
     disableCheckpointOnTrigger? _marker;
     bool _looked;

@@ -47,7 +47,7 @@ internal static class CraneHud
         hint.AddComponent<CraneGuide>(g => { g.crane = crane; g.drop = drop; g.text = hintText; });
 
         var place = HudStyle.Button(panel, "PlaceHouseButton", "Place house", CraneGuide.PlaceHouseKey, new Vector2(0.5f, 0), new Vector2(0, 170),
-            new Vector2(380, 120), drop.placeHouse, altKey: KeyCode.KeypadEnter, navigable: false);
+            new Vector2(380, 120), drop.placeHouse, altKey: KeyCode.KeypadEnter, navigable: false, pad: GamepadButton.A);
         place.GameObject.SetActive(false);
 
         // The crane truck stands on its outriggers: the pedals have nothing to drive and the

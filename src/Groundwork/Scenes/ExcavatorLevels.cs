@@ -43,6 +43,15 @@ internal static class ExcavatorLevels
         var (start, heading) = plan.Start ?? SiteLayout.LevelStart(index);
         var opening = root.GameObject.AddComponent<OnLevelStart>();
         var controls = new Controls(panel, hud);
+        // The targets carry their own arrows: the HUD marker only finds them once they leave the view, and
+        // then keeps below the tip card (its disc reaches 50 units above its centre), where it can be seen.
+        opening.Started.AddListener(() =>
+        {
+            if (hud.Canvas.GetComponent<WayArrow>() is not { } way) return;
+            way.Clear.W = MathF.Max(way.Clear.W, TipCardTop + TipCardHeight + 55f);
+            way.MarkerHeight = 0f;
+            way.MarkerOnlyOutOfView = true;
+        });
         if (index == TrainingLevel) BuildTraining(root, start, heading, excavator, controls, hud, opening);
         else BuildDigAndDump(root, start, heading, excavator, controls, hud, opening);
     }
@@ -111,6 +120,8 @@ internal static class ExcavatorLevels
             handCol.SetActive(true);
         });
         root.GameObject.AddComponent<HideOnDisable>(h => h.Target = handCol);
+        // The compass and the edge marker find the ring when the machine has turned away from it, counting from the arm's tip as the tip does.
+        loose.AddComponent<WayPoint>(w => { w.Caption = "Loose bucket"; w.Target = fit.Transform; w.From = handCol.Transform; });
 
         var machine = excavator.Transform;
         var house = excavator.Transform.FindDeep(PartNames.RotatingBody)!;
@@ -151,8 +162,9 @@ internal static class ExcavatorLevels
         {
             h.isTriggerToBeCalled = true;
             h.isDestroyAfterTrigger = true;
-            h.triggerCallBack.AddListener(() => { parked = true; parkArrow.SetActive(false); });
+            h.triggerCallBack.AddListener(() => parked = true);
         });
+        parkArrow.AddComponent<WayPoint>(w => { w.Caption = "Parking box"; w.Target = destination.Transform; });
         destination.SetActive(false);
         opening.Started.AddListener(() =>
         {
@@ -233,35 +245,55 @@ internal static class ExcavatorLevels
             dirtInBucket?.SetActive(false);
             foreach (var a in spotArrows) a.SetActive(false);
         });
-        // Parked: the spot straight ahead is the one to dig (the spare beside it goes without an arrow).
-        destination.GetComponent<CollisionAndTriggerHandler>()!.triggerCallBack.AddListener(() =>
-        {
-            if (controls.isCollecting && dirtInBucket is not { ActiveSelf: true }) spotArrows[0].SetActive(true);
-        });
 
         var machine = excavator.Transform;
         var house = machine.FindDeep(PartNames.RotatingBody)!;
         var hand = machine.FindDeep(PartNames.HandTrigger)!;
         var arm = excavator.GetComponent<excavatorController>();
         bool AtWork() => Flat(work - machine.Position).Length() < 1.2f;
-        string ToSpot() => !destination.ActiveSelf ? "Press W to drive off: the spot appears ahead."
-            : AtWork() ? "Parked." : ReachText(machine, machine.Position, work, "the spot");
-        string ToDirt()
+        // Parked at the work pose, not merely over the box's edge: the parking arrow gives way to the one over
+        // the spot straight ahead, the one to dig (the spare beside it goes without an arrow).
+        bool ParkedAtWork()
         {
-            var nearest = spots.Select(sp => sp.Transform.Position).MinBy(p => Flat(p - hand.Position).Length());
-            return Flat(nearest - hand.Position).Length() < 1.1f ? "The bucket is over the dirt: hold F."
-                : ReachText(machine, hand.Position, nearest, "the dirt") + " Drive with W / S or swing with Q / E.";
+            if (!parked || !AtWork()) return false;
+            parkArrow.SetActive(false);
+            if (controls.isCollecting && dirtInBucket is not { ActiveSelf: true }) spotArrows[0].SetActive(true);
+            return true;
         }
+        string ToSpot() => !destination.ActiveSelf ? "The spot appears ahead once you drive off: press W."
+            : AtWork() ? "At the spot: stop with Space." : ReachText(machine, machine.Position, work, "the spot");
+        // Brings the bucket over a target: a swing when the target is about as far out as the bucket reaches
+        // (within reachSlack) and within the body's swing, else the tracks. The bucket's trigger (about 1 m)
+        // meets a dig spot's (2.2 m) while their middles are up to 1.5 m apart: closer than Near counts as over
+        // it. The pile's trigger, 3 m tall, takes the raised bucket a little farther in or out.
+        const float Near = 1.3f, PileSlack = 1.6f;
+        string ArmTo(Vector3 target, string what, string over, float reachSlack = Near)
+        {
+            if (Flat(target - hand.Position).Length() < Near) return over;
+            var toTarget = Flat(target - house.Position);
+            float reachNow = Flat(hand.Position - house.Position).Length();
+            float bearing = MathF.Abs(Mathf.DeltaAngle(Heading(Flat(machine.Forward)), Heading(toTarget)));
+            // At the end of its swing the bucket still meets a target whose middle is a little farther round.
+            float spare = MathF.Atan2(reachSlack, MathF.Max(toTarget.Length(), 0.5f)) * Mathf.Rad2Deg;
+            bool right = Mathf.DeltaAngle(Heading(Flat(hand.Position - house.Position)), Heading(toTarget)) > 0f;
+            bool swingWill = MathF.Abs(toTarget.Length() - reachNow) < reachSlack && bearing < excavatorController.SwingRangeDegrees + spare
+                && (arm == null || arm.CanSwing(right));
+            return swingWill && SwingText(house, hand.Position, target, what) is { Length: > 0 } swing && !swing.StartsWith("Over", StringComparison.Ordinal)
+                ? swing : ReachText(machine, hand.Position, target, what);
+        }
+        // The way to the spot under the arrow, unless the bucket is already over either.
+        string ToDirt() => ArmTo(spots.Any(sp => Flat(sp.Transform.Position - hand.Position).Length() < Near) ? hand.Position : spots[0].Transform.Position,
+            "the dirt", "The bucket is over the dirt: hold F.");
         Tips(root, hud, "Level1Tips", new TipStep[]
         {
             new("Drive forward with W and park the excavator in the white box under the arrow; stop with Space.", 1.5f,
-                () => parked && AtWork(), keys.Gas, ToSpot),
+                ParkedAtWork, keys.Gas, ToSpot),
             new("Lower the boom with F until the bucket bites into the dirt.", 0f,
                 () => dirtInBucket != null && dirtInBucket.ActiveSelf, keys[btnType.largeArmDown], ToDirt),
             new("Raise the boom with R to lift the load.", 0f,
                 () => arm == null || arm.LargeCount >= 0f, keys[btnType.largeArmUp], () => "Keep holding R until the arm is back up."),
             new("Swing left with Q until the bucket is over the pile: the load drops onto it.", 0f,
-                () => controls.count > 0, keys[btnType.leftRotate], () => SwingText(house, hand.Position, pile.Transform.Position, "the pile")),
+                () => controls.count > 0, keys[btnType.leftRotate], () => ArmTo(pile.Transform.Position, "the pile", "Over the pile: let go.", PileSlack)),
         });
     }
 
@@ -285,16 +317,35 @@ internal static class ExcavatorLevels
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>How far a point of the machine still is from a target, in the machine's own terms: ahead, behind, to a side.</summary>
+    /// <summary>Metres: the tightest circle the machine's centre drives at full lock (measured: about 5.5 m).</summary>
+    const float TurnRadius = 6f;
+
+    /// <summary>
+    /// How far a point of the machine still is from a target and the keys that take it there, in the
+    /// machine's own terms: straight on or back; turning on the way when the target is ahead and far
+    /// enough out for the turning circle; else backing round, which swings the front toward it.
+    /// The machine steers like a car, so every line names a pedal as well as the steering.
+    /// </summary>
     static string ReachText(Transform machine, Vector3 from, Vector3 target, string what)
     {
+        var forward = Vector3.Normalize(Flat(machine.Forward));
+        var right = Vector3.Normalize(Flat(machine.Right));
         var d = Flat(target - from);
-        float ahead = Vector3.Dot(d, Flat(machine.Forward)), side = Vector3.Dot(d, Flat(machine.Right));
-        if (MathF.Abs(side) > 1.1f && MathF.Abs(side) >= MathF.Abs(ahead))
-            return $"{MathF.Abs(side):0.0} m to the {(side > 0 ? "right" : "left")} of {what}: steer with {(side > 0 ? "D" : "A")}.";
-        if (ahead > 1.1f) return $"{ahead:0.0} m to {what}: keep driving forward (W).";
-        if (ahead < -1.1f) return $"{-ahead:0.0} m past {what}: back up with S.";
-        return $"At {what}: stop with Space.";
+        float ahead = Vector3.Dot(d, forward), side = Vector3.Dot(d, right);
+        if (MathF.Abs(side) <= 1.1f)
+        {
+            if (ahead > 1.1f) return $"{ahead:0.0} m to {what}: keep driving forward (W).";
+            if (ahead < -1.1f) return $"{-ahead:0.0} m past {what}: back up with S.";
+            return $"At {what}: stop with Space.";
+        }
+        string hand = side > 0 ? "right" : "left", toward = side > 0 ? "D" : "A", away = side > 0 ? "A" : "D";
+        // Seen from the machine's centre: the arm's point rides a circle of radius √(r² + reach²) about
+        // the turning centre, so a target is reachable going forward when R² − reach² ≥ 2·r·|x|.
+        var c = Flat(target - machine.Position);
+        float x = Vector3.Dot(c, right), z = Vector3.Dot(c, forward), reach = Vector3.Dot(Flat(from - machine.Position), forward);
+        if (ahead > 0f && x * x + z * z - reach * reach >= 2f * TurnRadius * MathF.Abs(x))
+            return $"{d.Length():0.0} m to {what}, ahead on your {hand}: hold W and {toward}.";
+        return $"{d.Length():0.0} m to {what}, on your {hand}: back up holding S and {away} to turn toward it.";
     }
 
     /// <summary>How far the house still has to swing to bring a point of the arm over a target, in degrees.</summary>
@@ -303,11 +354,13 @@ internal static class ExcavatorLevels
         var pivot = house.Position;
         var a = Flat(arm - pivot); var b = Flat(target - pivot);
         if (a.LengthSquared() < 1e-4f || b.LengthSquared() < 1e-4f) return "";
-        // Headings grow clockwise seen from above (from +z towards +x, the machine's right).
-        float angle = Mathf.DeltaAngle(MathF.Atan2(a.X, a.Z) * Mathf.Rad2Deg, MathF.Atan2(b.X, b.Z) * Mathf.Rad2Deg);
+        float angle = Mathf.DeltaAngle(Heading(a), Heading(b));
         if (MathF.Abs(angle) < 4f) return $"Over {what}: let go.";
         return angle > 0 ? $"Swing {angle:0}° more to the right (E) to reach {what}." : $"Swing {-angle:0}° to the left (Q) to reach {what}.";
     }
+
+    /// <summary>Degrees about the vertical, growing clockwise seen from above (from +z towards +x, the machine's right).</summary>
+    static float Heading(Vector3 flat) => MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg;
 
     /// <summary>A point on the ground in front of a pose (x to its right, z ahead).</summary>
     static Vector3 Ahead(Vector3 from, float heading, Vector3 local) =>
@@ -357,6 +410,9 @@ internal static class ExcavatorLevels
         return b;
     }
 
+    /// <summary>The tip card's top edge, canvas units under the top of the screen, and its height.</summary>
+    const float TipCardTop = 160f, TipCardHeight = 140f;
+
     /// <summary>
     /// The level's tips as tutorial steps: a card under the timer for each, with a live line under
     /// the tip, completed by its condition; while a card shows, the control it asks for glows.
@@ -369,7 +425,7 @@ internal static class ExcavatorLevels
         for (int i = 0; i < steps.Length; i++)
         {
             var step = steps[i];
-            var card = HudStyle.Box(parent.Transform, "Tip" + i, HousePalette.Panel, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(1100, 140));
+            var card = HudStyle.Box(parent.Transform, "Tip" + i, HousePalette.Panel, new Vector2(0.5f, 1f), new Vector2(0, -TipCardTop), new Vector2(1100, TipCardHeight));
             HudStyle.Label(card.Transform, "Text", step.Text, TypeScale.Body, HousePalette.White, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(1060, 84));
             var status = HudStyle.Label(card.Transform, "Status", "", TypeScale.Body, HousePalette.Yellow, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(1060, 38));
             manager.Tutorial.Add(new TutorialHelp { HelpGO = card.GameObject, Delay = step.Delay, ControlGO = step.Control });

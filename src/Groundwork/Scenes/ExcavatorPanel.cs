@@ -65,9 +65,11 @@ public sealed class ExcavatorPanel : Component
         var bucket = stick?.Find(PartNames.Handle);
         if (bucket == null) Log.Error("The excavator model lacks its arm parts; the arm will not move");
         // High, close and over the boom's (right) shoulder, so the cab does not stand in the way: the bucket, the
-        // ground under it and the targets beside the machine stay in view while driving and digging.
+        // ground under it and the targets beside the machine stay in view while driving and digging. The look
+        // point stands 1.5 m up that line of sight: on the ground, the camera's clearance sweep would start
+        // inside the ground and pull the camera down into it.
         var drive = excavator.GetComponent<VehicleController>();
-        if (drive != null) drive.CameraSettings = new CameraSettings { Distance = 6f, Height = 11f, SideOffset = 3.5f, LookOffset = new Vector3(-3.15f, 0f, 4.5f) };
+        if (drive != null) drive.CameraSettings = new CameraSettings { Distance = 6f, Height = 11f, SideOffset = 3.5f, LookOffset = new Vector3(-2.72f, 1.5f, 3.07f) };
         var whine = excavator.AddComponent<AudioSource>(a =>
         {
             a.Clip = AudioClip.Load("Sounds/hydraulic_loop");

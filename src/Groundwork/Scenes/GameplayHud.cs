@@ -41,7 +41,7 @@ public static class GameplayHud
         // P pauses and, with the pause screen up, resumes: the Resume button shows the key.
         p.PauseButton = HudStyle.Button(root, "PauseButton", "Pause", KeyCode.P, TopRight, new Vector2(-24, -24), new Vector2(230, 96),
             () => { if (controller().PauseScreen is { ActiveSelf: true }) controller().ResumeButtonPressed(); else controller().PauseButtonPressed(); },
-            primary: false, navigable: false);
+            primary: false, navigable: false, pad: GamepadButton.Start);
 
         // ---- walking controls ----
         var walk = Layer(root, "CharacterControls");
@@ -58,7 +58,7 @@ public static class GameplayHud
         knob.AddComponent<Image>(i => { i.Sprite = Sprite.Circle(); i.Color = Yellow; i.RaycastTarget = false; });
         p.WalkJoystick = stick.GameObject.AddComponent<OnScreenJoystick>(j => { j.Handle = knob.Rect(); j.KeyHint = "W A S D"; });
         p.GetInButton = HudStyle.Button(walk.Transform, "GetInButton", "Get In", KeyCode.G, BottomRight, new Vector2(-60, 60), new Vector2(260, 140),
-            () => controller().getInCar(), navigable: false);
+            () => controller().getInCar(), navigable: false, pad: GamepadButton.Y);
         p.GetInButton.GameObject.Tag = "getInCarBtn";
 
         // ---- driving controls ----
@@ -75,10 +75,10 @@ public static class GameplayHud
         pedals.Left = Pedal(steering.Transform, "SteerLeft", "Left", KeyCode.A, BottomLeft, new Vector2(60, 60), new Vector2(170, 170));
         pedals.Right = Pedal(steering.Transform, "SteerRight", "Right", KeyCode.D, BottomLeft, new Vector2(250, 60), new Vector2(170, 170));
         HudStyle.Button(drive.Transform, "MirrorsButton", "Mirrors", KeyCode.M, TopRight, new Vector2(-24, -140), new Vector2(230, 90),
-            () => controller().changeRearMirror(), primary: false, navigable: false);
+            () => controller().changeRearMirror(), primary: false, navigable: false, pad: GamepadButton.LeftStick);
         HudStyle.Button(drive.Transform, "MirrorModeButton", "Mirror view", KeyCode.B, TopRight, new Vector2(-24, -245), new Vector2(230, 90),
-            () => controller().changeCarMirror(), primary: false, navigable: false);
-        var camButton = HudStyle.Button(drive.Transform, "CameraButton", "Camera", KeyCode.V, TopRight, new Vector2(-24, -350), new Vector2(230, 90), null, primary: false, navigable: false);
+            () => controller().changeCarMirror(), primary: false, navigable: false, pad: GamepadButton.RightStick);
+        var camButton = HudStyle.Button(drive.Transform, "CameraButton", "Camera", KeyCode.V, TopRight, new Vector2(-24, -350), new Vector2(230, 90), null, primary: false, navigable: false, pad: GamepadButton.X);
         camButton.GameObject.AddComponent<CameraViewButton>(c => c.Button = camButton);
 
         p.Dashboard = Box(drive.Transform, "Dashboard", Panel, BottomCentre, new Vector2(0, 24), new Vector2(420, 110)).GameObject;
@@ -145,6 +145,7 @@ public static class GameplayHud
         // P reaches Resume through the pause button, which toggles; Resume has no shortcut of its own.
         p.ResumeButton = HudStyle.Button(pauseCard, "ResumeButton", "Resume", KeyCode.None, TopCentre, new Vector2(0, -110), new Vector2(420, 110),
             () => controller().ResumeButtonPressed(), keyName: "P");
+        p.ResumeButton.GetComponent<FocusRing>()!.OwnPad = KeyboardShortcut.PadName(GamepadButton.Start);
         SelectFirst(p.PauseScreen, p.ResumeButton);
         HudStyle.Button(pauseCard, "RestartButton", "Restart", KeyCode.R, TopCentre, new Vector2(0, -240), new Vector2(420, 110), () => controller().RestartButtonPressed(), primary: false);
         HudStyle.Button(pauseCard, "HomeButton", "Home", KeyCode.H, TopCentre, new Vector2(0, -370), new Vector2(420, 110), () => controller().HomeButtonPressed(), primary: false);

@@ -82,7 +82,7 @@ internal static class HouseLevels
         cam.SetActive(false);
 
         var lift = HudStyle.Button(hud.WalkingControls.Transform, "LiftHouseButton", "Lift the house", LiftKey, new Vector2(0.5f, 0), new Vector2(0, 60),
-            new Vector2(420, 130), null, altKey: KeyCode.KeypadEnter, navigable: false);
+            new Vector2(420, 130), null, altKey: KeyCode.KeypadEnter, navigable: false, pad: GamepadButton.X);
         var lifter = lift.GameObject.AddComponent<liftHouseByPump>(l =>
         {
             l.house = house.GetComponent<Animator>();

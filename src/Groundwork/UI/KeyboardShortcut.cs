@@ -9,6 +9,8 @@ public sealed class KeyboardShortcut : Component
     public KeyCode Key;
     /// <summary>A second key that does the same (Enter and keypad Enter, P and Escape…).</summary>
     public KeyCode AltKey;
+    /// <summary>The pad button that does the same (Unknown: none).</summary>
+    public GamepadButton Pad;
     public Button? Target;
 
     protected override void Awake() => Target ??= GetComponent<Button>();
@@ -16,10 +18,11 @@ public sealed class KeyboardShortcut : Component
     protected override void Update()
     {
         if (Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
-        if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey))) return;
+        bool padDown = Pad != GamepadButton.Unknown && Input.GetPadButtonDown(Pad);
+        if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey) || padDown)) return;
         if (!Usable(Target) || UnderAnotherModal(Target)) return;
-        // While a control is selected, Enter and Space press that one through keyboard navigation, not this.
-        if ((SubmitDown(Key) || SubmitDown(AltKey)) && SomethingSelected()) return;
+        // While a control is selected, Enter, Space and A press that one through navigation, not this.
+        if ((SubmitDown(Key) || SubmitDown(AltKey) || padDown && Pad == GamepadButton.A) && SomethingSelected()) return;
         Target.Press();
     }
 
@@ -61,6 +64,20 @@ public sealed class KeyboardShortcut : Component
         }
         return true;
     }
+
+    /// <summary>How a pad button reads beside a key.</summary>
+    public static string PadName(GamepadButton b) => b switch
+    {
+        GamepadButton.Unknown => "",
+        GamepadButton.LeftBumper => "LB",
+        GamepadButton.RightBumper => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
+        GamepadButton.Select => "Back",
+        _ => b.ToString(),
+    };
 
     /// <summary>How a key reads on a button face.</summary>
     public static string KeyName(KeyCode k) => k switch

@@ -1,6 +1,8 @@
+using System.Text.RegularExpressions;
 using Groundwork.Mission;
 using Groundwork.Scenes;
 using Groundwork.UI;
+using Groundwork.Scenes.Prefabs;
 
 namespace Groundwork.Tests.Excavator;
 
@@ -25,6 +27,7 @@ public class ExcavatorGuidanceTests
         {
             using var s = new ExcavatorScene(level);
             var panel = s.Controller.excavatorControlBtnsParent!.GetComponent<ExcavatorPanel>()!;
+            var pedals = s.Controller.mainCanvas!.GetComponentInChildren<DrivingPedals>(true)!;
             var steps = s.Level.GetComponents<TutorialStepWhen>();
             Assert.Equal(stepCount, steps.Length);
             var lit = new HashSet<int>();
@@ -35,6 +38,10 @@ public class ExcavatorGuidanceTests
                 if (s.Controller.LevelEnded) return true;
                 foreach (var (type, caption, key, _, _) in ExcavatorPanel.Layout)
                     if (!panel.Buttons[type].GameObject.ActiveInHierarchy) problems.Add($"{caption} [{key}] hidden");
+                // The machine drives on the pedals all level long.
+                if (pedals.Panel is { Alpha: <= 0.01f }) problems.Add("the pedals are faded out");
+                foreach (var pedal in new[] { pedals.Accelerate, pedals.Reverse, pedals.Brake, pedals.Left, pedals.Right })
+                    if (pedal is not { GameObject.ActiveInHierarchy: true }) problems.Add($"pedal {pedal?.Key} hidden");
                 var glows = s.Controller.excavatorControlBtnsParent.Transform.Root.GameObject
                     .GetComponentsInChildren<Transform>().Where(t => t.GameObject.Name == "HintGlow" && t.GameObject.ActiveInHierarchy).ToList();
                 var showing = steps.Where(t => t.Showing).ToList();
@@ -72,5 +79,112 @@ public class ExcavatorGuidanceTests
         s.World.Seconds(2f);
         Assert.True(first.Showing);
         Assert.Matches(@"^\d+\.\d m to the (ring|spot): keep driving forward \(W\)\.$", first.StatusLabel!.Value);
+    }
+
+    static readonly Dictionary<string, KeyCode> CardKeys = new[]
+    {
+        KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.Q, KeyCode.E, KeyCode.R, KeyCode.F, KeyCode.T,
+    }.ToDictionary(KeyboardShortcut.KeyName);
+
+    /// <summary>The keys a line of the card names in its last clause (after its last colon), by the names the screen shows.</summary>
+    static HashSet<KeyCode> Named(string line)
+    {
+        var clause = line[(line.LastIndexOf(':') + 1)..];
+        return Regex.Matches(clause, @"\b(\w+)\b").Select(m => m.Value).Where(CardKeys.ContainsKey).Select(k => CardKeys[k]).ToHashSet();
+    }
+
+    /// <summary>
+    /// A newcomer who has turned the machine away from the first target, then does only what the
+    /// tip card says: every third of a second they read it again and hold the keys its live line
+    /// names (or, when that line is empty, the tip itself), nothing else. The card has to lead
+    /// them from wherever they stand through to the end of the level.
+    /// </summary>
+    [Theory]
+    [InlineData(ExcavatorLevels.TrainingLevel, KeyCode.D, 2.5f)]
+    [InlineData(ExcavatorLevels.TrainingLevel, KeyCode.A, 2.5f)]
+    [InlineData(ExcavatorLevels.TrainingLevel, KeyCode.D, 4f)]
+    [InlineData(ExcavatorLevels.DigLevel, KeyCode.D, 2.5f)]
+    [InlineData(ExcavatorLevels.DigLevel, KeyCode.A, 4f)]
+    public void DoingWhatTheCardSaysFromATurnedMachineFinishesTheLevel(int level, KeyCode turn, float seconds)
+    {
+        using var s = new ExcavatorScene(level);
+        var steps = s.Level.GetComponents<TutorialStepWhen>();
+        s.World.Input.Hold(KeyCode.W);
+        s.World.Input.Hold(turn);
+        s.World.Seconds(seconds);
+        s.World.Input.Release(KeyCode.W);
+        s.World.Input.Release(turn);
+        s.World.Frames(1);
+        // Turned away, the compass still names the place.
+        Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "Loose bucket" : "Parking box", s.Controller.mainCanvas!.GetComponent<WayArrow>()?.Current?.Caption);
+
+        var read = FollowTheCard(s, level, steps);
+        s.World.Seconds(4f);
+        Assert.True(LevelOutcome.Last?.End == LevelEnd.Complete, "doing what the card said did not finish the level:\n" + string.Join("\n", read.TakeLast(10)));
+    }
+
+    /// <summary>
+    /// Parked off the middle of the box, still within it: the bucket reaches the pile by a swing, and
+    /// the live line says so (as the tip does) rather than sending the machine off on its tracks.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.8f, 0.6f, 0f)]
+    [InlineData(0.6f, -0.8f, 0f)]
+    [InlineData(-0.9f, -0.5f, 0f)]
+    [InlineData(-0.6f, 0.6f, 10f)]   // turned right: the pile is nearly at the end of the swing
+    [InlineData(0.6f, -0.6f, -15f)]
+    [InlineData(0.5f, 0f, 14f)]
+    [InlineData(0.6f, 0.5f, 8f)]
+    public void ParkedOffTheMiddleOfTheBoxTheDumpLineStillSaysSwing(float ahead, float right, float yaw)
+    {
+        using var s = new ExcavatorScene(ExcavatorLevels.DigLevel);
+        var box = s.Level.Transform.FindDeep(ExcavatorLevels.ParkingName)!;
+        var machine = s.Controller.player!.Transform;
+        // Boom up a little first, so the bucket does not dip into the dirt as the machine settles.
+        s.World.Input.Hold(KeyCode.R);
+        s.World.Seconds(0.5f);
+        s.World.Input.Release(KeyCode.R);
+        machine.Position = RouteBuilder.OnGround(box.Position + box.Forward * ahead + box.Right * right) + new System.Numerics.Vector3(0, 0.2f, 0);
+        machine.Rotation = box.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, yaw * MathF.PI / 180f);
+        s.World.Seconds(1f);
+
+        var read = FollowTheCard(s, ExcavatorLevels.DigLevel, s.Level.GetComponents<TutorialStepWhen>());
+        s.World.Seconds(3f);
+        Assert.True(LevelOutcome.Last?.End == LevelEnd.Complete, "doing what the card said did not finish the level:\n" + string.Join("\n", read.TakeLast(10)));
+        Assert.Contains("(Q)", read.First(l => l.Contains("the pile", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// Every third of a second: reads the card on screen and holds the keys its live line names (or,
+    /// when that line is empty, the tip itself), nothing else; until the level ends or its time is up.
+    /// Returns the lines read, in order.
+    /// </summary>
+    static List<string> FollowTheCard(ExcavatorScene s, int level, TutorialStepWhen[] steps)
+    {
+        var read = new List<string>();
+        var arrows = s.Level.GetComponentsInChildren<Transform>(true).Where(t => t.Name.EndsWith("Arrow", StringComparison.Ordinal) && t.Name != PartNames.Arrow).ToList();
+        int limit = (int)(s.Controller.Levels[level].time / 60f * 50f);
+        for (int frame = 0; frame < limit && !s.Controller.LevelEnded; frame += 17)
+        {
+            // One arrow at a time says where to go.
+            var shown = arrows.Where(a => a.GameObject.ActiveInHierarchy).Select(a => a.Name).ToList();
+            Assert.True(shown.Count <= 1, $"arrows {string.Join(", ", shown)} at once");
+            // Until the first step is done, the arrow stands over its target ("the white box under the arrow").
+            if (steps[0].Showing) Assert.All(shown, name => Assert.Equal(level == ExcavatorLevels.TrainingLevel ? "BucketArrow" : "ParkArrow", name));
+            var held = new HashSet<KeyCode>();
+            if (steps.FirstOrDefault(t => t.Showing) is { } step)
+            {
+                var card = step.Manager!.Tutorial[step.Step].HelpGO!.Transform;
+                var line = card.Find("Status")!.GameObject.GetComponent<Text>()!.Value;
+                if (line.Length == 0) line = card.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+                if (read.Count == 0 || read[^1] != line) read.Add(line);
+                held = Named(line);
+                Assert.True(held.Count > 0 || line.EndsWith("let go.", StringComparison.Ordinal), $"\"{line}\" names no key to press");
+            }
+            foreach (var key in CardKeys.Values)
+                if (held.Contains(key)) s.World.Input.Hold(key); else s.World.Input.Release(key);
+            s.World.Frames(17);
+        }
+        return read;
     }
 }

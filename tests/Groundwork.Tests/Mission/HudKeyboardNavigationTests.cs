@@ -96,6 +96,62 @@ public class HudKeyboardNavigationTests
         Assert.True(EventSystem.Current!.CurrentSelected!.Transform.IsChildOf(c.PauseScreen.Transform));
     }
 
+    static void Press(MissionWorld w, GamepadButton b) { w.Input.SetPadButton(b, true); w.Frames(1); w.Input.SetPadButton(b, false); w.Frames(1); }
+
+    static string HintOn(string button) => GameObject.Find(button)!.Transform.Find("KeyHint")!.GameObject.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void ThePadPausesMovesAndPressesAndTheHintsNameItsButtonsOnceItIsUsed()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.SkipObjective(c);
+        w.Frames(3);
+        Assert.Equal("[P]", HintOn("PauseButton"));
+
+        // B brakes while the level runs: it opens no dialog.
+        Press(w, GamepadButton.B);
+        Assert.Null(GameObject.Find("ExitDialogue"));
+        Assert.Equal("[P · Start]", HintOn("PauseButton"));
+
+        Press(w, GamepadButton.Start);
+        Assert.True(c.PauseScreen!.ActiveSelf);
+        Assert.Equal("[P · Start / A]", HintOn("ResumeButton"));
+        Press(w, GamepadButton.DpadDown);
+        Assert.Equal("RestartButton", Selected());
+        Assert.Equal("[R / A]", HintOn("RestartButton"));
+        Press(w, GamepadButton.DpadUp);
+        Press(w, GamepadButton.A);   // Resume
+        Assert.False(c.PauseScreen.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // The keyboard again: the hints go back to keys.
+        Tap(w, KeyCode.W);
+        Assert.Equal("[P]", HintOn("PauseButton"));
+    }
+
+    [Fact]
+    public void ACardClosedBeneathTheExitDialogLeavesTheGameRunningOnceTheDialogCloses()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.SkipObjective(c);
+        c.DisplayObjective();
+        w.Frames(2);
+        Tap(w, KeyCode.Escape);
+        Assert.Equal(GameplayController.DialogTimeScale, Time.TimeScale);
+
+        // A key or a click reaches the card's button under the dialog: the dialog stays frozen.
+        FindButton(c.missionSelection!, "OkButton").Press();
+        w.Frames(1);
+        Assert.False(c.missionSelection!.ActiveSelf);
+        Assert.Equal(GameplayController.DialogTimeScale, Time.TimeScale);
+
+        Tap(w, KeyCode.Escape);
+        Assert.Null(GameObject.Find("NoButton"));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     static Button FindButton(GameObject screen, string name) =>
         screen.GetComponentsInChildren<Button>().Single(b => b.Name == name);
 }

@@ -3,7 +3,7 @@ using Groundwork.Shell;
 
 namespace Groundwork.Tests.Shell;
 
-/// <summary>The whole road from the splash to a level, with the keyboard alone.</summary>
+/// <summary>The whole road from the splash to a level and home again, with the keyboard alone or the pad alone.</summary>
 public class JourneyTests
 {
     [Fact]
@@ -26,6 +26,79 @@ public class JourneyTests
 
         Assert.Equal(1, PlayerPrefs.GetInt("SelectedLevel"));
         Assert.True(fx.RunUntil(() => fx.ActiveScene == "Gameplay", 180), $"stuck in {fx.ActiveScene}");
+    }
+
+    /// <summary>One device's way of doing what a player asks for on a screen.</summary>
+    sealed class Device(ShellFixture fx, bool pad)
+    {
+        public void Confirm() { if (pad) Press(GamepadButton.A); else fx.Tap(KeyCode.Enter); }
+        public void Pause() { if (pad) Press(GamepadButton.Start); else fx.Tap(KeyCode.P); }
+        public void Right() { if (pad) Lean(GamepadAxis.LeftX, 1f); else fx.Tap(KeyCode.Right); }
+        public void Down() { if (pad) Press(GamepadButton.DpadDown); else fx.Tap(KeyCode.Down); }
+        public void Back() { if (pad) Press(GamepadButton.B); else fx.Tap(KeyCode.Escape); }
+
+        void Press(GamepadButton b)
+        {
+            fx.Input.SetPadButton(b, true);
+            fx.Frames(1);
+            fx.Input.SetPadButton(b, false);
+            fx.Frames(1);
+        }
+
+        void Lean(GamepadAxis axis, float v)
+        {
+            fx.Input.SetPadAxis(axis, v);
+            fx.Frames(1);
+            fx.Input.SetPadAxis(axis, 0f);
+            fx.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OneDeviceAloneGoesFromTheSplashIntoALevelAndBackToTheMainMenu(bool pad)
+    {
+        using var fx = new ShellFixture(standIns: false);
+        var device = new Device(fx, pad);
+        PlayerPrefs.SetInt("UnlockedLevelsCount", 2);
+        fx.Open(Groundwork.Scenes.SceneCatalog.StartScene);
+
+        Assert.True(fx.RunUntil(() => fx.ActiveScene == "MainMenu", 120));
+        fx.Frames(2);
+        device.Confirm();
+        Assert.True(fx.RunUntil(() => fx.ActiveScene == "LevelSelection", 180));
+        fx.Frames(2);
+        device.Confirm();   // the first-visit card
+        device.Right();
+        device.Confirm();
+        device.Confirm();
+        Assert.Equal(1, PlayerPrefs.GetInt("SelectedLevel"));
+        Assert.True(fx.RunUntil(() => fx.ActiveScene == "Gameplay", 180), $"stuck in {fx.ActiveScene}");
+
+        var controller = fx.Find<GameplayController>();
+        Assert.True(fx.RunUntil(() => controller.missionSelection is { ActiveSelf: true }, 200), "no objective card");
+        fx.Frames(2);
+        device.Confirm();
+        Assert.False(controller.missionSelection!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        fx.Frames(30);
+
+        // Back out of the pause screen once, then leave through Home.
+        device.Pause();
+        Assert.True(controller.PauseScreen!.ActiveSelf);
+        device.Back();
+        Assert.True(fx.RunUntil(() => GameObject.Find("NoButton") != null, 10), "the back key opened no dialog over the pause screen");
+        device.Confirm();   // "No" is selected
+        fx.Frames(2);
+        Assert.True(controller.PauseScreen.ActiveSelf);
+        device.Down();
+        device.Down();
+        Assert.Equal("HomeButton", EventSystem.Current?.CurrentSelected?.Name);
+        device.Confirm();
+        Assert.True(fx.RunUntil(() => fx.ActiveScene == "MainMenu", 300), $"stuck in {fx.ActiveScene}");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(pad ? InputDevice.Gamepad : InputDevice.KeyboardMouse, fx.Runtime.Input.LastDevice);
     }
 
     [Theory]

@@ -14,6 +14,11 @@ public class LevelNumberTests
     [InlineData("-1", null)]
     [InlineData("two", null)]
     [InlineData("", null)]
+    [InlineData("+3", null)]
+    [InlineData(" 3", null)]
+    [InlineData("3 ", null)]
+    [InlineData("0x3", null)]
+    [InlineData("03", 2)]
     public void LevelTakesTheNumberOnTheTiles(string text, int? index)
     {
         var got = GameLauncher.LevelIndex(text, out var error);

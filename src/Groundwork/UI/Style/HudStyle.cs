@@ -62,7 +62,8 @@ public static class HudStyle
     /// driving keys would otherwise wander through.
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, KeyCode key, Vector2 anchor, Vector2 offset, Vector2 size,
-        Action? onClick = null, bool primary = true, KeyCode altKey = KeyCode.None, bool navigable = true, string? keyName = null)
+        Action? onClick = null, bool primary = true, KeyCode altKey = KeyCode.None, bool navigable = true, string? keyName = null,
+        GamepadButton pad = GamepadButton.Unknown)
     {
         var b = UIBuilder.ButtonWithLabel(parent.GameObject, name, caption, onClick);
         Place(b.GameObject, anchor, offset, size);
@@ -81,9 +82,12 @@ public static class HudStyle
         keyName ??= KeyboardShortcut.KeyName(key);
         var hint = Label(b.Transform, "KeyHint", "[" + keyName + "]", Hint, primary ? Asphalt : WarmGrey,
             new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(size.X - 20, 26));
-        // A button reached by arrows is also pressed by Enter while selected; its label says so then.
-        if (navigable) b.GameObject.AddComponent<FocusRing>(f => { f.KeyLabel = hint; f.OwnKey = keyName; });
-        if (key != KeyCode.None) b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Target = b; });
+        // A button reached by arrows is also pressed by Enter while selected; its label says so then,
+        // and names the pad's buttons once the pad is in use.
+        if (navigable || pad != GamepadButton.Unknown)
+            b.GameObject.AddComponent<FocusRing>(f => { f.KeyLabel = hint; f.OwnKey = keyName; f.OwnPad = KeyboardShortcut.PadName(pad); });
+        if (key != KeyCode.None || pad != GamepadButton.Unknown)
+            b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Pad = pad; k.Target = b; });
         return b;
     }
 
