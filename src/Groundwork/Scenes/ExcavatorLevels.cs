@@ -435,6 +435,7 @@ internal static class ExcavatorLevels
     {
         var b = HudStyle.Button(hud.Canvas.Transform, name, caption, KeyCode.T, new Vector2(0.78f, 0.5f), new Vector2(0, -40), new Vector2(340, 120), navigable: false);
         b.GameObject.SetActive(false);
+        HiddenUnderScreens.Add(hud, b.GameObject);
         return b;
     }
 
@@ -450,6 +451,7 @@ internal static class ExcavatorLevels
     {
         var parent = HudStyle.Layer(hud.Canvas.Transform, name);
         parent.SetActive(false);
+        HiddenUnderScreens.Add(hud, parent);
         var manager = root.GameObject.AddComponent<TutorialManager>(m => m.TutorialUIParent = parent);
         for (int i = 0; i < steps.Length; i++)
         {

@@ -78,6 +78,34 @@ public class ExcavatorGuidanceTests
         finally { GameplayOptions.Bot = false; }
     }
 
+    /// <summary>Under a result or the pause screen neither the tip card nor the compass shows; after Resume both are back.</summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("failed")]
+    [InlineData("complete")]
+    public void NoTipNorCompassOverTheScreens(string screen)
+    {
+        using var s = new ExcavatorScene(ExcavatorLevels.TrainingLevel);
+        var first = s.Level.GetComponents<TutorialStepWhen>().First(t => t.Step == 0);
+        var card = first.Manager!.Tutorial[0].HelpGO!;
+        var compass = s.Controller.mainCanvas!.GetComponent<WayArrow>()!.Panel!;
+        s.World.Seconds(2f);
+        Assert.True(card.ActiveInHierarchy && CanvasGroup.Combined(card).Alpha > 0.99f && compass.ActiveInHierarchy);
+
+        if (screen == "pause") s.Controller.PauseButtonPressed();
+        else if (screen == "failed") s.Controller.LevelFailed(FailCause.Other);
+        else s.Controller.LevelComplete();
+        s.World.Frames(2);
+        Assert.True(GameplayScreensHandler.Instance!.ScreenShown);
+        Assert.True(!card.ActiveInHierarchy || CanvasGroup.Combined(card).Alpha < 0.01f, "the tip card shows over the " + screen + " screen");
+        Assert.False(compass.ActiveInHierarchy, "the compass shows over the " + screen + " screen");
+
+        if (screen != "pause") return;
+        GameplayScreensHandler.Instance.ResumeButtonPressed();
+        s.World.Frames(2);
+        Assert.True(CanvasGroup.Combined(card).Alpha > 0.99f && compass.ActiveInHierarchy);
+    }
+
     /// <summary>From the press of Fit bucket until the swing tip, a card is on screen every frame and says the bucket is being fitted.</summary>
     [Fact]
     public void WhileTheBucketIsFittedTheCardSaysSo()
