@@ -25,7 +25,7 @@ internal static class ExcavatorLevels
     public static LevelPlan Training() => new("Training: fit the bucket",
         "Fit the bucket to the arm, then hold the arm steady in the pink target. Drive with W A S D, swing with Q / E, boom with R / F, stick with I / K, bucket with J / L.",
         3 * Minute, 500, 1, FinishKind.Task)
-    { HasExcavator = true };
+    { HasExcavator = true, CompleteNote = "Training complete: you fitted the bucket and held the arm steady in the target." };
 
     public static LevelPlan DigAndDump() => new("Dig and dump",
         "Park at the dig site, dig at the marked spot, swing round and dump the load on the pile.",

@@ -19,6 +19,7 @@ internal static class LevelBuilder
         var info = new LevelInfo
         {
             Title = plan.Title,
+            CompleteNote = plan.CompleteNote,
             LevelItem = root,
             CashReward = plan.CashReward,
             distance_kilometres = plan.Kilometres,
