@@ -95,6 +95,7 @@ internal static class LevelBuilder
                 s.arrows.Add(arrow);
                 s.attachedText = hud.TrolleyAttachedText;
             });
+            trolley.AddComponent<HoldTruckWhileHitching>(h => h.panels.AddRange(new[] { hud.TrolleyAttachedText, hud.JobPanel, hud.HelpPanel }));
             root.AddComponent<thirdWayPointControllerHolder>(h => h.thirdWayPoint = chain);
             if (plan.StartWithCharacter)
             {
