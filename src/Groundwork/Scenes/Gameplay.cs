@@ -101,6 +101,7 @@ public static class Gameplay
         controller.CashReward = hud.CashRewardText;
         (controller.JobBonus, controller.TotalReward, controller.FailReason) = (hud.JobBonusText, hud.TotalRewardText, hud.FailReasonText);
         (controller.RewardRows, controller.JobBonusRow) = (hud.RewardRows, hud.JobBonusRow);
+        controller.CompleteNote = hud.CompleteNoteText;
         controller.mainCanvas = hud.Canvas.GameObject;
         controller.MainCam = camera.GameObject;
         screens.PauseScreen = hud.PauseScreen;

@@ -172,6 +172,7 @@ internal static class HouseLevels
         menu.SetActive(false);
 
         var (hint, hintText) = HintStrip(hud.Canvas.Transform, "HouseHint");
+        HiddenUnderScreens.Add(hud, hint);
 
         root.GameObject.AddComponent<HouseMoveSteps>(m =>
         {
