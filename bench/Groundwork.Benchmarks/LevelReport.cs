@@ -12,11 +12,13 @@ namespace Groundwork.Benchmarks;
 /// in the same window as the reference.
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Groundwork.Benchmarks -- --level-report 3,6,11,15
 /// Levels are numbered as on the level tiles (1–15, all when none given). --frames N measures N frames
-/// after the warm-up; --screenshots DIR writes DIR/level-N.png on the last frame.
+/// after the warm-up; --screenshots DIR writes DIR/level-N.png at frame 300.
 /// </summary>
 public static class LevelReport
 {
     const int Warmup = 120;
+    // Every level is still playing then (the shortest ends at frame 327), so before/after shots meet.
+    const int ShotFrame = 300;
 
     public static int Run(string[] args)
     {
@@ -79,7 +81,7 @@ public static class LevelReport
             var sw = new Stopwatch();
             for (frameIndex = 0; frameIndex < Warmup + measured && endedAt == null; frameIndex++)
             {
-                if (frameIndex == Warmup + measured - 1) frame.CapturePath = shot;
+                if (frameIndex == ShotFrame) frame.CapturePath = shot;
                 sw.Restart();
                 rt.Frame(1f / 60f);
                 double ms = sw.Elapsed.TotalMilliseconds;
