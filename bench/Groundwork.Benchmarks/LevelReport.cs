@@ -32,12 +32,12 @@ public static class LevelReport
         RL.Raylib.SetTargetFPS(0);
         Log.WriteToConsole = false;
         AdNetworks.AdNetworkSettings.Mode = AdNetworks.AdNetworkMode.Off;
-        Console.WriteLine($"{"level",-6} {"median",8} {"fps",5} {"p99",8} {"draws",6} {"tris",7} {"max tris",8} {"culled",6}  quality {Application.QualityLevel}, {measured} frames after {Warmup}");
+        Console.WriteLine($"{"level",-6} {"median",8} {"fps",5} {"p99",8} {"draws",6} {"tris",7} {"max tris",8} {"culled",6} {"cpu/frame",9}  quality {Application.QualityLevel}, {measured} frames after {Warmup}");
         foreach (int level in levels)
         {
             var r = RunLevel(level, measured, shots == null ? null : Path.Combine(shots, $"level-{level}.png"));
             string end = r.EndedAt is int f ? $"  (level {r.Ending} at frame {f})" : "";
-            Console.WriteLine($"{level,-6} {r.Median,5:F2} ms {1000 / r.Median,5:F0} {r.P99,5:F2} ms {r.Draws,6:F0} {r.Tris / 1000,6:F1}k {r.MaxTris / 1000,7:F1}k {r.Culled,6:F0}{end}");
+            Console.WriteLine($"{level,-6} {r.Median,5:F2} ms {1000 / r.Median,5:F0} {r.P99,5:F2} ms {r.Draws,6:F0} {r.Tris / 1000,6:F1}k {r.MaxTris / 1000,7:F1}k {r.Culled,6:F0} {r.Cpu,6:F2} ms{end}");
         }
         var raw = RenderBench.RawReference(Warmup, measured);
         Console.WriteLine($"{"raw",-6} {Median(raw),5:F2} ms {1000 / Median(raw),5:F0} {Percentile(raw, 0.99),5:F2} ms  (render bench's raw raylib instanced, 3,000 parts)");
@@ -52,7 +52,7 @@ public static class LevelReport
         return text.Split(',').Select(int.Parse).Where(l => l >= 1 && l <= SelectionSceneButtons.LevelCount).ToList();
     }
 
-    record Result(double Median, double P99, double Draws, double Tris, double MaxTris, double Culled, int? EndedAt, string? Ending);
+    record Result(double Median, double P99, double Draws, double Tris, double MaxTris, double Culled, double Cpu, int? EndedAt, string? Ending);
 
     static Result RunLevel(int level, int measured, string? shot)
     {
@@ -68,6 +68,8 @@ public static class LevelReport
         LevelOutcome.Finished += OnFinished;
         var times = new List<double>();
         long draws = 0, tris = 0, culled = 0, maxTris = 0;
+        // Processor time of all threads (llvmpipe's too): less swayed by other work on the machine than wall time.
+        TimeSpan cpuStart = default, cpu = default;
         var rt = new Runtime(new RuntimeOptions { DataDirectory = data, OpenLogFile = false, HasGraphics = true });
         try
         {
@@ -85,6 +87,7 @@ public static class LevelReport
                 sw.Restart();
                 rt.Frame(1f / 60f);
                 double ms = sw.Elapsed.TotalMilliseconds;
+                if (frameIndex == Warmup - 1) cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
                 if (frameIndex < Warmup) continue;
                 var s = Renderer3D.Stats;
                 times.Add(ms);
@@ -96,6 +99,7 @@ public static class LevelReport
         }
         finally
         {
+            cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
             LevelOutcome.Finished -= OnFinished;
             rt.Dispose();
             GameplayOptions.Bot = false;
@@ -103,7 +107,7 @@ public static class LevelReport
         }
         int c = Math.Max(1, times.Count);
         if (times.Count == 0) times.Add(double.NaN);
-        return new Result(Median(times), Percentile(times, 0.99), (double)draws / c, (double)tris / c, maxTris, (double)culled / c, endedAt, ending);
+        return new Result(Median(times), Percentile(times, 0.99), (double)draws / c, (double)tris / c, maxTris, (double)culled / c, cpu.TotalMilliseconds / c, endedAt, ending);
     }
 
     sealed class CaptureFrame : IGraphicsFrame
