@@ -10,8 +10,11 @@ namespace Groundwork.Scenes.Prefabs;
 /// </summary>
 public static class SiteTiles
 {
-    /// <summary>Tile edge in metres: a whole number of terrain cells, so ground runs can break on tile lines.</summary>
-    public const float TileSize = SiteTerrain.CellSize * 22;
+    /// <summary>
+    /// Tile edge in metres: a whole number of terrain cells, so ground runs can break on tile lines.
+    /// 4 × 4 over the site: smaller tiles cut more triangles but their extra draw calls cost more here.
+    /// </summary>
+    public const float TileSize = SiteTerrain.CellSize * 33;
 
     static readonly Dictionary<Mesh, (Mesh Mesh, int[] Materials)[]> Cache = new();
 
