@@ -164,7 +164,8 @@ public static class Gameplay
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 60f;
-        cam.FarClip = 900f;
+        // Past the fog's end everything is fog colour: nothing there is worth a triangle.
+        cam.FarClip = RenderSettings.FogEnd;
         go.AddComponent<ChaseCamera>();
         return cam;
     }
