@@ -120,8 +120,24 @@ public static class RenderBench
         return (lists[0], lists[1], lists[2], lists[3], lists[4], lists[5]);
     }
 
-    static double Median(List<double> v) => Percentile(v, 0.5);
-    static double Percentile(List<double> v, double p)
+    /// <summary>Frame times of the raw raylib instanced scene in the window already open.</summary>
+    internal static List<double> RawReference(int warmup, int measured)
+    {
+        var raw = new RawScene();
+        var times = new List<double>();
+        var sw = new System.Diagnostics.Stopwatch();
+        for (int f = 0; f < warmup + measured; f++)
+        {
+            sw.Restart();
+            raw.Draw(shadowMapPass: false);
+            if (f >= warmup) times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        raw.Dispose();
+        return times;
+    }
+
+    internal static double Median(List<double> v) => Percentile(v, 0.5);
+    internal static double Percentile(List<double> v, double p)
     {
         var s = v.OrderBy(x => x).ToList();
         return s[Math.Clamp((int)Math.Round(p * (s.Count - 1)), 0, s.Count - 1)];

@@ -87,6 +87,8 @@ MOVES = {
     'src/Groundwork/Scenes/ShowWhileActive.cs': 'src/Groundwork/UI/ShowWhileActive.cs',
     'src/Groundwork/Scenes/TrolleyLoadingBay.cs': 'src/Groundwork/Mission/TrolleyLoadingBay.cs',
     'src/Groundwork/Scenes/WayRoundHouse.cs': 'src/Groundwork/Mission/WayRoundHouse.cs',
+    'src/Groundwork/Scenes/HiddenUnderScreens.cs': 'src/Groundwork/UI/HiddenUnderScreens.cs',
+    'src/Groundwork/Scenes/HoldTruckWhileHitching.cs': 'src/Groundwork/Mission/HoldTruckWhileHitching.cs',
 }
 
 NS_LINE = re.compile(r'^namespace\s+([\w.]+)\s*;[ \t]*$', re.M)

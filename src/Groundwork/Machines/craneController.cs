@@ -4,7 +4,7 @@ namespace Groundwork.Machines;
 
 /// <summary>
 /// The crane on the crane truck: hold flags slide the boom, swing it, slide the extension and
-/// lower the hook, a step per frame within fixed counts. With the boom height and the swing both
+/// lower the hook, a step per 60 Hz frame of game time within fixed counts. With the boom height and the swing both
 /// in their target windows the markers turn green, the place-house button shows and the crane
 /// locks on the target.
 /// </summary>
@@ -23,8 +23,17 @@ public sealed class craneController : Component
     public int counter;
     public bool inPos1, inPos2;
 
-    // Frames of motion from the pose at scene start.
+    // Steps of motion from the pose at scene start.
     public float hookCount, small, large, largeArmRotate;
+
+    /// <summary>
+    /// The most steps one slow frame may take: beyond it a slow display moves slower rather than
+    /// taking a burst of steps at once.
+    /// </summary>
+    public const int MaxStepsPerFrame = 3;
+
+    // Game time not yet spent on steps, in 60 Hz frames.
+    float _pending;
 
     public GameObject? largeArm, smallArm, hook;
 
@@ -57,7 +66,14 @@ public sealed class craneController : Component
         }
 
         LevelHook();
-        Controls();
+        // One step per 60 Hz frame of game time, so every display reaches the same angles in the
+        // same time and a 60 Hz one steps once a frame; a paused game does not move.
+        _pending = MathF.Min(_pending + MathF.Max(Time.DeltaTime, 0f) * 60f, MaxStepsPerFrame);
+        while (_pending >= 1f - 1e-4f)
+        {
+            _pending -= 1f;
+            Controls();
+        }
     }
 
     void Controls()

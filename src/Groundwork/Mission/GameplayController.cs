@@ -46,6 +46,8 @@ public sealed class GameplayController : Component
     // the complete screen's other reward lines, and the fail screen's reason
     public Text? JobBonus, TotalReward, FailReason;
     public GameObject? RewardRows, JobBonusRow;
+    /// <summary>The complete screen's line in the reward's place when the level pays nothing.</summary>
+    public Text? CompleteNote;
 
     // level props, shown by level index only
     public GameObject? DirtPile, DirtPile1, Barrel, Boxes, Cement, Barrels;
@@ -356,6 +358,15 @@ public sealed class GameplayController : Component
         JobBonusRow?.SetActive(bonus != 0);
         if (TotalReward != null) TotalReward.Value = Coins(reward + bonus);
         RewardRows?.SetActive(reward + bonus != 0);
+        ShowNote(reward + bonus == 0);
+    }
+
+    /// <summary>The level's name and what was done in it, where the reward would stand.</summary>
+    void ShowNote(bool on)
+    {
+        if (CompleteNote == null) return;
+        CompleteNote.Value = CurrentLevel == null ? "" : CurrentLevel.CompleteNote.Length > 0 ? CurrentLevel.Title + "\n" + CurrentLevel.CompleteNote : CurrentLevel.Title;
+        CompleteNote.GameObject.SetActive(on && CompleteNote.Value.Length > 0);
     }
 
     // Plain digits, as the coin counters show them.
@@ -392,7 +403,7 @@ public sealed class GameplayController : Component
     public void LevelCompleted()
     {
         // This path pays nothing, so the complete screen shows no reward (unless a paid completion came first).
-        if (!LevelEnded) RewardRows?.SetActive(false);
+        if (!LevelEnded) { RewardRows?.SetActive(false); ShowNote(true); }
         GameplayScreensHandler.LevelDidCompleted();
         // No reward on this path, but the end of the level is announced like any other.
         if (LevelEnded) return;

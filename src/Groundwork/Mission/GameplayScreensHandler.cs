@@ -86,6 +86,9 @@ public sealed class GameplayScreensHandler : Component
     /// <summary>A level's result (complete, failed, the gift cards) is on the screen.</summary>
     public bool ResultShown => GCScreen is { ActiveSelf: true } || GFScreen is { ActiveSelf: true } || RandomCardScreen is { ActiveSelf: true };
 
+    /// <summary>A result or the pause screen covers the level.</summary>
+    public bool ScreenShown => ResultShown || PauseScreen is { ActiveSelf: true };
+
     public void PauseButtonPressed()
     {
         // Over a result there is nothing to pause, and resuming would start the world again behind it.

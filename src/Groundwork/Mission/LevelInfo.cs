@@ -4,6 +4,8 @@ namespace Groundwork.Mission;
 public sealed class LevelInfo
 {
     public string Title = "";
+    /// <summary>What the complete screen says was done, where a level that pays nothing has no reward to show.</summary>
+    public string CompleteNote = "";
     public Transform? PlayerPosition;
     public Transform? characterPosition;
     public GameObject? LevelItem;

@@ -4,8 +4,9 @@ namespace Groundwork.Mission;
 
 /// <summary>
 /// Completes a tutorial step once its condition holds while it is the current step. While its
-/// card shows, it lights the control the step asks for (the step's <see cref="TutorialHelp.ControlGO"/>,
-/// a glow frame on that control) and keeps a live line under the tip: how far the target still is.
+/// card shows, it keeps a live line under the tip (how far the target still is) and lights the
+/// controls that line names, or while it is empty the control the step asks for (the step's
+/// <see cref="TutorialHelp.ControlGO"/>, a glow frame on that control).
 /// </summary>
 public sealed class TutorialStepWhen : Component
 {
@@ -15,6 +16,10 @@ public sealed class TutorialStepWhen : Component
     /// <summary>The live line, rewritten every frame while the step's card shows (optional).</summary>
     public Func<string>? Status;
     public Text? StatusLabel;
+    /// <summary>The controls a live line names (optional): while the line says something, they glow instead of the step's control.</summary>
+    public Func<string, List<GameObject>>? ControlsNamed;
+
+    readonly List<GameObject> _lit = new();
 
     TutorialHelp? Help => Manager != null && Step < Manager.Tutorial.Count ? Manager.Tutorial[Step] : null;
 
@@ -35,15 +40,22 @@ public sealed class TutorialStepWhen : Component
     protected override void LateUpdate()
     {
         bool showing = Showing;
-        Light(showing);
-        if (showing && Status != null && StatusLabel != null) StatusLabel.Value = Status();
+        string line = showing && Status != null && StatusLabel != null ? StatusLabel.Value = Status() : "";
+        Light(showing, line);
     }
 
     protected override void OnDisable() => Light(false);
 
-    void Light(bool on)
+    void Light(bool on, string line = "")
     {
-        var glow = Help?.ControlGO;
-        if (glow != null && !glow.IsDestroyed && glow.ActiveSelf != on) glow.SetActive(on);
+        var want = new List<GameObject>();
+        if (on && line.Length > 0 && ControlsNamed != null) want.AddRange(ControlsNamed(line));
+        else if (on && Help?.ControlGO is { } glow) want.Add(glow);
+        foreach (var g in _lit)
+            if (!want.Contains(g) && !g.IsDestroyed) g.SetActive(false);
+        foreach (var g in want)
+            if (!g.IsDestroyed && !g.ActiveSelf) g.SetActive(true);
+        _lit.Clear();
+        _lit.AddRange(want);
     }
 }

@@ -42,7 +42,8 @@ public sealed class WayArrow : Component
         var player = c == null ? null : WayFinder.PlayerTransform(c);
         if (c != _for) { _points = null; _for = c; }
         if (c != null && _points == null) _points = WayFinder.Collect(c);
-        Current = c == null || c.LevelEnded || player == null || cam == null || _points == null ? null : WayFinder.Pick(_points, player.Position);
+        // Under a result or the pause screen there is no way to show.
+        Current = c == null || c.LevelEnded || GameplayScreensHandler.Instance is { ScreenShown: true } || player == null || cam == null || _points == null ? null : WayFinder.Pick(_points, player.Position);
         Panel?.SetActive(Current != null);
         Marker?.GameObject.SetActive(Current != null);
         if (Current == null) return;

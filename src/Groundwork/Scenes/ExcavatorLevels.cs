@@ -20,11 +20,12 @@ internal static class ExcavatorLevels
     public const string FitButtonName = "FitBucketButton", DoneButtonName = "TrainingDoneButton";
     public const string FitTargetName = "BucketFitTarget", ArmTargetName = "ArmTarget", LooseBucketName = "LooseBucket";
     public const string ParkingName = "ExcavatorParking", DumpName = "DumpPile";
+    public const string FittingText = "The bucket is being fitted to the arm: wait a moment.";
 
     public static LevelPlan Training() => new("Training: fit the bucket",
         "Fit the bucket to the arm, then hold the arm steady in the pink target. Drive with W A S D, swing with Q / E, boom with R / F, stick with I / K, bucket with J / L.",
         3 * Minute, 500, 1, FinishKind.Task)
-    { HasExcavator = true };
+    { HasExcavator = true, CompleteNote = "Training complete: you fitted the bucket and held the arm steady in the target." };
 
     public static LevelPlan DigAndDump() => new("Dig and dump",
         "Park at the dig site, dig at the marked spot, swing round and dump the load on the pile.",
@@ -131,7 +132,7 @@ internal static class ExcavatorLevels
             var d = Flat(fit.Transform.Position - handCol.Transform.Position);
             return MathF.Abs(d.X) < 1.1f && MathF.Abs(d.Z) < 1.1f;
         }
-        Tips(root, hud, "Level0Tips", new TipStep[]
+        Tips(root, hud, keys, "Level0Tips", new TipStep[]
         {
             new("Drive forward with W to the loose bucket under the arrow; stop with Space when the arm's tip is over its ring.", 1.5f,
                 OverRing, keys.Gas, ToRing),
@@ -139,7 +140,9 @@ internal static class ExcavatorLevels
                 () => fitButton.GameObject.ActiveSelf, keys[btnType.largeArmDown], () => OverRing() ? "The arm is over the ring: hold F." : ToRing()),
             new("The ring is green: press Fit bucket [T].", 0f,
                 () => !loose.ActiveSelf, Glow(fitButton.Transform), () => fitButton.GameObject.ActiveSelf ? "" : "The ring turned red: lower the boom onto the bucket with F."),
-            new("Swing right with E until the bucket and the stick are inside the pink box, then let go.", 3.2f,
+            // The fitting takes its three seconds; the card says so rather than leave the screen empty.
+            new(FittingText, 0f, () => target.ActiveSelf),
+            new("Swing right with E until the bucket and the stick are inside the pink box, then let go.", 0f,
                 () => doneButton.GameObject.ActiveSelf, keys[btnType.rightRotate], () => SwingText(house, colOne.Transform.Position, target.Transform.Position, "the pink box")),
             new("Hold it there and press Done [T].", 0f,
                 () => !colOne.ActiveSelf, Glow(doneButton.Transform), () => doneButton.GameObject.ActiveSelf ? "" : "The bucket left the box: swing it back in."),
@@ -284,7 +287,7 @@ internal static class ExcavatorLevels
         // The way to the spot under the arrow, unless the bucket is already over either.
         string ToDirt() => ArmTo(spots.Any(sp => Flat(sp.Transform.Position - hand.Position).Length() < Near) ? hand.Position : spots[0].Transform.Position,
             "the dirt", "The bucket is over the dirt: hold F.");
-        Tips(root, hud, "Level1Tips", new TipStep[]
+        Tips(root, hud, keys, "Level1Tips", new TipStep[]
         {
             new("Drive forward with W and park the excavator in the white box under the arrow; stop with Space.", 1.5f,
                 ParkedAtWork, keys.Gas, ToSpot),
@@ -303,11 +306,36 @@ internal static class ExcavatorLevels
     sealed class Controls(ExcavatorPanel panel, GameplayHudParts hud)
     {
         readonly Dictionary<btnType, GameObject> _glows = new();
-        GameObject? _gas;
+        readonly Dictionary<HoldButton, GameObject> _pedalGlows = new();
 
         public GameObject this[btnType type] => _glows.TryGetValue(type, out var g) ? g : _glows[type] = Glow(panel.Buttons[type].Transform);
 
-        public GameObject? Gas => _gas ??= hud.Canvas.GetComponentInChildren<DrivingPedals>(true)?.Accelerate is { } gas ? Glow(gas.Transform) : null;
+        DrivingPedals? Pedals => hud.Canvas.GetComponentInChildren<DrivingPedals>(true);
+
+        GameObject? Pedal(HoldButton? pedal) => pedal == null ? null : _pedalGlows.TryGetValue(pedal, out var g) ? g : _pedalGlows[pedal] = Glow(pedal.Transform);
+
+        public GameObject? Gas => Pedal(Pedals?.Accelerate);
+
+        /// <summary>
+        /// The glows of the keys a live line names in its last clause (after its last colon), so the
+        /// lit controls never contradict the line: "hold S and A" lights reverse and left.
+        /// </summary>
+        public List<GameObject> Named(string line)
+        {
+            var lit = new List<GameObject>();
+            var p = Pedals;
+            var clause = line[(line.LastIndexOf(':') + 1)..];
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(clause, @"\b\w+\b"))
+            {
+                GameObject? glow = null;
+                foreach (var pedal in new[] { p?.Accelerate, p?.Reverse, p?.Brake, p?.Left, p?.Right })
+                    if (pedal != null && KeyboardShortcut.KeyName(pedal.Key) == m.Value) glow = Pedal(pedal);
+                foreach (var (type, _, key, _, _) in ExcavatorPanel.Layout)
+                    if (KeyboardShortcut.KeyName(key) == m.Value) glow = this[type];
+                if (glow != null && !lit.Contains(glow)) lit.Add(glow);
+            }
+            return lit;
+        }
     }
 
     static GameObject Glow(Transform control) => ExcavatorPanel.Glow(control);
@@ -407,6 +435,7 @@ internal static class ExcavatorLevels
     {
         var b = HudStyle.Button(hud.Canvas.Transform, name, caption, KeyCode.T, new Vector2(0.78f, 0.5f), new Vector2(0, -40), new Vector2(340, 120), navigable: false);
         b.GameObject.SetActive(false);
+        HiddenUnderScreens.Add(hud.Canvas, b.GameObject);
         return b;
     }
 
@@ -415,12 +444,14 @@ internal static class ExcavatorLevels
 
     /// <summary>
     /// The level's tips as tutorial steps: a card under the timer for each, with a live line under
-    /// the tip, completed by its condition; while a card shows, the control it asks for glows.
+    /// the tip, completed by its condition; while a card shows, the controls its live line names glow
+    /// (the one the tip asks for while that line is empty).
     /// </summary>
-    static TutorialManager Tips(Transform root, GameplayHudParts hud, string name, TipStep[] steps)
+    static TutorialManager Tips(Transform root, GameplayHudParts hud, Controls keys, string name, TipStep[] steps)
     {
         var parent = HudStyle.Layer(hud.Canvas.Transform, name);
         parent.SetActive(false);
+        HiddenUnderScreens.Add(hud.Canvas, parent);
         var manager = root.GameObject.AddComponent<TutorialManager>(m => m.TutorialUIParent = parent);
         for (int i = 0; i < steps.Length; i++)
         {
@@ -430,7 +461,7 @@ internal static class ExcavatorLevels
             var status = HudStyle.Label(card.Transform, "Status", "", TypeScale.Body, HousePalette.Yellow, new Vector2(0.5f, 0.5f), new Vector2(0, -46), new Vector2(1060, 38));
             manager.Tutorial.Add(new TutorialHelp { HelpGO = card.GameObject, Delay = step.Delay, ControlGO = step.Control });
             int index = i;
-            root.GameObject.AddComponent<TutorialStepWhen>(t => { t.Manager = manager; t.Step = index; t.Done = step.Done; t.Status = step.Status; t.StatusLabel = status; });
+            root.GameObject.AddComponent<TutorialStepWhen>(t => { t.Manager = manager; t.Step = index; t.Done = step.Done; t.Status = step.Status; t.StatusLabel = status; t.ControlsNamed = keys.Named; });
         }
         root.GameObject.AddComponent<HideOnDisable>(h => h.Target = parent);
         return manager;

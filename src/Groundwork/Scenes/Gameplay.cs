@@ -148,6 +148,7 @@ public static class Gameplay
         controller.CashReward = hud.CashRewardText;
         (controller.JobBonus, controller.TotalReward, controller.FailReason) = (hud.JobBonusText, hud.TotalRewardText, hud.FailReasonText);
         (controller.RewardRows, controller.JobBonusRow) = (hud.RewardRows, hud.JobBonusRow);
+        controller.CompleteNote = hud.CompleteNoteText;
         controller.mainCanvas = hud.Canvas.GameObject;
         controller.MainCam = camera.GameObject;
         controller.mirrors = hud.MirrorsGroup;
@@ -173,7 +174,8 @@ public static class Gameplay
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 60f;
-        cam.FarClip = 900f;
+        // Past the fog's end everything is fog colour: nothing there is worth a triangle.
+        cam.FarClip = RenderSettings.FogEnd;
         go.AddComponent<ChaseCamera>();
         return cam;
     }

@@ -160,6 +160,9 @@ public static class GameplayHud
         // Stacked from the top, so a hidden job bonus leaves no gap.
         p.RewardRows.AddComponent<VerticalLayoutGroup>(l => { l.ChildAlignment = TextAnchor.UpperCenter; l.Spacing = 6f; l.ChildControlWidth = false; l.ChildControlHeight = false; l.ChildForceExpandWidth = false; l.ChildForceExpandHeight = false; });
         p.RewardRows.SetActive(false);
+        // In the reward's place when a level pays nothing: what was done.
+        p.CompleteNoteText = Label(doneCard, "CompleteNote", "", Body, White, TopCentre, new Vector2(0, -150), new Vector2(680, 150));
+        p.CompleteNoteText.GameObject.SetActive(false);
         p.NextButton = HudStyle.Button(doneCard, "NextButton", "Next level", KeyCode.N, BottomCentre, new Vector2(0, 160), new Vector2(440, 110),
             () => screens().NextLevelButtonPressed());
         SelectFirst(p.CompleteScreen, p.NextButton);

@@ -39,7 +39,7 @@ public sealed class GameplayHudParts
     public GameObject BlackOut = null!;
 
     public GameObject PauseScreen = null!, CompleteScreen = null!, FailScreen = null!;
-    public Text CashRewardText = null!, JobBonusText = null!, TotalRewardText = null!, FailReasonText = null!;
+    public Text CashRewardText = null!, JobBonusText = null!, TotalRewardText = null!, FailReasonText = null!, CompleteNoteText = null!;
     public GameObject RewardRows = null!, JobBonusRow = null!;
     public Button ResumeButton = null!, NextButton = null!;
 }

@@ -174,6 +174,7 @@ internal static class HouseLevels
         menu.SetActive(false);
 
         var (hint, hintText) = HintStrip(hud.Canvas.Transform, "HouseHint");
+        HiddenUnderScreens.Add(hud.Canvas, hint);
 
         root.GameObject.AddComponent<HouseMoveSteps>(m =>
         {

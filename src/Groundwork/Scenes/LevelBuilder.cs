@@ -20,6 +20,7 @@ internal static class LevelBuilder
         var info = new LevelInfo
         {
             Title = plan.Title,
+            CompleteNote = plan.CompleteNote,
             LevelItem = root,
             CashReward = plan.CashReward,
             distance_kilometres = plan.Kilometres,
@@ -95,6 +96,7 @@ internal static class LevelBuilder
                 s.arrows.Add(arrow);
                 s.attachedText = hud.TrolleyAttachedText;
             });
+            trolley.AddComponent<HoldTruckWhileHitching>(h => h.panels.AddRange(new[] { hud.TrolleyAttachedText, hud.JobPanel, hud.HelpPanel }));
             root.AddComponent<thirdWayPointControllerHolder>(h => h.thirdWayPoint = chain);
             if (plan.StartWithCharacter)
             {
@@ -193,6 +195,7 @@ internal static class LevelBuilder
         var panel = HudStyle.Box(hud.Canvas.Transform, "SlowZonePanel", HousePalette.Bad, new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(480, 70)).GameObject;
         HudStyle.Label(panel.Transform, "Text", "Slow zone", TypeScale.Body, HousePalette.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 60), display: true);
         panel.SetActive(false);
+        HiddenUnderScreens.Add(hud.Canvas, panel);
         panel.AddComponent<pauseTimeOnEnable>(p => p.slowcar = slow);
         // Shown for the stretch between the two volumes.
         // A short stretch: the drag all but stops the truck while the panel shows.

@@ -39,6 +39,8 @@ public sealed record LevelPlan(
     public bool RiverFail;
     public bool CheckPointTimerFormat;
     public bool DumpTruckParking;
+    /// <summary>What the complete screen says was done when the level pays nothing.</summary>
+    public string CompleteNote = "";
     /// <summary>Cargo pieces that may reach the ground before the level fails (a job choice replaces it).</summary>
     public int AllowedCollisions;
     /// <summary>What the compass calls the end of the route; null takes the finish's own name.</summary>

@@ -38,6 +38,34 @@ public class CraneControllerTests
         public float Count(string counter) => (float)typeof(craneController).GetField(counter)!.GetValue(Crane)!;
     }
 
+    /// <summary>Frames of a 60 Hz display: one step each.</summary>
+    static void Frames60(MissionWorld w, int n) => w.Runtime.RunFrames(n, 1f / 60f);
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ASecondOfHoldingSwingsAsFarOnEveryDisplay(int fps)
+    {
+        using var w = new MissionWorld();
+        var rig = new Rig();
+        rig.Hold("largeArmAntiClockwisePressed");
+        w.Runtime.RunFrames(fps, 1f / fps);
+        // 60 steps of 0.5°, whatever the frame rate (a step may wait for the next frame).
+        Assert.InRange(rig.Count("largeArmRotate"), -60f, -59f);
+    }
+
+    [Fact]
+    public void APausedGameMovesNothing()
+    {
+        using var w = new MissionWorld();
+        var rig = new Rig();
+        rig.Hold("largeArmUpPressed");
+        Time.TimeScale = 0f;
+        w.Frames(30);
+        Assert.Equal(0f, rig.Count("large"));
+    }
+
     [Theory]
     [InlineData("largeArmUpPressed", "large", 31f)]
     [InlineData("largeArmDownPressed", "large", -1f)]
@@ -64,18 +92,18 @@ public class CraneControllerTests
         var extensionStart = rig.Extension.Transform.LocalPosition;
         rig.Hold("largeArmUpPressed");
         rig.Hold("smallArmUpPressed");
-        w.Frames(4);   // short of the boom's target window, so the swing below runs to its end
+        Frames60(w, 4);   // short of the boom's target window, so the swing below runs to its end
         Assert.Equal(0.4f, rig.Boom.Transform.LocalPosition.Y, 3);
         Assert.Equal(extensionStart.Z + 0.4f, rig.Extension.Transform.LocalPosition.Z, 3);
         rig.Hold("largeArmUpPressed", false);
         rig.Hold("smallArmUpPressed", false);
         rig.Hold("largeArmAntiClockwisePressed");
-        w.Frames(150);
+        Frames60(w, 150);
         // 150 steps of 0.5° anticlockwise: 75° read back in [0, 360).
         Assert.Equal(285f, rig.Boom.Transform.LocalEulerAngles.Y, 1);
         float hookY = rig.Hook.Transform.Position.Y;
         rig.Hold("handleDownPressed");
-        w.Frames(20);
+        Frames60(w, 20);
         Assert.Equal(hookY - 2.0f, rig.Hook.Transform.Position.Y, 3);
         Assert.True(Quaternion.Dot(Quaternion.Identity, rig.Hook.Transform.Rotation) > 0.9999f);
     }

@@ -39,7 +39,8 @@ public class CraneLevelTests
         var whine = c.player!.GetComponent<HydraulicWhine>()!;
         w.Input.Hold(KeyCode.Q);
         w.Frames(20);
-        Assert.InRange(crane.largeArmRotate, -20f, -15f);
+        // 0.4 s of game time: up to 24 steps of a 60 Hz frame.
+        Assert.InRange(crane.largeArmRotate, -24f, -18f);
         Assert.True(whine.IsWhining);
         w.Input.Release(KeyCode.Q);
         w.Input.Hold(KeyCode.R);

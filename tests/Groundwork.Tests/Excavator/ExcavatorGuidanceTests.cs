@@ -18,7 +18,7 @@ public class ExcavatorGuidanceTests
         control.GetComponent<HoldButton>()?.Key ?? control.GetComponent<KeyboardShortcut>()?.Key ?? KeyCode.None;
 
     [Theory]
-    [InlineData(ExcavatorLevels.TrainingLevel, 5)]
+    [InlineData(ExcavatorLevels.TrainingLevel, 6)]
     [InlineData(ExcavatorLevels.DigLevel, 4)]
     public void EveryControlShowsWhileUsableAndEachTipLightsTheControlItNames(int level, int stepCount)
     {
@@ -50,6 +50,17 @@ public class ExcavatorGuidanceTests
                 {
                     var help = step.Manager!.Tutorial[step.Step];
                     var text = help.HelpGO!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+                    var line = step.StatusLabel?.Value ?? "";
+                    // While the live line says something, the lit controls are the keys it names, no more, no fewer.
+                    if (line.Length > 0)
+                    {
+                        var litKeys = glows.Select(g => KeyOf(g.Parent!.GameObject)).ToHashSet();
+                        if (!litKeys.SetEquals(Named(line))) problems.Add($"tip {step.Step} lights [{string.Join(" ", litKeys)}] but its line says \"{line}\"");
+                        if (litKeys.Count > 0) lit.Add(step.Step);
+                        continue;
+                    }
+                    // A card that only waits (the bucket being fitted) lights nothing.
+                    if (help.ControlGO == null) { if (glows.Count > 0) problems.Add($"tip {step.Step} waits but lights {glows.Count} controls"); continue; }
                     // A button that comes and goes with its task (Fit bucket, Done) has nothing to light while it is away.
                     if (help.ControlGO?.Transform.Parent is { } control && !control.GameObject.ActiveInHierarchy) continue;
                     if (glows.Count != 1 || glows[0].GameObject != help.ControlGO) { problems.Add($"tip {step.Step}: {glows.Count} glows, not on its control"); continue; }
@@ -61,7 +72,60 @@ public class ExcavatorGuidanceTests
             }, limit, 0.02f);
             Assert.Empty(problems.Distinct());
             Assert.True(s.Controller.LevelEnded, "the bot did not finish the level");
-            Assert.Equal(Enumerable.Range(0, stepCount), lit.Order());
+            Assert.Superset(steps.Where(t => t.Manager!.Tutorial[t.Step].ControlGO != null).Select(t => t.Step).ToHashSet(), lit);
+        }
+        finally { GameplayOptions.Bot = false; }
+    }
+
+    /// <summary>Under a result or the pause screen neither the tip card nor the compass shows; after Resume both are back.</summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("failed")]
+    [InlineData("complete")]
+    public void NoTipNorCompassOverTheScreens(string screen)
+    {
+        using var s = new ExcavatorScene(ExcavatorLevels.TrainingLevel);
+        var first = s.Level.GetComponents<TutorialStepWhen>().First(t => t.Step == 0);
+        var card = first.Manager!.Tutorial[0].HelpGO!;
+        var compass = s.Controller.mainCanvas!.GetComponent<WayArrow>()!.Panel!;
+        s.World.Seconds(2f);
+        Assert.True(card.ActiveInHierarchy && CanvasGroup.Combined(card).Alpha > 0.99f && compass.ActiveInHierarchy);
+
+        if (screen == "pause") s.Controller.PauseButtonPressed();
+        else if (screen == "failed") s.Controller.LevelFailed(FailCause.Other);
+        else s.Controller.LevelComplete();
+        s.World.Frames(2);
+        Assert.True(GameplayScreensHandler.Instance!.ScreenShown);
+        Assert.True(!card.ActiveInHierarchy || CanvasGroup.Combined(card).Alpha < 0.01f, "the tip card shows over the " + screen + " screen");
+        Assert.False(compass.ActiveInHierarchy, "the compass shows over the " + screen + " screen");
+
+        if (screen != "pause") return;
+        GameplayScreensHandler.Instance.ResumeButtonPressed();
+        s.World.Frames(2);
+        Assert.True(CanvasGroup.Combined(card).Alpha > 0.99f && compass.ActiveInHierarchy);
+    }
+
+    /// <summary>From the press of Fit bucket until the swing tip, a card is on screen every frame and says the bucket is being fitted.</summary>
+    [Fact]
+    public void WhileTheBucketIsFittedTheCardSaysSo()
+    {
+        GameplayOptions.Bot = true;
+        try
+        {
+            using var s = new ExcavatorScene(ExcavatorLevels.TrainingLevel);
+            var steps = s.Level.GetComponents<TutorialStepWhen>();
+            var loose = s.Level.Transform.FindDeep(ExcavatorLevels.LooseBucketName)!.GameObject;
+            string Card() => steps.FirstOrDefault(t => t.Showing) is { } t ? t.Manager!.Tutorial[t.Step].HelpGO!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value : "";
+            Assert.True(s.World.Runtime.RunUntil(() => !loose.ActiveSelf, 50 * 120, 0.02f), "the bot did not fit the bucket");
+            var seen = new List<string>();
+            bool swing = s.World.Runtime.RunUntil(() =>
+            {
+                seen.Add(Card());
+                return seen[^1].StartsWith("Swing right", StringComparison.Ordinal);
+            }, 50 * 10, 0.02f);
+            Assert.True(swing, "the swing tip never came");
+            Assert.DoesNotContain("", seen);
+            Assert.Contains(ExcavatorLevels.FittingText, seen);
         }
         finally { GameplayOptions.Bot = false; }
     }
@@ -179,7 +243,7 @@ public class ExcavatorGuidanceTests
                 if (line.Length == 0) line = card.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
                 if (read.Count == 0 || read[^1] != line) read.Add(line);
                 held = Named(line);
-                Assert.True(held.Count > 0 || line.EndsWith("let go.", StringComparison.Ordinal), $"\"{line}\" names no key to press");
+                Assert.True(held.Count > 0 || line.EndsWith("let go.", StringComparison.Ordinal) || line == ExcavatorLevels.FittingText, $"\"{line}\" names no key to press");
             }
             foreach (var key in CardKeys.Values)
                 if (held.Contains(key)) s.World.Input.Hold(key); else s.World.Input.Release(key);

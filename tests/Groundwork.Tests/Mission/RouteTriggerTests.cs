@@ -42,6 +42,23 @@ public class RouteTriggerTests
         Assert.True(third.GameObject.ActiveSelf);
     }
 
+    /// <summary>A passed check point takes its glow and its down arrow away at once: no lone arrow lingers that reads as another check point.</summary>
+    [Fact]
+    public void APassedCheckPointLeavesNoDownArrowBehind()
+    {
+        using var w = new MissionWorld();
+        var marker = Groundwork.Scenes.RouteBuilder.Marker(new GameObject("Route").Transform, "CheckPoint1", new Vector3(0, 0, 0));
+        w.Frames(1);
+        var arrow = marker.Transform.Find(PartNames.Arrow)!.GameObject;
+        Assert.True(arrow.ActiveInHierarchy);
+        var (runner, _) = Runner(marker.Transform.Position + new Vector3(0, 1f, 0));
+        w.Frames(2);
+        Assert.True(marker.GetComponent<disableCheckpointOnTrigger>()!.Done);
+        Assert.False(arrow.ActiveInHierarchy);
+        Assert.False(marker.Transform.Find(PartNames.Glow)!.GameObject.ActiveInHierarchy);
+        runner.SetActive(false);
+    }
+
     [Fact]
     public void OnlyThePlayerTouchesACheckPointAndOnlyOnce()
     {

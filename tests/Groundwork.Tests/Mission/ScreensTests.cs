@@ -36,10 +36,11 @@ public class ScreensTests
         Assert.Equal(c.Levels[level].CashReward, Amount("LevelRewardRow"));
         Assert.Equal(bonus != 0, c.JobBonusRow!.ActiveInHierarchy);
         if (bonus != 0) Assert.Equal(bonus, Amount("JobBonusRow"));
+        Assert.False(c.CompleteNote!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
-    public void TheTrainingLevelPaysNothingAndShowsNoRewardLine()
+    public void TheTrainingLevelPaysNothingAndSaysWhatWasDoneInsteadOfAReward()
     {
         using var w = new MissionWorld();
         var c = Load(w, 0);
@@ -53,6 +54,10 @@ public class ScreensTests
         Assert.Equal(before, ProgressKeys.Coins);
         Assert.False(c.RewardRows!.ActiveInHierarchy);
         Assert.DoesNotContain(c.GCScreen.GetComponentsInChildren<Text>(), t => t.GameObject.ActiveInHierarchy && t.Value.Contains("Reward", StringComparison.OrdinalIgnoreCase));
+        // The reward's place says what the level was and what was done in it.
+        Assert.True(c.CompleteNote!.GameObject.ActiveInHierarchy);
+        Assert.StartsWith(c.Levels[0].Title + "\n", c.CompleteNote.Value);
+        Assert.Contains("Training complete", c.CompleteNote.Value);
     }
 
     [Theory]

@@ -60,4 +60,35 @@ public class TrolleyHintTests
         Assert.False(jobs.trolleyObject[0]!.ActiveSelf);
         Assert.False(GameObject.Find("JobPanel")?.ActiveSelf ?? false);
     }
+
+    /// <summary>Hitched while backing up: the truck stands still under the hint and the job panel, even with S held, and drives again once the job is picked.</summary>
+    [Fact]
+    public void TheTruckStandsStillUntilTheJobIsPicked()
+    {
+        using var w = new MissionWorld();
+        var c = GameplaySceneTests.Load(w, 4);
+        w.SkipObjective(c);
+        var trailer = c.Levels[4].LevelItem!.GetComponentInChildren<Trailer>()!;
+        var truck = c.FindPlayer()!.GetComponent<VehicleController>()!;
+        w.Input.Hold(KeyCode.S);
+        Assert.True(w.Runtime.RunUntil(() => truck.ForwardSpeedKmh < -3f, 50 * 10, 0.02f), $"backing up at {truck.ForwardSpeedKmh:0.0} km/h");
+
+        Assert.True(trailer.Attach(truck));
+        w.Seconds(0.8f);   // "Trolley attached"
+        Assert.True(MathF.Abs(truck.ForwardSpeedKmh) < 0.5f, $"rolling at {truck.ForwardSpeedKmh:0.0} km/h under the hint");
+        w.Seconds(0.5f);
+        c.Ok_Objective();
+        c.help!.helpScreen!.SetActive(false);
+        w.Seconds(2f);     // the job panel waits
+        Assert.True(GameObject.Find("JobPanel")!.ActiveSelf);
+        Assert.True(MathF.Abs(truck.ForwardSpeedKmh) < 0.5f, $"rolling at {truck.ForwardSpeedKmh:0.0} km/h under the job panel");
+
+        w.Input.Hold(KeyCode.Alpha1);
+        w.Frames(2);
+        w.Input.Release(KeyCode.Alpha1);
+        w.Seconds(1.5f);
+        Assert.True(truck.ControlOn);
+        Assert.True(truck.ForwardSpeedKmh < -1f, $"the truck does not back up again after the pick ({truck.ForwardSpeedKmh:0.0} km/h)");
+        w.Input.Release(KeyCode.S);
+    }
 }

@@ -43,6 +43,24 @@ public class SiteTests
         Assert.True(site.Transform.Find("Terrain")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 1000);
     }
 
+    [Fact]
+    public void SiteWideSceneryDrawsAsTilesThatKeepEveryTriangle()
+    {
+        using var fx = new PrefabFixture();
+        var site = fx.Build(() => Site.Build());
+        var terrain = site.Transform.Find("Terrain")!.GameObject;
+        var whole = terrain.GetComponent<MeshRenderer>()!;
+        var tiles = terrain.GetComponentsInChildren<MeshRenderer>().Where(r => r != whole).ToList();
+        Assert.False(whole.Enabled);
+        Assert.True(tiles.Count >= 16, $"{tiles.Count} tiles");
+        Assert.Equal(whole.Mesh!.TriangleCount, tiles.Sum(t => t.Mesh!.TriangleCount));
+        foreach (var r in site.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled))
+        {
+            var (min, max) = r.Mesh!.Bounds;
+            Assert.True(MathF.Max(max.X - min.X, max.Z - min.Z) < SiteTiles.TileSize * 2.5f, $"{r.GameObject.Name} spans {max - min}");
+        }
+    }
+
     [Theory]
     [InlineData(-100f, 270f, -150f)]   // west over the river bridge into town
     [InlineData(100f, 90f, 150f)]      // east along the main road

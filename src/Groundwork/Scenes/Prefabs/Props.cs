@@ -99,10 +99,12 @@ public static class Props
         var root = new GameObject(name);
         var glow = Parts.Shape(root.Transform, PartNames.Glow, Shapes.Cylinder(16), Palette.Marker, new Vector3(0, 2.5f, 0), new Vector3(diameter, 5f, diameter));
         glow.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var ring = Parts.Shape(root.Transform, "Ring", Shapes.Ring(0.08f), Palette.MarkerSolid, new Vector3(0, 0.12f, 0), new Vector3(diameter + 0.4f, 2f, diameter + 0.4f));
-        ring.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // Second child: a passed check point hides its first two at once, and a down arrow left
+        // hovering on its own would read as one more check point.
         var arrow = Parts.Pivot(root.Transform, PartNames.Arrow, new Vector3(0, 7f, 0));
         ModelCache.Attach(arrow, "MarkerArrow", DescribeDownArrow);
+        var ring = Parts.Shape(root.Transform, "Ring", Shapes.Ring(0.08f), Palette.MarkerSolid, new Vector3(0, 0.12f, 0), new Vector3(diameter + 0.4f, 2f, diameter + 0.4f));
+        ring.GetComponent<MeshRenderer>()!.CastShadows = false;
         root.AddComponent<MarkerPulse>();
         Solids.Trigger(root, new Vector3(0, 2.5f, 0), new Vector3(diameter, 5f, diameter));
         return root;

@@ -29,6 +29,7 @@ public static class Site
         SiteAreas.HousePlot(root.Transform);
         SiteAreas.RoadFurniture(root.Transform);
         SiteAreas.Nature(root.Transform);
+        SiteTiles.Split(root);
         return root;
     }
 

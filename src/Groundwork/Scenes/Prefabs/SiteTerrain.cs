@@ -9,6 +9,7 @@ namespace Groundwork.Scenes.Prefabs;
 public static class SiteTerrain
 {
     public const float CellSize = 5f;
+    static readonly int CellsPerTile = (int)(SiteTiles.TileSize / CellSize);
     public static int Cells => (int)(SiteLayout.SiteHalfSize * 2 / CellSize);
     public const float RiverDepth = 2.2f;
     public const float WaterLevel = -0.9f;
@@ -106,7 +107,8 @@ public static class SiteTerrain
                 {
                     // Runs of level cells of one surface (roads and work areas) become one long quad.
                     int end = ix;
-                    while (end + 1 < n && Flat(end + 1, iz) && Surface(end + 1, iz) == target) end++;
+                    // They stop at tile lines, so each tile's bounds stay its own.
+                    while (end + 1 < n && (end + 1) % CellsPerTile != 0 && Flat(end + 1, iz) && Surface(end + 1, iz) == target) end++;
                     var fa = V(ix, iz); var fb = V(end + 1, iz); var fc = V(end + 1, iz + 1); var fd = V(ix, iz + 1);
                     target.Tri(fa, fd, fb);
                     target.Tri(fb, fd, fc);
