@@ -39,19 +39,7 @@ public static class WebPicture
             try
             {
                 if (img.Width <= 0 || img.Height <= 0) { error = "the picture could not be decoded"; return null; }
-                var tex = new Texture2D(img.Width, img.Height) { Name = name };
-                unsafe
-                {
-                    var colors = Raylib_cs.Raylib.LoadImageColors(img);
-                    for (int i = 0; i < img.Width * img.Height; i++)
-                    {
-                        var c = colors[i];
-                        tex.Pixels[i] = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-                    }
-                    Raylib_cs.Raylib.UnloadImageColors(colors);
-                }
-                tex.Apply();
-                return new Sprite(tex, name: name);
+                return Sprite.FromImage(img, name);
             }
             finally { Raylib_cs.Raylib.UnloadImage(img); }
         }

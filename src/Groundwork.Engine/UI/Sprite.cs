@@ -38,22 +38,7 @@ public sealed class Sprite
         {
             var img = Raylib_cs.Raylib.LoadImage(path);
             if (img.Width <= 0 || img.Height <= 0) { Log.Error($"Sprite '{resourceName}' could not be decoded"); return null; }
-            try
-            {
-                var tex = new Texture2D(img.Width, img.Height) { Name = resourceName, SourcePath = path };
-                unsafe
-                {
-                    var colors = Raylib_cs.Raylib.LoadImageColors(img);
-                    for (int i = 0; i < img.Width * img.Height; i++)
-                    {
-                        var c = colors[i];
-                        tex.Pixels[i] = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-                    }
-                    Raylib_cs.Raylib.UnloadImageColors(colors);
-                }
-                tex.Apply();
-                return new Sprite(tex, name: resourceName);
-            }
+            try { return FromImage(img, resourceName, path); }
             finally { Raylib_cs.Raylib.UnloadImage(img); }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
@@ -61,6 +46,24 @@ public sealed class Sprite
             Log.Error($"Sprite '{resourceName}' could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>A sprite over a copy of a decoded picture's pixels; the caller still unloads the picture.</summary>
+    internal static Sprite FromImage(Raylib_cs.Image img, string name, string? sourcePath = null)
+    {
+        var tex = new Texture2D(img.Width, img.Height) { Name = name, SourcePath = sourcePath };
+        unsafe
+        {
+            var colors = Raylib_cs.Raylib.LoadImageColors(img);
+            for (int i = 0; i < img.Width * img.Height; i++)
+            {
+                var c = colors[i];
+                tex.Pixels[i] = new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            }
+            Raylib_cs.Raylib.UnloadImageColors(colors);
+        }
+        tex.Apply();
+        return new Sprite(tex, name: name);
     }
 
     /// <summary>
