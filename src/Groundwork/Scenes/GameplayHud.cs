@@ -118,8 +118,13 @@ public static class GameplayHud
             var (hits, reward) = jobSelection.Jobs[i];
             var b = HudStyle.Button(p.JobPanel.Transform, "Job" + i, $"{cargo[i]}  +{reward}", KeyCode.Alpha1 + i, TopCentre,
                 new Vector2(0, -76 - i * 106), new Vector2(320, 96), () => ChooseJob(jobs, job), primary: i == 0, navigable: false);
-            // "allowed" would not fit beside the key badge.
-            Label(b.Transform, "Hits", $"max {hits} drops", Hint, i == 0 ? Asphalt : WarmGrey, BottomRight, new Vector2(-12, 6), new Vector2(150, 26));
+            // The key label moves to the left corner and the note keeps to the right, so even
+            // "max 18 drops" stays clear of it ("allowed" would not fit).
+            var key = b.Transform.Find("KeyHint")!.GameObject.GetComponent<Text>()!;
+            key.Alignment = TextAnchor.MiddleLeft;
+            key.RectTransform.AnchoredPosition += new Vector2(12, 0);
+            Label(b.Transform, "Hits", $"max {hits} drops", Hint, i == 0 ? Asphalt : WarmGrey, BottomRight, new Vector2(-12, 6), new Vector2(150, 26))
+                .Alignment = TextAnchor.MiddleRight;
             p.JobButtons.Add(b);
         }
         p.JobPanel.SetActive(false);

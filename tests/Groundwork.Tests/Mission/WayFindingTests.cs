@@ -124,7 +124,28 @@ public class WayFindingTests
             Assert.True(caption.PreferredWidth <= caption.RectTransform.Rect.Width, $"\"{text}\" is {caption.PreferredWidth:0} wide in {caption.RectTransform.Rect.Width:0}");
         }
         foreach (var note in notes)
+        {
             Assert.True(note.PreferredWidth <= note.RectTransform.Rect.Width, $"\"{note.Value}\" is {note.PreferredWidth:0} wide in {note.RectTransform.Rect.Width:0}");
+            // The note and the key label share the button's bottom line: their inks must not meet.
+            var key = note.Transform.Parent!.Find("KeyHint")!.GameObject.GetComponent<Groundwork.Engine.UI.Text>()!;
+            var (noteLeft, _) = Ink(note);
+            var (_, keyRight) = Ink(key);
+            Assert.True(keyRight < noteLeft, $"\"{note.Value}\" starts at {noteLeft:0}, under the key label ending at {keyRight:0}");
+        }
+    }
+
+    /// <summary>Where a one-line label's letters start and end on the canvas, by its alignment.</summary>
+    static (float Left, float Right) Ink(Groundwork.Engine.UI.Text t)
+    {
+        var box = t.RectTransform.WorldRect;
+        float w = t.PreferredWidth * box.Width / t.RectTransform.Rect.Width;
+        float left = t.Alignment switch
+        {
+            Groundwork.Engine.UI.TextAnchor.UpperLeft or Groundwork.Engine.UI.TextAnchor.MiddleLeft or Groundwork.Engine.UI.TextAnchor.LowerLeft => box.X,
+            Groundwork.Engine.UI.TextAnchor.UpperRight or Groundwork.Engine.UI.TextAnchor.MiddleRight or Groundwork.Engine.UI.TextAnchor.LowerRight => box.XMax - w,
+            _ => box.X + (box.Width - w) / 2f,
+        };
+        return (left, left + w);
     }
 
     public static IEnumerable<object[]> RouteLevels() =>
