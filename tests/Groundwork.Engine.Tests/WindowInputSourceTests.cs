@@ -31,7 +31,7 @@ public class WindowInputSourceTests
         rt.Frame(0.02f);
         Assert.True(Input.GetKeyDown(KeyCode.Down));
         Assert.True(Input.GetKey(KeyCode.Down));
-        Assert.Equal(1, rt.Input.State.KeysHeld.Count);
+        Assert.Single(rt.Input.State.KeysHeld);
         rt.Frame(0.02f);
         Assert.True(Input.GetKeyUp(KeyCode.Down));
         Assert.False(Input.GetKey(KeyCode.Down));

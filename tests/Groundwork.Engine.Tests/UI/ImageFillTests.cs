@@ -10,10 +10,11 @@ public class ImageFillTests
     static float Area(UIMesh mesh)
     {
         float total = 0;
+        Span<Vector2> p = stackalloc Vector2[4];
         foreach (var q in mesh.Quads)
         {
             // Quads (and triangles, whose last corner repeats) as polygons.
-            Span<Vector2> p = stackalloc Vector2[] { q.V0.Position, q.V1.Position, q.V2.Position, q.V3.Position };
+            p[0] = q.V0.Position; p[1] = q.V1.Position; p[2] = q.V2.Position; p[3] = q.V3.Position;
             float a = 0;
             for (int i = 0; i < 4; i++) { var u = p[i]; var v = p[(i + 1) % 4]; a += u.X * v.Y - v.X * u.Y; }
             total += MathF.Abs(a) / 2;
