@@ -94,7 +94,7 @@ internal static class ExcavatorLevels
         target.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = Vector3.One; c.Center = new Vector3(0, 0.5f, 0); });
         target.Transform.LocalScale = targetSize;
         _ = look;
-        target.AddComponent<PlaceBesideOnEnable>(p => { p.Anchor = excavator.Transform; p.LocalPosition = new Vector3(2.45f, -0.2f, 3.3f); p.LocalYaw = 33f; });
+        target.AddComponent<PlaceBesideOnEnable>(p => { p.Anchor = excavator.Transform; p.LocalPosition = new Vector3(2.03f, -0.2f, 3.57f); p.LocalYaw = 26f; });
         target.SetActive(false);
 
         var fitButton = HudButton(hud, FitButtonName, "Fit bucket");
@@ -181,8 +181,8 @@ internal static class ExcavatorLevels
         // The dump pile, a swing to the left of the work pose; its trigger faces the machine.
         var pile = Props.DumpPile(DumpName);
         pile.Transform.SetParent(root, false);
-        pile.Transform.Position = Ahead(work, heading, new Vector3(-2.45f, 0, 3.6f));
-        pile.Transform.Rotation = RouteBuilder.Heading(heading - 35f);
+        pile.Transform.Position = Ahead(work, heading, new Vector3(-2.22f, 0, 3.75f));
+        pile.Transform.Rotation = RouteBuilder.Heading(heading - 31f);
         var pileModel = pile.Transform.Find("Pile")!;
         pileModel.LocalPosition = new Vector3(-0.3f, 0, 1.6f);
         var pileTrigger = pile.GetComponent<BoxCollider>()!;
@@ -208,7 +208,7 @@ internal static class ExcavatorLevels
         // Two dig spots: straight ahead and a short swing to the right.
         var spotArrows = new List<GameObject>();
         var spots = new List<removePlaceHolderDirt>();
-        foreach (var (name, local) in new[] { ("DigSpotAhead", BucketReach), ("DigSpotRight", new Vector3(2.45f, 0, 3.35f)) })
+        foreach (var (name, local) in new[] { ("DigSpotAhead", BucketReach), ("DigSpotRight", new Vector3(2.03f, 0, 3.62f)) })
         {
             var spot = Props.DigSpot(name);
             spot.Transform.SetParent(root, false);

@@ -51,7 +51,7 @@ internal sealed class ArmRig : IDisposable
         World.Input.SetPadAxis(left ? GamepadAxis.LeftY : GamepadAxis.RightY, -vertical);
     }
 
-    public void Frames(int n, float dt = excavatorController.CountFrame) => World.Runtime.RunFrames(n, dt);
+    public void Frames(int n, float dt = excavatorController.StepTime) => World.Runtime.RunFrames(n, dt);
 
     /// <summary>Pitch of a joint about its local X in (−180, 180], degrees.</summary>
     public static float Pitch(GameObject joint) => EulerMath.Wrap180(joint.Transform.LocalEulerAngles.X);

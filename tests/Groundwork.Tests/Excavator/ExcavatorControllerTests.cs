@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Groundwork.Tests.Excavator;
 
-/// <summary>The joystick excavator: rows in order, a row past its limit ends the frame, thresholds, step sizes, travel counted in 50 Hz frames.</summary>
+/// <summary>The joystick excavator: rows in order, a row past its limit ends the frame, thresholds, step sizes, travel counted in 60 Hz frames of game time.</summary>
 public class ExcavatorControllerTests(ITestOutputHelper output)
 {
     [Fact]
@@ -55,42 +55,60 @@ public class ExcavatorControllerTests(ITestOutputHelper output)
         using var rig = new ArmRig();
         rig.Push(rig.Left, direction, 0f);
         rig.Frames(1);
-        Assert.Equal(direction * 30f * excavatorController.CountFrame, ArmRig.Yaw(rig.Body), 3);
+        Assert.Equal(direction * 30f * excavatorController.StepTime, ArmRig.Yaw(rig.Body), 3);
         rig.Frames(100);
         Assert.Equal(counter, rig.Controller.SwingCount);
-        Assert.Equal(direction * 70f * 30f * excavatorController.CountFrame, ArmRig.Yaw(rig.Body), 0.01f);
+        Assert.Equal(direction * 70f * 30f * excavatorController.StepTime, ArmRig.Yaw(rig.Body), 0.01f);
     }
 
     /// <summary>
-    /// How far each joint can travel from the start pose: the counters measure 50 Hz frames of motion,
-    /// so a fast display reaches as far as a slow one (give or take the last frame's step).
+    /// Half a second of holding takes 30 steps and a full travel the same steps on every display,
+    /// and a 60 Hz display steps exactly once a frame.
     /// </summary>
     [Theory]
     [InlineData(30)]
     [InlineData(60)]
     [InlineData(144)]
-    public void ReachableAnglesAreTheSameAtEveryFrameRate(int fps)
+    public void EveryDisplayReachesTheSameAnglesInTheSameTime(int fps)
     {
         float dt = 1f / fps;
         var reach = new List<(string Joint, float Degrees)>();
-        foreach (var (name, stick, h, v, joint, frames, rate) in new (string, bool, float, float, Func<ArmRig, GameObject>, int, float)[]
+        foreach (var (name, stick, h, v, joint, count, steps, rate) in new (string, bool, float, float, Func<ArmRig, GameObject>, Func<excavatorController, float>, int, float)[]
         {
-            ("boom up", true, 0, 1, r => r.Boom, 51, 22.5f),
-            ("boom down", true, 0, -1, r => r.Boom, 21, 22.5f),
-            ("stick out", false, 0, 1, r => r.Stick, 51, 22.5f),
-            ("bucket curl", false, 1, 0, r => r.Bucket, 151, 22.5f),
-            ("swing right", true, 1, 0, r => r.Body, 70, 30f),
+            ("boom up", true, 0, 1, r => r.Boom, c => c.LargeCount, 51, 22.5f),
+            ("boom down", true, 0, -1, r => r.Boom, c => -c.LargeCount, 21, 22.5f),
+            ("stick out", false, 0, 1, r => r.Stick, c => c.SmallCount, 51, 22.5f),
+            ("bucket curl", false, 1, 0, r => r.Bucket, c => c.HandleCount, 151, 22.5f),
+            ("swing right", true, 1, 0, r => r.Body, c => c.SwingCount, 70, 30f),
         })
         {
             using var rig = new ArmRig();
             rig.Push(stick ? rig.Left : rig.Right, h, v);
-            rig.Frames(1000, dt);
+            rig.Frames(fps / 2, dt);
+            // A step may wait for the next frame.
+            Assert.InRange(count(rig.Controller), MathF.Min(29f, steps), MathF.Min(30f, steps));
+            rig.Frames(30 * fps, dt);
             float moved = ArmRig.Turned(joint(rig));
-            float full = frames * rate * excavatorController.CountFrame;
-            Assert.InRange(moved, full - rate * excavatorController.CountFrame - 0.01f, full + rate * dt + 0.01f);
+            Assert.Equal(steps * rate * excavatorController.StepTime, moved, 0.01f);
             reach.Add((name, moved));
         }
-        output.WriteLine($"{fps} fps: " + string.Join(", ", reach.Select(r => $"{r.Joint} {r.Degrees:0.0}°")));
+        output.WriteLine($"{fps} fps: " + string.Join(", ", reach.Select(r => $"{r.Joint} {r.Degrees:0.00}°")));
+    }
+
+    [Fact]
+    public void ASixtyHertzDisplayStepsOnceEveryFrameAndAPausedGameNotAtAll()
+    {
+        using var rig = new ArmRig();
+        rig.Controller.handleUpPressed = true;
+        for (int frame = 1; frame <= 140; frame++)
+        {
+            rig.Frames(1, 1f / 60f);
+            Assert.Equal(frame, rig.Controller.HandleCount);
+        }
+        Time.TimeScale = 0f;
+        rig.Frames(20, 1f / 60f);
+        Assert.Equal(140f, rig.Controller.HandleCount);
+        Assert.False(rig.Controller.MovedLastFrame);
     }
 
     [Fact]
