@@ -11,8 +11,9 @@ merging files.
    explicit usings for the engine namespaces whose types or extension members it names, placed
    after the namespace line (inside it, so a class named like its namespace, `Input` or
    `Physics`, still wins over the namespace of that name).
-3. Every other project under src/, tests/ and bench/ that references the engine gets a
-   GlobalUsings.cs with all engine namespaces, and loses its own `using Groundwork.Engine...;`.
+3. Every other project under src/, tests/ and bench/ that references the engine sets UsesEngine,
+   which gives it all engine namespaces as global usings (one list, in Directory.Build.props),
+   and loses its own `using Groundwork.Engine...;`.
 4. Files named in MOVES that still sit in their old place are moved (git mv) to their room.
 5. Every file under src/Groundwork gets the namespace of its folder (`Groundwork.Scenes.Prefabs`
    for Scenes/Prefabs); qualified names of moved types are rewritten; and where the compiler
@@ -242,18 +243,37 @@ def references_engine(proj, csproj, seen=None):
     return False
 
 
+USINGS_BLOCK = re.compile(r'  <!-- The engine\'s namespaces.*?</ItemGroup>\n', re.S)
+USES_ENGINE = '<UsesEngine>true</UsesEngine>'
+
+
+def engine_usings_block(namespaces):
+    """The one list of the engine's namespaces, for every project that sets UsesEngine."""
+    text = ("  <!-- The engine's namespaces, one per engine folder, as global usings of every project that\n"
+            "       sets UsesEngine (tools/namespaces/apply.py keeps this list). -->\n"
+            "  <ItemGroup Condition=\"'$(UsesEngine)' == 'true'\">\n")
+    text += ''.join(f'    <Using Include="{n}" />\n' for n in namespaces)
+    return text + '  </ItemGroup>\n'
+
+
 def global_usings(namespaces):
+    props = os.path.join(ROOT, 'Directory.Build.props')
+    s = read(props)
+    block = engine_usings_block(namespaces)
+    new = USINGS_BLOCK.sub(lambda _: block, s) if USINGS_BLOCK.search(s) else s.replace('</Project>', block + '</Project>')
+    if new != s:
+        write(props, new)
     for proj, csproj in project_dirs():
         if not references_engine(proj, csproj):
             continue
+        name = os.path.join(proj, os.path.basename(proj) + '.csproj')
+        if USES_ENGINE not in csproj:
+            write(name, csproj.replace('  <PropertyGroup>\n', '  <PropertyGroup>\n    ' + USES_ENGINE + '\n', 1))
+        # The list once lived in a file per project.
         gu = os.path.join(proj, 'GlobalUsings.cs')
-        text = '// The engine\'s namespaces, one per engine folder (tools/namespaces/apply.py keeps this list).\n'
-        text += ''.join(f'global using {n};\n' for n in namespaces)
-        if not os.path.exists(gu) or read(gu) != text:
-            write(gu, text)
+        if os.path.exists(gu):
+            os.remove(gu)
         for p in cs_files(proj):
-            if os.path.abspath(p) == os.path.abspath(gu):
-                continue
             s = read(p)
             m = NS_LINE.search(s)
             if m and (m.group(1) == BASE or m.group(1).startswith(BASE + '.')):

@@ -1,6 +1,5 @@
 namespace Groundwork.Engine.Net;
 
-using Groundwork.Engine.Rendering;
 using Groundwork.Engine.UI;
 
 /// <summary>
