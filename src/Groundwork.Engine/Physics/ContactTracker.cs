@@ -32,8 +32,10 @@ internal sealed class ContactTracker
 
     public int PairCount => _pairs.Count;
 
+    /// <summary>Called from the narrow phase, which runs on Jitter's threads only in a multi-threaded step.</summary>
     public void RecordTrigger(ColliderEntry a, ColliderEntry b)
     {
+        if (!_world.MultiThreaded) { _triggerHits.Add((a, b)); return; }
         lock (_triggerHits) _triggerHits.Add((a, b));
     }
 
@@ -46,15 +48,13 @@ internal sealed class ContactTracker
             if (body.Removed) continue;
             foreach (var arbiter in body.J.Contacts) Solid(arbiter);
         }
-        lock (_triggerHits)
+        // The step has ended, so no other thread adds hits now.
+        foreach (var (a, b) in _triggerHits)
         {
-            foreach (var (a, b) in _triggerHits)
-            {
-                if (a.Body == null || b.Body == null || a == b) continue;
-                Touch(a, b, true);
-            }
-            _triggerHits.Clear();
+            if (a.Body == null || b.Body == null || a == b) continue;
+            Touch(a, b, true);
         }
+        _triggerHits.Clear();
         foreach (var (key, p) in _pairs)
         {
             if (p.Seen == _step) continue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -15,6 +16,7 @@ public sealed partial class PhysicsWorld
     void RebuildShapes(PhysicsBody body)
     {
         body.ShapesDirty = false;
+        ShapeRebuilds++;
         var j = body.J;
         var frameT = body.Transform;
         var inv = FrameInverse(frameT);
@@ -66,18 +68,22 @@ public sealed partial class PhysicsWorld
         }
         body.HasTriggers = triggers;
         body.NeedsPolling = body.Entries.Exists(e => e.Collider.Transform != frameT || e.Collider is MeshCollider);
+        // A static body is placed before its shapes go in: moving a body refits every shape's box
+        // in the tree, which for a terrain's thousands of triangles costs more than adding them.
+        body.TargetPose(frameT.Position, frameT.Rotation, out var p, out var q);
+        if (body.IsStatic) { j.Position = p; j.Orientation = q; }
         if (_scratchShapes.Count > 0) j.AddShapes(_scratchShapes, MassInertiaUpdateMode.Preserve);
+        // A static body sleeps only after a second; until then the tree would refit every one
+        // of its shapes each substep. They do not move, so they rest in the tree from the start.
+        if (body.IsStatic) foreach (var s in _scratchShapes) World.DynamicTree.DeactivateProxy(s);
         // Shape ids are final once the shapes are in the world.
         foreach (var e in body.Entries) foreach (var s in e.Shapes) _byShape[s.ShapeId] = e;
         material ??= DefaultMaterial;
         j.Friction = MathF.Max(0f, material.Friction);
         j.Restitution = Math.Clamp(material.Bounciness, 0f, 1f);
 
-        if (!body.IsStatic) SetMass(body);
+        if (!body.IsStatic) { SetMass(body); j.Position = p; j.Orientation = q; }
 
-        // Place the Jitter body where the transform says.
-        body.TargetPose(frameT.Position, frameT.Rotation, out var p, out var q);
-        j.Position = p; j.Orientation = q;
         body.WrittenVersion = frameT.Version;
         body.CacheChain();
         body.WrittenChain = body.ChainVersion();
@@ -148,14 +154,32 @@ public sealed partial class PhysicsWorld
                     _warnedDynamicMesh = true;
                     return;
                 }
-                var mesh = new TriangleMesh(pts, _scratchIndices.ToArray(), true);
-                foreach (var t in TriangleShape.CreateAllShapes(mesh)) e.Shapes.Add(t);
+                var mesh = SharedMesh(pts, _scratchIndices);
+                for (int i = 0; i < mesh.Indices.Length; i++) e.Shapes.Add(new MeshTriangle(mesh, i));
             }
         }
         catch (Exception ex)
         {
             Log.Error($"Collider on '{col.GameObject.Name}' has no usable shape ({ex.Message})");
             e.Shapes.Clear();
+        }
+    }
+
+    // The last triangle mesh built in this process: every level's terrain is the same one, and
+    // finding each triangle's neighbours is most of building it. Only exactly equal input reuses it.
+    static (JVector[] Points, int[] Indices, TriangleMesh Mesh)? _lastMesh;
+    static readonly object MeshGate = new();
+
+    static TriangleMesh SharedMesh(JVector[] points, List<int> indices)
+    {
+        lock (MeshGate)
+        {
+            if (_lastMesh is { } last && last.Points.AsSpan().SequenceEqual(points) && last.Indices.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(indices)))
+                return last.Mesh;
+            var idx = indices.ToArray();
+            var mesh = new TriangleMesh(points, idx, true);
+            _lastMesh = (points, idx, mesh);
+            return mesh;
         }
     }
 

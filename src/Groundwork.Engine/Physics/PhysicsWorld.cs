@@ -70,6 +70,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     public double LastStepMilliseconds { get; private set; }
     public double LastSolverMilliseconds { get; private set; }
     public int StaticCount => _statics.Count;
+    /// <summary>Bodies whose shapes were built or rebuilt so far (a pure move rebuilds nothing).</summary>
+    internal int ShapeRebuilds { get; private set; }
 
     // ---- layers ----
     /// <summary>Makes colliders on two layers pass through each other (and not trigger each other).</summary>

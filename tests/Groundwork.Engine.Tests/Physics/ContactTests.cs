@@ -23,10 +23,14 @@ public class ContactTests
         return (g, rb);
     }
 
-    [Fact]
-    public void TriggerEnterAndExitFireOncePerCrossingOnBothObjects()
+    // Jitter's threads record trigger hits only in a multi-threaded step.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TriggerEnterAndExitFireOncePerCrossingOnBothObjects(bool multiThreaded)
     {
         using var s = new PhysicsScene();
+        PhysicsWorld.Ensure().MultiThreaded = multiThreaded;
         var zone = Zone();
         var zoneLog = zone.AddComponent<ContactRecorder>();
         var (runner, rb) = Runner(new Vector3(-5, 0, 0));
