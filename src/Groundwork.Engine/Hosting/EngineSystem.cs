@@ -8,6 +8,8 @@ public abstract class EngineSystem : IDisposable
 {
     public Runtime Runtime { get; internal set; } = null!;
     public virtual int Order => 0;
+    /// <summary>Its drawing counts as the world's in the frame split; the rest of drawing counts as UI.</summary>
+    public virtual bool DrawsWorld => false;
 
     /// <summary>After input is read, before physics (UI pointer routing lives here).</summary>
     public virtual void AfterInput() { }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace Groundwork.Engine.Hosting;
 
@@ -43,6 +44,8 @@ public sealed class Runtime : SceneWorld, IDisposable
     public bool HasGraphics => Options.HasGraphics;
     /// <summary>Set by hosts: runs around the render phase (begin and end of drawing).</summary>
     public IGraphicsFrame? GraphicsFrame { get; set; }
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameSplit LastFrameSplit { get; private set; }
 
     public Runtime(RuntimeOptions? options = null, IInputSource? input = null)
     {
@@ -137,10 +140,12 @@ public sealed class Runtime : SceneWorld, IDisposable
     {
         var t = TimeState;
         t.Advance(realDelta);
+        long start = Stopwatch.GetTimestamp();
 
         // 1. input
         Input.BeginFrame(t.UnscaledDeltaTime);
         foreach (var s in _ordered) Guard(s, static x => x.AfterInput());
+        long inputEnd = Stopwatch.GetTimestamp();
 
         // 2. physics steps in game time
         t.FixedAccumulator += t.DeltaTime;
@@ -162,6 +167,7 @@ public sealed class Runtime : SceneWorld, IDisposable
             steps++;
         }
         if (steps == MaxPhysicsStepsPerFrame) t.FixedAccumulator = 0;
+        long physicsEnd = Stopwatch.GetTimestamp();
 
         // 3. frame callbacks
         Lifecycle.RunStarts();
@@ -181,12 +187,29 @@ public sealed class Runtime : SceneWorld, IDisposable
         foreach (var s in _ordered) Guard(s, static x => x.Animate());
 
         // 8. render
+        long renderStart = Stopwatch.GetTimestamp(), world = 0, ui = 0, present = 0;
         if (HasGraphics)
         {
             GraphicsFrame?.BeginFrame();
-            try { foreach (var s in _ordered) Guard(s, static x => x.Render()); }
-            finally { GraphicsFrame?.EndFrame(); }
+            long mark = Stopwatch.GetTimestamp();
+            present = mark - renderStart;
+            try
+            {
+                foreach (var s in _ordered)
+                {
+                    Guard(s, static x => x.Render());
+                    long now = Stopwatch.GetTimestamp();
+                    if (s.DrawsWorld) world += now - mark; else ui += now - mark;
+                    mark = now;
+                }
+            }
+            finally
+            {
+                GraphicsFrame?.EndFrame();
+                present += Stopwatch.GetTimestamp() - mark;
+            }
         }
+        long renderEnd = Stopwatch.GetTimestamp();
 
         // 9. end of frame
         Coroutines.RunEndOfFrame();
@@ -194,7 +217,14 @@ public sealed class Runtime : SceneWorld, IDisposable
         Scenes.EndOfFrame();
         foreach (var s in _ordered) Guard(s, static x => x.EndOfFrame());
         Input.EndFrame();
+        long end = Stopwatch.GetTimestamp();
+        LastFrameSplit = new FrameSplit(
+            Update: Ms(start, inputEnd) + Ms(physicsEnd, renderStart) + Ms(renderEnd, end),
+            Physics: Ms(inputEnd, physicsEnd), Drawing: Ticks(world), UI: Ticks(ui), Present: Ticks(present));
     }
+
+    static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+    static double Ticks(long t) => t * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Runs n frames of a fixed real duration (headless hosts and tests).</summary>
     public void RunFrames(int n, float frameSeconds = 1f / 60f)
@@ -244,6 +274,16 @@ public sealed class Runtime : SceneWorld, IDisposable
 }
 
 /// <summary>What a host does around the render phase.</summary>
+/// <summary>
+/// One frame's time in milliseconds: update (input, callbacks, routines, tweens, animation, end of
+/// frame), physics steps, the world's drawing, the UI's drawing, and beginning plus presenting the
+/// frame. A software GL renderer rasterises late, so much of the drawing's cost shows as present.
+/// </summary>
+public readonly record struct FrameSplit(double Update, double Physics, double Drawing, double UI, double Present)
+{
+    public double Total => Update + Physics + Drawing + UI + Present;
+}
+
 public interface IGraphicsFrame
 {
     void BeginFrame();

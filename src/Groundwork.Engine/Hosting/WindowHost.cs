@@ -82,7 +82,7 @@ public static class WindowHost
         runtime.Input.Source = new WindowInputSource();
         MouseButtonLatch.Install();
         var renderer = runtime.GetSystem<Renderer3D>() ?? runtime.AddSystem(new Renderer3D());
-        var frame = new WindowFrame(renderer);
+        var frame = new WindowFrame(renderer, runtime);
         runtime.GraphicsFrame = frame;
 
         long frames = 0;
@@ -90,6 +90,8 @@ public static class WindowHost
         using var signals = ShutdownSignals.Watch(runtime);
         var frameSeconds = new List<float>(4096);
         long drawCallSum = 0, triangleSum = 0;
+        // Start-up figures: when each scene first reached the screen (the menu is interactive from then).
+        var scenesShown = new HashSet<string>();
         try
         {
             while (!RL.Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == null || frames < options.Frames))
@@ -109,6 +111,8 @@ public static class WindowHost
                     double sinceHost = Stopwatch.GetElapsedTime(hostStart).TotalMilliseconds;
                     Log.Info($"First frame drawn {MillisecondsSinceProcessStart()} after start ({sinceHost:F0} ms in the window host)");
                 }
+                if (scenesShown.Add(runtime.Scenes.ActiveScene.Name) && frames > 1)
+                    Log.Info($"First frame of scene '{runtime.Scenes.ActiveScene.Name}' drawn {MillisecondsSinceProcessStart()} after start");
             }
             // The game quit or the window closed before the last frame was captured: draw one more, still.
             if (options.ScreenshotPath != null && !frame.Captured)
@@ -145,7 +149,8 @@ public static class WindowHost
     sealed class WindowFrame : IGraphicsFrame
     {
         readonly Renderer3D _renderer;
-        public WindowFrame(Renderer3D renderer) => _renderer = renderer;
+        readonly Runtime _runtime;
+        public WindowFrame(Renderer3D renderer, Runtime runtime) { _renderer = renderer; _runtime = runtime; }
         public string? CapturePath;
         public bool Captured;
 
@@ -163,10 +168,15 @@ public static class WindowHost
                 // Right of the top centre, between a HUD's timer and its right-hand buttons: the corners hold the coins and controls.
                 int w = RL.Raylib.GetScreenWidth();
                 int x = Math.Clamp(w / 2 + w / 12, 8, Math.Max(8, w - 338)), y = 8;
-                RL.Raylib.DrawRectangle(x, y, 330, 74, new RL.Color(43, 47, 54, 217));
+                // The split is the previous frame's: this one is still being drawn.
+                var f = _runtime.LastFrameSplit;
+                RL.Raylib.DrawRectangle(x, y, 330, 134, new RL.Color(43, 47, 54, 217));
                 RL.Raylib.DrawText($"{RL.Raylib.GetFPS()} fps  {RL.Raylib.GetFrameTime() * 1000f:F1} ms", x + 8, y + 6, 20, RL.Color.White);
                 RL.Raylib.DrawText($"{s.DrawCalls} draws  {s.Triangles / 1000}k tris  {s.Instances} inst", x + 8, y + 30, 18, RL.Color.White);
-                RL.Raylib.DrawText($"{s.Particles} particles  {s.Shadows} shadows", x + 8, y + 50, 18, new RL.Color(201, 194, 182, 255));
+                RL.Raylib.DrawText($"{s.Culled} culled  {s.Particles} particles  {s.Shadows} shadows", x + 8, y + 50, 18, new RL.Color(201, 194, 182, 255));
+                RL.Raylib.DrawText($"update {f.Update:F1}  physics {f.Physics:F1}  ui {f.UI:F1}", x + 8, y + 72, 18, RL.Color.White);
+                RL.Raylib.DrawText($"drawing {f.Drawing:F1}  present {f.Present:F1} ms", x + 8, y + 92, 18, RL.Color.White);
+                RL.Raylib.DrawText($"world at {RenderSettings.ResolutionScale * 100f:F0} %, {RenderSettings.DrawDistance:F0} m", x + 8, y + 112, 18, new RL.Color(201, 194, 182, 255));
             }
             Screenshot.RunPending();
             if (CapturePath != null)

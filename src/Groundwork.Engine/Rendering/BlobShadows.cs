@@ -27,7 +27,7 @@ internal sealed class BlobShadows
 
     /// <summary>Shadows of the casters among the renderers; with a view, only those it can see within <paramref name="maxDistance"/>.</summary>
     public DrawBatch Build(IReadOnlyList<MeshRenderer> renderers, int cullingMask, Func<Vector3, float?>? groundHeight, Vector3 sunDirection,
-        ViewFrustum? view = null, Vector3 viewPosition = default, float maxDistance = float.PositiveInfinity)
+        ViewFrustum? view = null, Vector3 viewPosition = default, float maxDistance = float.PositiveInfinity, float detailScale = 1f)
     {
         _view = view; _viewPosition = viewPosition; _maxDistanceSq = maxDistance * maxDistance;
         // Blobs slide away from the sun with height, like a projected shadow; a low sun is capped.
@@ -41,6 +41,8 @@ internal sealed class BlobShadows
             if (!r.CastShadows || r.Mesh == null || !r.IsActiveAndEnabled) continue;
             if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             if (r.Material is { Transparent: true }) continue;
+            // Only the level of detail being drawn casts, or each level would add its own blob.
+            if (!LodGroup.Shows(r, viewPosition, detailScale)) continue;
             var (min, max) = WorldBounds(r);
             var root = r.Transform.Root;
             if (_groups.TryGetValue(root, out var g)) _groups[root] = (Vector3.Min(g.Min, min), Vector3.Max(g.Max, max), g.Members + 1);
@@ -56,6 +58,7 @@ internal sealed class BlobShadows
                 {
                     if (!r.CastShadows || r.Mesh == null || !r.IsActiveAndEnabled || r.Transform.Root != root) continue;
                     if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0 || r.Material is { Transparent: true }) continue;
+                    if (!LodGroup.Shows(r, viewPosition, detailScale)) continue;
                     var (min, max) = WorldBounds(r);
                     Add(min, max, groundHeight);
                 }

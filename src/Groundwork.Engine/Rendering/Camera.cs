@@ -23,11 +23,29 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask = ~0; // every layer
 
+    // Every camera of the runtime, so Main need not walk the whole scene when only one can answer.
+    static readonly List<Camera> All = new();
+    static Camera() => RuntimeStatics.Register(() => All.Clear());
+    public Camera() => All.Add(this);
+
     /// <summary>The enabled camera tagged "MainCamera" (first in hierarchy order), else the first enabled camera.</summary>
     public static Camera? Main
     {
         get
         {
+            var world = SceneWorld.Active;
+            if (world == null) return null;
+            Camera? only = null; int candidates = 0;
+            for (int i = All.Count - 1; i >= 0; i--)
+            {
+                var c = All[i];
+                if (c.IsDestroyed) { All.RemoveAt(i); continue; }
+                if (c.TargetTexture != null || !c.IsActiveAndEnabled) continue;
+                only = c; candidates++;
+            }
+            if (candidates == 0) return null;
+            // One candidate is the answer either way, if it is in the running world.
+            if (candidates == 1 && InWorld(only!)) return only;
             Camera? first = null;
             foreach (var c in GameObject.FindObjectsOfType<Camera>())
             {
@@ -37,6 +55,13 @@ public sealed class Camera : Component
             }
             return first;
         }
+    }
+
+    /// <summary>In the active scene or kept across loads (not a scene still being built).</summary>
+    static bool InWorld(Camera c)
+    {
+        var root = c.Transform.Root.GameObject;
+        return root.KeptAcrossLoads || (root.Scene != null && root.Scene == Runtime.CurrentOrNull?.Scenes.ActiveScene);
     }
 
     /// <summary>Screen size used for projections; hosts keep it current.</summary>

@@ -16,6 +16,8 @@ internal sealed class DrawBatch
     public BatchKey Key { get; set; }
     public Matrix4x4[] Matrices = new Matrix4x4[8];
     public int Count;
+    /// <summary>Metres from the camera to the nearest instance's bounds: opaque batches draw nearest first.</summary>
+    public float Nearest;
 
     public void Add(in Matrix4x4 m)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using RL = Raylib_cs;
 
 namespace Groundwork.Engine.Rendering;
 
@@ -8,10 +9,13 @@ using Groundwork.Engine.Hosting;
 internal static class GlNative
 {
     const uint GlRenderer = 0x1F01, GlVersion = 0x1F02, GlDepthBufferBit = 0x100;
-    static bool _failed;
+    static bool _failed, _finishFailed;
 
     [DllImport("libGL.so.1", EntryPoint = "glGetString")] static extern IntPtr GetStringLinux(uint name);
     [DllImport("libGL.so.1", EntryPoint = "glClear")] static extern void ClearLinux(uint mask);
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")] static extern void FinishLinux();
+    [DllImport("opengl32.dll", EntryPoint = "glFinish")] static extern void FinishWindows();
+    [DllImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glFinish")] static extern void FinishMac();
     [DllImport("opengl32.dll", EntryPoint = "glGetString")] static extern IntPtr GetStringWindows(uint name);
     [DllImport("opengl32.dll", EntryPoint = "glClear")] static extern void ClearWindows(uint mask);
     [DllImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetString")] static extern IntPtr GetStringMac(uint name);
@@ -27,6 +31,20 @@ internal static class GlNative
             return $"{Marshal.PtrToStringAnsi(GetString(GlRenderer)) ?? "?"} (OpenGL {Marshal.PtrToStringAnsi(GetString(GlVersion)) ?? "?"})";
         }
         catch (Exception e) { return $"unknown ({e.GetType().Name})"; }
+    }
+
+    /// <summary>Waits until the GPU has drawn everything asked of it (timing where the cost lands).</summary>
+    public static void Finish()
+    {
+        if (_finishFailed) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            if (OperatingSystem.IsWindows()) FinishWindows();
+            else if (OperatingSystem.IsMacOS()) FinishMac();
+            else FinishLinux();
+        }
+        catch (Exception e) { _finishFailed = true; Log.Error($"glFinish is not available here ({e.GetType().Name})"); }
     }
 
     /// <summary>Clears depth only; returns false where the call is not available.</summary>

@@ -84,9 +84,24 @@ internal sealed unsafe class GpuMesh
                 for (int k = 0; k < idx.Length; k++) rm.Indices[k] = idx[k];
             }
             RL.Raylib.UploadMesh(ref rm, false);
+            FreeCpuCopy(ref rm);
             result[p] = rm;
         }
         return result;
+    }
+
+    /// <summary>
+    /// Drawing reads only the GPU buffers, and the engine's own <see cref="Mesh"/> keeps the
+    /// vertices for the processor: raylib's copy would be a third one, so it goes once uploaded.
+    /// </summary>
+    static void FreeCpuCopy(ref RL.Mesh rm)
+    {
+        if (rm.VaoId == 0) return; // not on the GPU: keep what there is
+        RL.Raylib.MemFree(rm.Vertices); rm.Vertices = null;
+        RL.Raylib.MemFree(rm.Normals); rm.Normals = null;
+        RL.Raylib.MemFree(rm.TexCoords); rm.TexCoords = null;
+        RL.Raylib.MemFree(rm.Colors); rm.Colors = null;
+        // The indices stay: raylib draws indexed only while the mesh still has them.
     }
 
     static RL.Mesh Alloc(Mesh mesh, int[] order)

@@ -49,4 +49,60 @@ public static class MeshMerger
         mesh.MarkChanged();
         return (mesh, materials.ToArray());
     }
+
+    static readonly Dictionary<(Color Emission, bool Unlit, bool Flat), Material> Painted = new();
+
+    /// <summary>
+    /// Folds the sub-meshes whose materials differ only in colour (opaque, untextured) into one,
+    /// the colour moved into the vertices: a software renderer pays for every draw call, and a
+    /// tile of scenery in five plain colours then draws in one.
+    /// </summary>
+    public static (Mesh Mesh, Material[] Materials) FoldColours(Mesh mesh, IReadOnlyList<Material> materials, string? name = null)
+    {
+        var verts = new List<Vector3>();
+        var norms = new List<Vector3>();
+        var colours = new List<Color>();
+        var uvs = new List<Vector2>();
+        var outMaterials = new List<Material>();
+        var subs = new List<List<int>>();
+        bool hasN = mesh.Normals.Length == mesh.Vertices.Length, hasC = mesh.Colors is { } mc && mc.Length == mesh.Vertices.Length;
+        bool hasUv = mesh.UV is { } uv && uv.Length == mesh.Vertices.Length;
+        var remap = new Dictionary<(int Vertex, int Slot), int>();
+        for (int s = 0; s < mesh.SubMeshes.Count; s++)
+        {
+            var mat = materials[Math.Min(s, materials.Count - 1)];
+            bool plain = !mat.Transparent && mat.MainTexture == null;
+            Material target;
+            if (plain)
+                lock (Painted)
+                {
+                    var key = (mat.Emission, mat.Unlit, mat.Flat);
+                    if (!Painted.TryGetValue(key, out target!))
+                        Painted[key] = target = new Material("Painted", Color.White) { Emission = mat.Emission, Unlit = mat.Unlit, Flat = mat.Flat };
+                }
+            else target = mat;
+            int slot = outMaterials.IndexOf(target);
+            if (slot < 0) { slot = outMaterials.Count; outMaterials.Add(target); subs.Add(new List<int>()); }
+            var tint = plain ? mat.Color : Color.White;
+            foreach (int v in mesh.SubMeshes[s])
+            {
+                // Vertices are shared within a sub-mesh only: the same corner in two colours is two vertices.
+                if (!remap.TryGetValue((v, s), out int n))
+                {
+                    remap[(v, s)] = n = verts.Count;
+                    verts.Add(mesh.Vertices[v]);
+                    norms.Add(hasN ? mesh.Normals[v] : Vector3.UnitY);
+                    if (hasUv) uvs.Add(mesh.UV![v]);
+                    var c = hasC ? mesh.Colors![v] : Color.White;
+                    colours.Add(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+                }
+                subs[slot].Add(n);
+            }
+        }
+        var folded = new Mesh { Name = name ?? mesh.Name, Vertices = verts.ToArray(), Normals = norms.ToArray(), Colors = colours.ToArray() };
+        if (hasUv) folded.UV = uvs.ToArray();
+        foreach (var sub in subs) folded.SubMeshes.Add(sub.ToArray());
+        folded.MarkChanged();
+        return (folded, outMaterials.ToArray());
+    }
 }

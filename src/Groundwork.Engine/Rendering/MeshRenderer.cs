@@ -26,4 +26,7 @@ public sealed class MeshRenderer : Component
     }
 
     bool _ownsMaterials;
+    /// <summary>The level-of-detail group choosing when this renderer draws, and its level there.</summary>
+    internal LodGroup? Lod;
+    internal int LodIndex;
 }

@@ -37,4 +37,18 @@ public sealed class ModelBuilder
     };
 
     public (Mesh Mesh, Material[] Materials) Bake(string name) => MeshMerger.Merge(_parts, name);
+
+    /// <summary>Bakes chosen parts; an empty choice still gives a mesh (with no triangles).</summary>
+    public static (Mesh Mesh, Material[] Materials) Bake(IEnumerable<MeshPart> parts, string name) => MeshMerger.Merge(parts, name);
+
+    /// <summary>The largest of a placed part's extents along its own axes: how big it is across.</summary>
+    public static float Size(MeshPart part)
+    {
+        var (a, b) = part.Mesh.Bounds;
+        var m = part.Placement;
+        // Measured in the part's own frame, so a part turned diagonally is no bigger than one laid square.
+        var e = new Vector3((b.X - a.X) * new Vector3(m.M11, m.M12, m.M13).Length(),
+            (b.Y - a.Y) * new Vector3(m.M21, m.M22, m.M23).Length(), (b.Z - a.Z) * new Vector3(m.M31, m.M32, m.M33).Length());
+        return MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+    }
 }

@@ -89,10 +89,13 @@ public sealed class ParticleSystem : Component
 
     public void Clear() => _count = 0;
 
-    /// <summary>Emits particles now, up to <see cref="MaxParticles"/>.</summary>
+    /// <summary>Live particles this system may hold: its own maximum within the quality's limit.</summary>
+    public int Capacity => Math.Max(0, Math.Min(MaxParticles, RenderSettings.ParticleLimit));
+
+    /// <summary>Emits particles now, up to <see cref="Capacity"/>.</summary>
     public void Emit(int count)
     {
-        int max = Math.Max(0, MaxParticles);
+        int max = Capacity;
         count = Math.Min(count, max - _count);
         if (count <= 0) return;
         if (Particles.Length < _count + count) Array.Resize(ref Particles, Math.Max(_count + count, Particles.Length * 2));
@@ -141,7 +144,7 @@ public sealed class ParticleSystem : Component
             int n = (int)_emitDebt;
             if (n > 0) { _emitDebt -= n; Emit(n); }
             // A full system does not bank emissions for later.
-            if (_count >= MaxParticles) _emitDebt = 0f;
+            if (_count >= Capacity) _emitDebt = 0f;
         }
     }
 

@@ -24,7 +24,8 @@ internal sealed class RenderQueue
     /// <summary>Renderers left out because the camera cannot see them.</summary>
     public int Culled { get; private set; }
 
-    public void Build(IEnumerable<MeshRenderer> renderers, int cullingMask, Vector3 viewPosition, ViewFrustum? frustum = null)
+    /// <summary>Sorts what a camera at <paramref name="viewPosition"/> draws; level-of-detail distances scale by <paramref name="detailScale"/>.</summary>
+    public void Build(IEnumerable<MeshRenderer> renderers, int cullingMask, Vector3 viewPosition, ViewFrustum? frustum = null, float detailScale = 1f)
     {
         foreach (var b in _byKey.Values) b.Count = 0;
         _opaque.Clear();
@@ -38,12 +39,16 @@ internal sealed class RenderQueue
             var mesh = r.Mesh;
             if (mesh == null || r.Materials.Length == 0 || !r.IsActiveAndEnabled) continue;
             if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            if (frustum is ViewFrustum f)
+            if (r.Lod is LodGroup lod && lod.IsActiveAndEnabled)
             {
-                var (min, max) = _bounds.World(mesh, world);
-                if (!f.Sees((min + max) * 0.5f, (max - min).Length() * 0.5f)) { Culled++; continue; }
+                int level = lod.LevelFor(viewPosition, detailScale);
+                if (level < 0) { Culled++; continue; }
+                if (level != r.LodIndex) continue;
             }
+            var world = r.Transform.LocalToWorldMatrix;
+            var (min, max) = _bounds.World(mesh, world);
+            if (frustum is ViewFrustum f && !f.Sees((min + max) * 0.5f, (max - min).Length() * 0.5f)) { Culled++; continue; }
+            float nearest = Vector3.Distance(viewPosition, Vector3.Clamp(viewPosition, min, max));
             var gl = GlSpace.Model(world);
             bool mirrored = world.GetDeterminant() < 0;
             int subs = Math.Max(1, mesh.SubMeshes.Count);
@@ -61,10 +66,14 @@ internal sealed class RenderQueue
                     continue;
                 }
                 if (!_byKey.TryGetValue(key, out var batch)) _byKey[key] = batch = new DrawBatch(key);
-                if (batch.Count == 0) _opaque.Add(batch);
+                if (batch.Count == 0) { _opaque.Add(batch); batch.Nearest = nearest; }
+                else batch.Nearest = MathF.Min(batch.Nearest, nearest);
                 batch.Add(gl);
             }
         }
+
+        // Nearest first: the software renderer skips shading pixels already covered by something nearer.
+        _opaque.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
 
         if (_transparentItems.Count > 0)
         {

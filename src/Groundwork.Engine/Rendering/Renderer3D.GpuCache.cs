@@ -25,7 +25,9 @@ public sealed unsafe partial class Renderer3D
     readonly List<(WeakReference<Texture2D> Source, GpuTexture Gpu)> _uploadedTextures = new();
     readonly List<(WeakReference<RenderTexture> Source, GpuTarget Gpu)> _targets = new();
     readonly BlurPass _blur = new();
-    int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTop, _locSkyHorizon, _locSkyTurn;
+    int _locSkyRect, _locSkyRight, _locSkyUp, _locSkyForward, _locSkyTan, _locSkyTurn, _locSkyCube;
+    uint _skyCube;
+    (Color Top, Color Horizon) _skyCubeColours;
     readonly BoundsCache _bounds = new();
 
     bool InitGpu()
@@ -41,9 +43,8 @@ public sealed unsafe partial class Renderer3D
             _locSkyUp = RL.Raylib.GetShaderLocation(_sky, "camUp");
             _locSkyForward = RL.Raylib.GetShaderLocation(_sky, "camForward");
             _locSkyTan = RL.Raylib.GetShaderLocation(_sky, "tanHalf");
-            _locSkyTop = RL.Raylib.GetShaderLocation(_sky, "skyTop");
-            _locSkyHorizon = RL.Raylib.GetShaderLocation(_sky, "skyHorizon");
             _locSkyTurn = RL.Raylib.GetShaderLocation(_sky, "skyTurn");
+            _locSkyCube = RL.Raylib.GetShaderLocation(_sky, "skyCube");
 
             var img = RL.Raylib.GenImageGradientRadial(64, 64, 0f, new RL.Color(255, 255, 255, 255), new RL.Color(255, 255, 255, 0));
             _particleTexture = RL.Raylib.LoadTextureFromImage(img);
@@ -58,6 +59,19 @@ public sealed unsafe partial class Renderer3D
             Log.Exception("Starting the renderer", e);
             return false;
         }
+    }
+
+    /// <summary>The sky's cube map for the current sky colours, baked again when they change.</summary>
+    uint SkyCubeTexture()
+    {
+        var colours = (RenderSettings.SkyTop, RenderSettings.SkyHorizon);
+        if (_skyCube != 0 && colours == _skyCubeColours) return _skyCube;
+        if (_skyCube != 0) RL.Rlgl.UnloadTexture(_skyCube);
+        var bytes = SkyCube.Bake(colours.SkyTop, colours.SkyHorizon);
+        fixed (byte* p = bytes) _skyCube = RL.Rlgl.LoadTextureCubemap(p, SkyCube.Size, RL.PixelFormat.UncompressedR8G8B8A8, 1);
+        _skyCubeColours = colours;
+        if (_skyCube == 0) Log.Error("The sky's cube map could not be made");
+        return _skyCube;
     }
 
     // ---- GPU resources ----
@@ -156,9 +170,12 @@ public sealed unsafe partial class Renderer3D
         foreach (var (source, gpu) in _targets) { RL.Raylib.UnloadRenderTexture(gpu.Target); if (source.TryGetTarget(out var rt)) rt.GpuHandle = null; }
         _targets.Clear();
         RL.Raylib.UnloadTexture(_particleTexture);
+        FreeScaledFrame();
         foreach (var p in _programs) p?.Unload();
         Array.Clear(_programs);
         RL.Raylib.UnloadShader(_sky);
+        if (_skyCube != 0) RL.Rlgl.UnloadTexture(_skyCube);
+        _skyCube = 0;
         _blur.Dispose();
     }
 }

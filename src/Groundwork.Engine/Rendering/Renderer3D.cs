@@ -15,6 +15,7 @@ public sealed unsafe partial class Renderer3D : EngineSystem
 {
     /// <summary>Before anything at the default order, so canvases draw over the world.</summary>
     public override int Order => -1000;
+    public override bool DrawsWorld => true;
 
     /// <summary>What the last frame drew.</summary>
     public static RenderStats Stats { get; private set; }
@@ -52,8 +53,16 @@ public sealed unsafe partial class Renderer3D : EngineSystem
     }
 
     int _drawCalls, _triangles, _instances, _particles, _shadowCount, _cameraCount, _culled;
+    long _sortTicks;
+
+    /// <summary>Milliseconds the last frame spent choosing and sorting what to draw, of all its drawing (benches).</summary>
+    internal double LastSortMilliseconds => _sortTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     public IReadOnlyList<MeshRenderer> Renderers { get { Seed(); return _renderers; } }
+
+    /// <summary>The last camera's draw calls of the last frame: mesh, material, instances, triangles (benches).</summary>
+    internal IEnumerable<(string Mesh, string Material, int Instances, int Triangles)> LastBatches() =>
+        _queue.Opaque.Concat(_queue.Transparent).Select(b => (b.Key.Mesh.Name, b.Key.Material.Name, b.Count, b.Key.Mesh.SubMeshes.Count == 0 ? b.Key.Mesh.TriangleCount * b.Count : b.Key.Mesh.SubMeshes[b.Key.SubMesh].Length / 3 * b.Count));
 
     // ---- tracking ----
     public override void ComponentEnabled(Component c, bool enabled)
@@ -113,17 +122,22 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         if (!Runtime.HasGraphics || _gpuFailed) return;
         if (!_gpuReady && !InitGpu()) return;
         _drawCalls = _triangles = _instances = _particles = _shadowCount = _cameraCount = _culled = 0;
-        foreach (var cam in CamerasInOrder())
+        _sortTicks = 0;
+        var cameras = CamerasInOrder();
+        var frame = ScaledFrame(cameras);
+        foreach (var cam in cameras)
         {
             try
             {
                 // A blurred camera draws through the blur pass; if that cannot run it draws sharp.
                 var blur = cam.TargetTexture == null ? cam.GameObject.GetComponent<CameraBlur>() : null;
                 if (blur is not { IsActiveAndEnabled: true } || !_blur.Draw(cam, blur, RenderCamera, EnsureTarget))
-                    RenderCamera(cam, cam.TargetTexture);
+                    RenderCamera(cam, cam.TargetTexture, cam.TargetTexture == null ? frame : null);
             }
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
+        if (frame is RL.RenderTexture2D f) PresentScaledFrame(f);
+        if (FinishEachFrame) GlNative.Finish();
         Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
         // The first scene may have loaded before this system was added.
         if (!_statsAsked) { _statsAsked = true; _statsLog.Request($"scene {Runtime.Scenes.ActiveScene.Name}"); }
@@ -157,13 +171,16 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         catch (Exception e) { Log.Exception($"Drawing camera '{camera.GameObject.Name}' into '{target.Name}'", e); return false; }
     }
 
-    void RenderCamera(Camera cam, RenderTexture? targetTexture)
+    void RenderCamera(Camera cam, RenderTexture? targetTexture) => RenderCamera(cam, targetTexture, null);
+
+    /// <summary>Draws one camera into its target, or into its viewport of the screen or of the scaled-down frame standing in for it.</summary>
+    void RenderCamera(Camera cam, RenderTexture? targetTexture, RL.RenderTexture2D? screenFrame)
     {
         int fbW, fbH;
         PixelRect px;
         RL.RenderTexture2D target = default;
-        bool toTexture = targetTexture != null;
-        if (toTexture)
+        bool toTexture = targetTexture != null || screenFrame != null;
+        if (targetTexture != null)
         {
             target = EnsureTarget(targetTexture!);
             fbW = target.Texture.Width; fbH = target.Texture.Height;
@@ -172,7 +189,12 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         }
         else
         {
-            fbW = RL.Raylib.GetRenderWidth(); fbH = RL.Raylib.GetRenderHeight();
+            if (screenFrame is RL.RenderTexture2D sf)
+            {
+                fbW = sf.Texture.Width; fbH = sf.Texture.Height;
+                RL.Raylib.BeginTextureMode(sf);
+            }
+            else { fbW = RL.Raylib.GetRenderWidth(); fbH = RL.Raylib.GetRenderHeight(); }
             var vp = cam.Viewport;
             int x0 = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * fbW), y0 = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * fbH);
             int x1 = (int)MathF.Round(Math.Clamp(vp.X + vp.Z, 0f, 1f) * fbW), y1 = (int)MathF.Round(Math.Clamp(vp.Y + vp.W, 0f, 1f) * fbH);
@@ -198,7 +220,7 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         var fwd = cam.Transform.Forward;
         var up = cam.Transform.Up;
         float aspect = (float)px.W / px.H;
-        float near = MathF.Max(0.001f, cam.NearClip), far = MathF.Max(near + 0.01f, cam.FarClip);
+        float near = MathF.Max(0.001f, cam.NearClip), far = MathF.Max(near + 0.01f, FarClip(cam));
         var proj = RL.Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * EulerMath.Deg2Rad, aspect, near, far);
         var view = RL.Raymath.MatrixLookAt(GlSpace.Point(camPos), GlSpace.Point(camPos + fwd), GlSpace.Point(up));
 
@@ -216,16 +238,19 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         try
         {
             SetFrameUniforms(camPos);
-            _queue.Build(_renderers, cam.CullingMask, camPos, ViewFrustum.Of(cam, aspect));
+            var frustum = ViewFrustum.Of(cam, aspect, far);
+            long sorting = System.Diagnostics.Stopwatch.GetTimestamp();
+            _queue.Build(_renderers, cam.CullingMask, camPos, frustum, RenderSettings.DetailDistanceScale);
+            _sortTicks += System.Diagnostics.Stopwatch.GetTimestamp() - sorting;
             _instances += _queue.Instances;
             _culled += _queue.Culled;
             foreach (var b in _queue.Opaque) DrawBatch(b);
             // The sky goes behind what was drawn, so only the pixels left empty pay for it.
             if (cam.ClearFlags == CameraClear.Sky) DrawSky(cam, px, fbH);
 
-            if (Application.QualityLevel >= 1 && (CurrentLight()?.Shadows ?? false))
+            if (RenderSettings.Shadows && Application.QualityLevel >= 1 && (CurrentLight()?.Shadows ?? false))
             {
-                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight, CurrentLight()!.Transform.Forward, ViewFrustum.Of(cam, aspect), camPos, RenderSettings.ShadowDistance);
+                var shadows = _shadows.Build(_renderers, cam.CullingMask, GroundHeight, CurrentLight()!.Transform.Forward, frustum, camPos, MathF.Min(RenderSettings.ShadowDistance, far), RenderSettings.DetailDistanceScale);
                 if (shadows.Count > 0)
                 {
                     _shadowCount += shadows.Count;
@@ -275,7 +300,8 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         var dir = light != null ? Vector3.Normalize(GlSpace.Point(light.Transform.Forward)) : new Vector3(0, -1, 0);
         var lc = light != null ? Vec3(light.Color) * MathF.Max(0f, light.Intensity) * 0.68f : Vector3.Zero;
         var amb = Vec3(RenderSettings.AmbientColor) * (light != null ? 0.55f : 1.1f);
-        var fog = new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.Fog ? 1f : 0f);
+        var (fogStart, fogEnd) = FogRange(RenderSettings.DrawDistance);
+        var fog = new Vector3(fogStart, fogEnd, RenderSettings.Fog ? 1f : 0f);
         foreach (var p in _programs)
             p!.SetFrame(dir, lc, amb, Vec3(RenderSettings.SkyTop) * 0.22f, new Vector3(0.09f, 0.08f, 0.06f), Vec3(RenderSettings.FogColor), fog, GlSpace.Point(camPos));
     }
@@ -322,9 +348,15 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         Set3(_sky, _locSkyUp, t.Up);
         Set3(_sky, _locSkyForward, t.Forward);
         if (_locSkyTan >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyTan, new Vector2(tanX, tanY), RL.ShaderUniformDataType.Vec2);
-        Set3(_sky, _locSkyTop, Vec3(RenderSettings.SkyTop));
-        Set3(_sky, _locSkyHorizon, Vec3(RenderSettings.SkyHorizon));
-        if (_locSkyTurn >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyTurn, RenderSettings.SkyRotation * EulerMath.Deg2Rad, RL.ShaderUniformDataType.Float);
+        float turn = RenderSettings.SkyRotation * EulerMath.Deg2Rad;
+        if (_locSkyTurn >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyTurn, new Vector2(MathF.Cos(turn), MathF.Sin(turn)), RL.ShaderUniformDataType.Vec2);
+        // rlgl binds its extra texture slots as flat textures, so the cube map is bound by hand on a slot of its own.
+        const int CubeSlot = 3;
+        uint cube = SkyCubeTexture();
+        if (_locSkyCube >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyCube, CubeSlot, RL.ShaderUniformDataType.Int);
+        RL.Rlgl.ActiveTextureSlot(CubeSlot);
+        RL.Rlgl.EnableTextureCubemap(cube);
+        RL.Rlgl.ActiveTextureSlot(0);
         RL.Rlgl.DisableBackfaceCulling();
         RL.Rlgl.DisableDepthMask();
         // A quad in clip space; the vertex shader puts it at the far plane.
@@ -333,6 +365,9 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         RL.Rlgl.Vertex2f(-1, -1); RL.Rlgl.Vertex2f(1, -1); RL.Rlgl.Vertex2f(1, 1); RL.Rlgl.Vertex2f(-1, 1);
         RL.Rlgl.End();
         RL.Raylib.EndShaderMode();
+        RL.Rlgl.ActiveTextureSlot(CubeSlot);
+        RL.Rlgl.DisableTextureCubemap();
+        RL.Rlgl.ActiveTextureSlot(0);
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.EnableBackfaceCulling();
         _drawCalls++;
@@ -354,7 +389,9 @@ public sealed unsafe partial class Renderer3D : EngineSystem
             RL.Raylib.BeginBlendMode(ps.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
             RL.Rlgl.SetTexture(_particleTexture.Id);
             RL.Rlgl.Begin(RL.DrawMode.Quads);
-            for (int i = 0; i < ps.ParticleCount; i++)
+            // A lowered limit shows at once, before the extra particles have died.
+            int shown = Math.Min(ps.ParticleCount, ps.Capacity);
+            for (int i = 0; i < shown; i++)
             {
                 ref var p = ref ps.Particles[i];
                 var (col, size) = ps.Look(p.Age / p.Life);

@@ -21,8 +21,8 @@ internal readonly struct ViewFrustum
         _near = near; _far = far;
     }
 
-    public static ViewFrustum Of(Camera cam, float aspect) =>
-        new(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.NearClip, cam.FarClip);
+    public static ViewFrustum Of(Camera cam, float aspect, float far) =>
+        new(cam.Transform.Position, cam.Transform.Rotation, cam.FieldOfView, aspect, cam.NearClip, far);
 
     /// <summary>Whether any part of the sphere may be visible.</summary>
     public bool Sees(Vector3 centre, float radius)

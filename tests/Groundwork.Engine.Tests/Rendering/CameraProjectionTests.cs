@@ -59,4 +59,26 @@ public sealed class CameraProjectionTests : IDisposable
         // The viewport centre looks straight along the camera's forward.
         Assert.True(Vector3.Dot(dir, cam.Transform.Forward) > 0.9999f);
     }
+
+    [Fact]
+    public void MainIsTheTaggedScreenCameraElseTheFirstEnabledOne()
+    {
+        Assert.Null(Camera.Main);
+        var mirror = MakeCamera();
+        mirror.TargetTexture = new RenderTexture(64, 32);
+        Assert.Null(Camera.Main);
+        var first = MakeCamera();
+        Assert.Same(first, Camera.Main);
+        var tagged = MakeCamera();
+        tagged.Tag = "MainCamera";
+        Assert.Same(tagged, Camera.Main);
+        tagged.GameObject.SetActive(false);
+        Assert.Same(first, Camera.Main);
+        first.Enabled = false;
+        Assert.Null(Camera.Main);
+        first.Enabled = true;
+        GameObject.Destroy(first.GameObject);
+        _world.Frame();
+        Assert.Null(Camera.Main);
+    }
 }

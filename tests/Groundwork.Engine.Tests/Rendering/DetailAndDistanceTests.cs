@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Groundwork.Engine.Tests.Rendering;
+
+using Groundwork.Engine.Physics;
+using Groundwork.Engine.Rendering;
+
+/// <summary>The quality knobs: levels of detail, draw distance, particle limit, the scaled world frame.</summary>
+public sealed class DetailAndDistanceTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly Material _red = new("Red", Color.Red), _blue = new("Blue", Color.Blue);
+    public void Dispose() => _world.Dispose();
+
+    MeshRenderer Cube(string name, Vector3 pos, Transform? parent = null)
+    {
+        var go = PrimitiveFactory.Create(PrimitiveType.Cube, name, _red);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        go.Transform.Position = pos;
+        return go.GetComponent<MeshRenderer>()!;
+    }
+
+    [Theory]
+    [InlineData(10f, 1f, 0)]
+    [InlineData(59f, 1f, 0)]
+    [InlineData(61f, 1f, 1)]
+    [InlineData(61f, 2f, 0)]    // a larger detail scale keeps the near level further out
+    [InlineData(199f, 1f, 1)]
+    [InlineData(201f, 1f, -1)]  // past the last level nothing draws
+    [InlineData(120f, 0.5f, -1)]
+    public void LevelsChooseByDistanceTimesTheDetailScale(float distance, float scale, int level)
+    {
+        var g = new GameObject("Tree").AddComponent<LodGroup>();
+        g.SetLevels(new LodLevel(60f, Cube("near", Vector3.Zero, g.Transform)), new LodLevel(200f, Cube("far", Vector3.Zero, g.Transform)));
+        Assert.Equal(level, g.LevelAt(distance, scale));
+    }
+
+    [Fact]
+    public void TheQueueDrawsOnlyTheChosenLevelAndCullsPastTheLast()
+    {
+        var g = new GameObject("Tree").AddComponent<LodGroup>();
+        var near = Cube("near", Vector3.Zero, g.Transform);
+        var far = Cube("far", Vector3.Zero, g.Transform);
+        far.Material = _blue;
+        g.SetLevels(new LodLevel(60f, near), new LodLevel(200f, far));
+        var loose = Cube("loose", new Vector3(0, 0, 2));
+        var all = new[] { near, far, loose };
+        var q = new RenderQueue();
+        Material[] Drawn() => q.Opaque.Select(b => b.Key.Material).ToArray();
+
+        q.Build(all, LayerMask.Everything, new Vector3(0, 0, -20));
+        Assert.Equal(new[] { _red }, Drawn().Distinct());
+        Assert.Equal(2, q.Instances);
+
+        q.Build(all, LayerMask.Everything, new Vector3(0, 0, -100));
+        Assert.Equal(new[] { _blue, _red }, Drawn().OrderBy(m => m.Name));
+
+        q.Build(all, LayerMask.Everything, new Vector3(0, 0, -100), detailScale: 2f);
+        Assert.Equal(2, q.Instances);
+        Assert.DoesNotContain(_blue, Drawn());
+
+        // Both levels' renderers count as culled past the last.
+        q.Build(all, LayerMask.Everything, new Vector3(0, 0, -300));
+        Assert.Equal((1, 2), (q.Instances, q.Culled));
+    }
+
+    [Fact]
+    public void CamerasClipAtTheDrawDistanceAndTheFogClosesBeforeIt()
+    {
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.FarClip = 520f;
+        RenderSettings.FogStart = 120f; RenderSettings.FogEnd = 520f;
+        RenderSettings.DrawDistance = 300f;
+        float far = Renderer3D.FarClip(cam);
+        Assert.Equal(300f, far);
+        var (start, end) = Renderer3D.FogRange(far);
+        Assert.Equal(300f, end, 3);
+        Assert.InRange(start, 60f, 80f);
+
+        var nearBox = Cube("near", new Vector3(0, 0, 250));
+        var farBox = Cube("far", new Vector3(0, 0, 400));
+        var q = new RenderQueue();
+        q.Build(new[] { nearBox, farBox }, LayerMask.Everything, Vector3.Zero, ViewFrustum.Of(cam, 16f / 9f, far));
+        Assert.Equal((1, 1), (q.Instances, q.Culled));
+
+        RenderSettings.DrawDistance = 1000f;
+        Assert.Equal(520f, Renderer3D.FarClip(cam));
+        Assert.Equal((120f, 520f), Renderer3D.FogRange(520f));
+    }
+
+    [Fact]
+    public void TheParticleLimitCapsEverySystem()
+    {
+        RenderSettings.ParticleLimit = 30;
+        var ps = new GameObject("Dust").AddComponent<ParticleSystem>(p => { p.EmissionRate = 1000f; p.Lifetime = 100f; p.MaxParticles = 500; });
+        var small = new GameObject("Puff").AddComponent<ParticleSystem>(p => { p.EmissionRate = 1000f; p.Lifetime = 100f; p.MaxParticles = 10; });
+        _world.Runtime.RunFrames(30);
+        Assert.Equal((30, 10), (ps.ParticleCount, small.ParticleCount));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280, 720)]
+    [InlineData(1280, 720, 0.5f, 640, 360)]
+    [InlineData(1280, 720, 0.75f, 960, 540)]
+    [InlineData(1280, 720, 0.05f, 320, 180)]   // held at the lowest scale
+    [InlineData(1280, 720, 3f, 1280, 720)]     // never above the window
+    public void TheWorldFrameIsTheWindowTimesTheResolutionScale(int w, int h, float scale, int fw, int fh) =>
+        Assert.Equal((fw, fh), Renderer3D.ScaledFrameSize(w, h, scale));
+
+    [Fact]
+    public void OnlyScreenCamerasWithoutBlurDrawIntoTheScaledFrame()
+    {
+        var screen = new GameObject("Main").AddComponent<Camera>();
+        var mirror = new GameObject("Mirror").AddComponent<Camera>(c => c.TargetTexture = new RenderTexture(64, 36));
+        Assert.True(Renderer3D.DrawsScaled(new[] { mirror, screen }, 0.5f));
+        Assert.False(Renderer3D.DrawsScaled(new[] { mirror, screen }, 1f));
+        Assert.False(Renderer3D.DrawsScaled(new[] { mirror }, 0.5f));
+        screen.GameObject.AddComponent<CameraBlur>();
+        Assert.False(Renderer3D.DrawsScaled(new[] { mirror, screen }, 0.5f));
+    }
+
+    [Fact]
+    public void FoldedColoursKeepTrianglesAndGiveOneSubMeshForPlainMaterials()
+    {
+        var glass = new Material("Glass", new Color(1, 1, 1, 0.4f)) { Transparent = true };
+        var b = new ModelBuilder();
+        b.Add(Mesh.Primitive(PrimitiveType.Cube), Vector3.Zero, Vector3.One, _red);
+        b.Add(Mesh.Primitive(PrimitiveType.Cube), Vector3.One, Vector3.One, _blue);
+        b.Add(Mesh.Primitive(PrimitiveType.Cube), -Vector3.One, Vector3.One, glass);
+        var (mesh, mats) = b.Bake("Three");
+        var (folded, foldedMats) = MeshMerger.FoldColours(mesh, mats);
+        Assert.Equal(mesh.TriangleCount, folded.TriangleCount);
+        Assert.Equal(2, folded.SubMeshes.Count);
+        Assert.Same(glass, foldedMats[1]);
+        Assert.Equal(Color.White, foldedMats[0].Color);
+        var colours = folded.SubMeshes[0].Select(i => folded.Colors![i]).Distinct().ToList();
+        Assert.Equal(new[] { Color.Red, Color.Blue }, colours);
+    }
+
+    [Fact]
+    public void TheSimplifiedModelLeavesOutSmallPartsButKeepsLongThinOnes()
+    {
+        var (mesh, _) = ModelCache.Get("Test.Pole", b =>
+        {
+            b.Add(Mesh.Primitive(PrimitiveType.Cube), Vector3.Zero, new Vector3(0.1f, 8f, 0.1f), _red);                          // the pole
+            b.Add(Mesh.Primitive(PrimitiveType.Cube), Vector3.One, new Vector3(0.2f, 0.3f, 0.2f), _blue, new Vector3(0, 45, 30)); // a lamp, turned
+        });
+        var far = ModelCache.Simplified(mesh, 0.6f)!.Value;
+        Assert.Equal(mesh.TriangleCount / 2, far.Mesh.TriangleCount);
+        Assert.Equal(new[] { _red }, far.Materials);
+        Assert.Null(ModelCache.Simplified(Mesh.Primitive(PrimitiveType.Cube), 0.6f));
+    }
+
+    [Fact]
+    public void TheBakedSkyHoldsTheGradientAndCloudsWhereTheCubeMapLooks()
+    {
+        Color top = Color.Hex("#8EC9F0"), horizon = Color.Hex("#DCEFFB");
+        var bytes = SkyCube.Bake(top, horizon, 16);
+        Color At(int face, int i, int j) { int k = ((face * 16 + j) * 16 + i) * 4; return new Color(bytes[k] / 255f, bytes[k + 1] / 255f, bytes[k + 2] / 255f); }
+        // Straight up is the top colour, straight down a darker horizon.
+        Assert.Equal(top.ToHex(), At(2, 8, 8).ToHex());
+        Assert.Equal(new Color(horizon.R * 0.85f, horizon.G * 0.85f, horizon.B * 0.85f).ToHex(), At(3, 8, 8).ToHex());
+        Assert.Equal((1f, 1f), (SkyCube.Direction(2, 8, 8, 16).Y, SkyCube.Direction(4, 8, 8, 16).Z));
+        // Every texel is the sky function along its own direction, clouds included.
+        for (int face = 0; face < 6; face++)
+            for (int j = 0; j < 16; j += 5)
+            {
+                var c = SkyCube.Colour(SkyCube.Direction(face, 3, j, 16), new(top.R, top.G, top.B), new(horizon.R, horizon.G, horizon.B));
+                Assert.Equal(new Color(c.X, c.Y, c.Z).ToHex(), At(face, 3, j).ToHex());
+            }
+    }
+
+    [Fact]
+    public void OpaqueBatchesDrawNearestFirst()
+    {
+        var far = Cube("far", new Vector3(0, 0, 60));
+        far.Material = _blue;
+        var inside = Cube("inside", new Vector3(0, 0, 0.2f));
+        var near = Cube("near", new Vector3(0, 0, 8));
+        near.Material = new Material("Green", Color.Green);
+        var q = new RenderQueue();
+        q.Build(new[] { far, near, inside }, LayerMask.Everything, Vector3.Zero);
+        Assert.Equal(new[] { "Red", "Green", "Blue" }, q.Opaque.Select(b => b.Key.Material.Name));
+    }
+}
