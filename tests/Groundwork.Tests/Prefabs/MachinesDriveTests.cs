@@ -45,6 +45,17 @@ public class MachinesDriveTests
         Assert.True(vc.SpeedKmh > MathF.Min(10f, vc.MaxSpeedKmh * 0.7f), $"{name} only reached {vc.SpeedKmh:0.0} km/h");
         Assert.True(v.Transform.Position.Z > 5f);
         Assert.True(MathF.Abs(v.Transform.Position.X) < 1.5f, $"{name} drifted to x = {v.Transform.Position.X}");
+
+        // Backing up at full throttle never outruns the forward top speed.
+        vc.Throttle = -1f;
+        float fastestBack = 0f;
+        for (int i = 0; i < 900; i++)
+        {
+            fx.Runtime.RunFrames(1);
+            if (vc.IsReversing) fastestBack = MathF.Max(fastestBack, vc.SpeedKmh);
+        }
+        Assert.True(fastestBack > 3f, $"{name} did not back up");
+        Assert.True(fastestBack < vc.MaxSpeedKmh, $"{name} backs up at {fastestBack:0.0} km/h, forward tops out at {vc.MaxSpeedKmh:0.0}");
     }
 
     [Fact]

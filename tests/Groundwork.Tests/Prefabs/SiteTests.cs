@@ -44,16 +44,23 @@ public class SiteTests
     }
 
     [Fact]
-    public void SiteWideSceneryDrawsAsTilesThatKeepEveryTriangle()
+    public void SiteWideSceneryDrawsAsTilesThatKeepEveryTriangleNearAndFewerFar()
     {
         using var fx = new PrefabFixture();
         var site = fx.Build(() => Site.Build());
         var terrain = site.Transform.Find("Terrain")!.GameObject;
         var whole = terrain.GetComponent<MeshRenderer>()!;
-        var tiles = terrain.GetComponentsInChildren<MeshRenderer>().Where(r => r != whole).ToList();
+        var groups = terrain.GetComponentsInChildren<LodGroup>();
         Assert.False(whole.Enabled);
-        Assert.True(tiles.Count >= 16, $"{tiles.Count} tiles");
-        Assert.Equal(whole.Mesh!.TriangleCount, tiles.Sum(t => t.Mesh!.TriangleCount));
+        Assert.True(groups.Length >= 16, $"{groups.Length} tiles");
+        int near = groups.Sum(g => g.Levels[0].Renderers.Sum(r => r.Mesh!.TriangleCount));
+        int far = groups.Sum(g => g.Levels[^1].Renderers.Sum(r => r.Mesh!.TriangleCount));
+        Assert.Equal(whole.Mesh!.TriangleCount, near);
+        Assert.InRange(far, 1, near / 4);
+        // Plain colours fold into one sub-mesh: a ground tile is one draw call.
+        Assert.All(groups, g => Assert.Single(g.Levels[0].Renderers[0].Mesh!.SubMeshes));
+        var scenery = site.GetComponentsInChildren<LodGroup>().Except(groups).ToList();
+        Assert.True(scenery.Sum(g => g.Levels[^1].Renderers.Sum(r => r.Mesh!.TriangleCount)) < scenery.Sum(g => g.Levels[0].Renderers.Sum(r => r.Mesh!.TriangleCount)), "the far scenery keeps its thin parts");
         foreach (var r in site.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled))
         {
             var (min, max) = r.Mesh!.Bounds;

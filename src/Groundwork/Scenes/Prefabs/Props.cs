@@ -322,18 +322,39 @@ public static class Props
     // ---- road furniture and nature, single pieces ----
 
     public static GameObject TrafficCone() => Single("TrafficCone", "TrafficCone", Scenery.TrafficCone);
-    public static GameObject PineTree() => Single("PineTree", "PineTree", Scenery.PineTree);
-    public static GameObject RoundTree() => Single("RoundTree", "RoundTree", Scenery.RoundTree);
+    public static GameObject PineTree() => Single("PineTree", "PineTree", Scenery.PineTree, Scenery.PineTreeFar);
+    public static GameObject RoundTree() => Single("RoundTree", "RoundTree", Scenery.RoundTree, Scenery.RoundTreeFar);
     public static GameObject UtilityPole() => Single("UtilityPole", "UtilityPole", Scenery.UtilityPole);
     public static GameObject RoadSign() => Single("RoadSign", "RoadSign.Stop", b => Scenery.RoadSign(b, Palette.SignRed));
     public static GameObject Fence() => Single("Fence", "Fence", Scenery.Fence);
     public static GameObject HayBale() => Single("HayBale", "HayBale", Scenery.HayBale);
     public static GameObject Bush() => Single("Bush", "Bush", Scenery.Bush);
 
-    static GameObject Single(string name, string key, Action<ModelBuilder> describe)
+    /// <summary>Metres (times the detail distance scale) within which single scenery pieces draw in full.</summary>
+    public const float NearDistance = 60f;
+    /// <summary>Pieces smaller than <see cref="SmallSize"/> across vanish beyond this (times the detail distance scale): a few pixels in the fog.</summary>
+    public const float SmallDistance = 250f;
+    public const float SmallSize = 2f;
+
+    /// <summary>
+    /// A scenery piece with two levels of detail: as described near the camera, further off the
+    /// far description or, without one, the same without its thin parts (nothing if only thin parts remain).
+    /// </summary>
+    static GameObject Single(string name, string key, Action<ModelBuilder> describe, Action<ModelBuilder>? far = null)
     {
         var go = new GameObject(name);
-        ModelCache.Attach(go, key, describe);
+        var near = ModelCache.Attach(new GameObject("near", go.Transform), key, describe);
+        var (farMesh, farMaterials) = far != null ? ModelCache.Get($"{key}.Far", far) : ModelCache.Simplified(near.Mesh!, SiteTiles.FarMinSize, Shapes.Coarser)!.Value;
+        var levels = new List<LodLevel> { new(NearDistance, near) };
+        if (farMesh.TriangleCount > 0)
+        {
+            var r = new GameObject("far", go.Transform).AddComponent<MeshRenderer>();
+            r.Mesh = farMesh; r.Materials = farMaterials;
+            var (min, max) = farMesh.Bounds;
+            var size = max - min;
+            levels.Add(new LodLevel(MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < SmallSize ? SmallDistance : float.PositiveInfinity, r));
+        }
+        go.AddComponent<LodGroup>().SetLevels(levels.ToArray());
         return go;
     }
 

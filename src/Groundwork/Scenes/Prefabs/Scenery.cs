@@ -15,6 +15,20 @@ public static class Scenery
         b.Cone(new Vector3(0, 4.6f, 0), 2.2f, 2.8f, Palette.Leaves, 6);
     }
 
+    /// <summary>The pine as seen from afar: one cone over a three-sided trunk.</summary>
+    public static void PineTreeFar(ModelBuilder b)
+    {
+        b.Cylinder(new Vector3(0, 0.8f, 0), 0.35f, 1.6f, Palette.Bark, 'y', 3);
+        b.Cone(new Vector3(0, 3.5f, 0), 3.2f, 4.6f, Palette.Leaves, 5);
+    }
+
+    /// <summary>The round tree as seen from afar: its big crown on a three-sided trunk.</summary>
+    public static void RoundTreeFar(ModelBuilder b)
+    {
+        b.Cylinder(new Vector3(0, 1.1f, 0), 0.4f, 2.2f, Palette.Bark, 'y', 3);
+        b.Add(Shapes.Gem, new Vector3(0, 3.3f, 0), new Vector3(3.4f, 3.0f, 3.4f), Palette.LeavesLight);
+    }
+
     public static void RoundTree(ModelBuilder b)
     {
         b.Cylinder(new Vector3(0, 1.1f, 0), 0.4f, 2.2f, Palette.Bark, 'y', 5);

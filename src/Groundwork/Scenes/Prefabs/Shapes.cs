@@ -24,6 +24,18 @@ public static class Shapes
 
     public static Mesh Box => Mesh.Primitive(PrimitiveType.Cube);
 
+    /// <summary>
+    /// The same shape with about half the sides, for far levels of detail: round prisms and cones
+    /// of more than six sides; any other mesh as it is.
+    /// </summary>
+    public static Mesh Coarser(Mesh mesh)
+    {
+        foreach (var (prefix, make, least) in new (string, Func<int, Mesh>, int)[] { ("Cylinder", Cylinder, 5), ("Cone", Cone, 4) })
+            if (mesh.Name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(mesh.Name.AsSpan(prefix.Length), out int sides) && sides > 6 && mesh == make(sides))
+                return make(Math.Max(least, sides / 2));
+        return mesh;
+    }
+
     /// <summary>A prism with <paramref name="sides"/> faces about Y, diameter 1, height 1.</summary>
     public static Mesh Cylinder(int sides = 12) => Get($"Cylinder{sides}", () =>
     {

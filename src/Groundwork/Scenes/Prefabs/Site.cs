@@ -29,7 +29,7 @@ public static class Site
         SiteAreas.HousePlot(root.Transform);
         SiteAreas.RoadFurniture(root.Transform);
         SiteAreas.Nature(root.Transform);
-        SiteTiles.Split(root);
+        SiteTiles.Split(root, r => r.Mesh == TerrainModel().Item1 ? FarTerrainModel() : ModelCache.Simplified(r.Mesh!, SiteTiles.FarMinSize, Shapes.Coarser));
         return root;
     }
 
@@ -45,10 +45,11 @@ public static class Site
         return go;
     }
 
-    static (Mesh, Material[])? _terrain;
+    static (Mesh, Material[])? _terrain, _farTerrain;
     static float[,]? _heights;
     static readonly object Gate = new();
     static (Mesh, Material[]) TerrainModel() { lock (Gate) return _terrain ??= SiteTerrain.BuildMesh(); }
+    static (Mesh, Material[]) FarTerrainModel() { lock (Gate) return _farTerrain ??= SiteTerrain.BuildMesh(SiteTerrain.CoarseStep); }
     // Shared read-only by every site built in this process.
     static float[,] TerrainHeights() { lock (Gate) return _heights ??= SiteTerrain.Heights(); }
 

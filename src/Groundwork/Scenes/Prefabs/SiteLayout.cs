@@ -17,8 +17,8 @@ public static class SiteLayout
     public static readonly Vector3 Crossroads = new(0, 0, 0);
     public static readonly Vector3 TownStreet = new(-200, 0, 0);
     public static readonly Vector3 TownSideStreet = new(-200, 0, 50);
-    /// <summary>Where a moved house is set down in town.</summary>
-    public static readonly Vector3 TownPlot = new(-215, 0, 78);
+    /// <summary>Where a moved house is set down in town: at the side street's end, so the rig never leaves the street.</summary>
+    public static readonly Vector3 TownPlot = new(-200, 0, 84);
     /// <summary>The river's centre line runs north–south through this point; the main road bridges it.</summary>
     public static readonly Vector3 River = new(-120, 0, 0);
     public const float RiverWidth = 16f;

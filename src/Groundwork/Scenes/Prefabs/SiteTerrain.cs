@@ -82,18 +82,26 @@ public static class SiteTerrain
         return h;
     }
 
-    /// <summary>The ground mesh: flat-shaded cells, grass in two shades, dirt in the work areas and river banks.</summary>
-    public static (Mesh Mesh, Material[] Materials) BuildMesh()
+    /// <summary>Cells of the far ground: three of the near ground's along each side.</summary>
+    public const int CoarseStep = 3;
+
+    /// <summary>
+    /// The ground mesh: flat-shaded cells, grass in two shades, dirt in the work areas and river banks.
+    /// With <paramref name="step"/> above 1, the far ground: cells that many times wider, and a skirt
+    /// hanging from every tile edge, so the gaps where it meets the finer near ground show earth, not sky.
+    /// </summary>
+    public static (Mesh Mesh, Material[] Materials) BuildMesh(int step = 1)
     {
         var grass = new FacetMeshBuilder(); var grassDark = new FacetMeshBuilder();
         var dirt = new FacetMeshBuilder(); var gravel = new FacetMeshBuilder();
-        int n = Cells;
+        int n = Cells / step, perTile = CellsPerTile / step;
+        float cell = CellSize * step;
         var heights = Heights();
         // Local to the terrain object, which sits at the site's south-west corner like its collider grid.
-        Vector3 V(int ix, int iz) => new(ix * CellSize, heights[ix, iz], iz * CellSize);
+        Vector3 V(int ix, int iz) => new(ix * cell, heights[ix * step, iz * step], iz * cell);
         float o = -SiteLayout.SiteHalfSize;
         bool Flat(int ix, int iz) =>
-            heights[ix, iz] == 0f && heights[ix + 1, iz] == 0f && heights[ix, iz + 1] == 0f && heights[ix + 1, iz + 1] == 0f;
+            V(ix, iz).Y == 0f && V(ix + 1, iz).Y == 0f && V(ix, iz + 1).Y == 0f && V(ix + 1, iz + 1).Y == 0f;
         FacetMeshBuilder Surface(int ix, int iz)
         {
             var c = (V(ix, iz) + V(ix + 1, iz + 1)) / 2f;
@@ -103,12 +111,14 @@ public static class SiteTerrain
             for (int ix = 0; ix < n; ix++)
             {
                 var target = Surface(ix, iz);
+                if (step > 1) Skirts(target, ix, iz, n, perTile, V);
                 if (Flat(ix, iz))
                 {
                     // Runs of level cells of one surface (roads and work areas) become one long quad.
                     int end = ix;
                     // They stop at tile lines, so each tile's bounds stay its own.
-                    while (end + 1 < n && (end + 1) % CellsPerTile != 0 && Flat(end + 1, iz) && Surface(end + 1, iz) == target) end++;
+                    while (end + 1 < n && (end + 1) % perTile != 0 && Flat(end + 1, iz) && Surface(end + 1, iz) == target) end++;
+                    for (int k = ix + 1; k <= end && step > 1; k++) Skirts(target, k, iz, n, perTile, V);
                     var fa = V(ix, iz); var fb = V(end + 1, iz); var fc = V(end + 1, iz + 1); var fd = V(ix, iz + 1);
                     target.Tri(fa, fd, fb);
                     target.Tri(fb, fd, fc);
@@ -121,7 +131,25 @@ public static class SiteTerrain
                 target.Tri(b, d, c);
             }
         var parts = new List<(FacetMeshBuilder, Material)> { (grass, Palette.Grass), (grassDark, Palette.GrassDark), (dirt, Palette.Dirt), (gravel, Palette.Gravel) };
-        return MeshMerger.Merge(parts.Select(p => new MeshPart(p.Item1.Build("Ground"), Matrix4x4.Identity, p.Item2)), "SiteGround");
+        return MeshMerger.Merge(parts.Select(p => new MeshPart(p.Item1.Build("Ground"), Matrix4x4.Identity, p.Item2)), step == 1 ? "SiteGround" : "SiteGround far");
+    }
+
+    /// <summary>Skirts down from the edges of a far cell that lie on tile lines, a hand's width inside its own tile.</summary>
+    static void Skirts(FacetMeshBuilder target, int ix, int iz, int n, int perTile, Func<int, int, Vector3> v)
+    {
+        const float Drop = 1.5f, Inset = 0.05f;
+        var down = new Vector3(0, -Drop, 0);
+        void Wall(Vector3 p, Vector3 q, Vector3 inward)
+        {
+            // Both faces: the gap may be seen from either side of the line.
+            p += inward * Inset; q += inward * Inset;
+            target.Tri(p, q, q + down); target.Tri(p, q + down, p + down);
+            target.Tri(p, q + down, q); target.Tri(p, p + down, q + down);
+        }
+        if (iz % perTile == 0 && iz > 0) Wall(v(ix + 1, iz), v(ix, iz), Vector3.UnitZ);
+        if ((iz + 1) % perTile == 0 && iz + 1 < n) Wall(v(ix, iz + 1), v(ix + 1, iz + 1), -Vector3.UnitZ);
+        if (ix % perTile == 0 && ix > 0) Wall(v(ix, iz), v(ix, iz + 1), Vector3.UnitX);
+        if ((ix + 1) % perTile == 0 && ix + 1 < n) Wall(v(ix + 1, iz + 1), v(ix + 1, iz), -Vector3.UnitX);
     }
 
     static FacetMeshBuilder PickSurface(float x, float z, FacetMeshBuilder grass, FacetMeshBuilder grassDark, FacetMeshBuilder dirt, FacetMeshBuilder gravel)

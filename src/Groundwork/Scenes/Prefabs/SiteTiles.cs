@@ -5,7 +5,9 @@ namespace Groundwork.Scenes.Prefabs;
 /// <summary>
 /// Baked scenery that spans the site is drawn as square tiles, so the camera's frustum skips the
 /// tiles behind and beside it: one mesh across the whole site meets every view and is never culled.
-/// The triangles stay exactly as baked; each goes to the tile holding its centre.
+/// Each tile, and each narrower baked piece, has two levels of detail: as baked near the camera,
+/// and a simpler bake (small parts left out, round shapes with fewer sides, the coarse ground) further off. Sub-meshes that differ
+/// only in colour are folded into one with vertex colours, so a piece costs one or two draw calls.
 /// </summary>
 public static class SiteTiles
 {
@@ -15,46 +17,81 @@ public static class SiteTiles
     /// </summary>
     public const float TileSize = SiteTerrain.CellSize * 33;
 
-    static readonly Dictionary<Mesh, (Mesh Mesh, int[] Materials)[]> Cache = new();
+    /// <summary>
+    /// Metres from the camera to a tile's bounding sphere within which it draws as baked (times the
+    /// detail distance scale). The far level's nearest part is then at least this far away.
+    /// </summary>
+    public const float NearDistance = 60f;
 
-    /// <summary>Replaces every renderer under <paramref name="root"/> wider than a tile and a half by tile renderers.</summary>
-    public static void Split(GameObject root)
+    /// <summary>Parts smaller than this across (metres) are left out of the far level: a pixel or two there.</summary>
+    public const float FarMinSize = 0.6f;
+
+    static readonly Dictionary<Mesh, Tiling> Cache = new();
+
+    sealed record Tiling(Material[] NearMaterials, Dictionary<(int, int), (Mesh Mesh, int[] Materials)> Near,
+        Material[]? FarMaterials, Dictionary<(int, int), (Mesh Mesh, int[] Materials)>? Far);
+
+    /// <summary>
+    /// Replaces every renderer under <paramref name="root"/> by two levels of detail with folded
+    /// colours, those wider than a tile and a half cut into tiles first; <paramref name="farOf"/> gives
+    /// a renderer's far level (null: it vanishes past the near distance). Only the site's own bakes
+    /// (meshes named "Site…") are touched: trees bring their own levels, and animals move their parts.
+    /// </summary>
+    public static void Split(GameObject root, Func<MeshRenderer, (Mesh Mesh, Material[] Materials)?> farOf)
     {
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
-            if (r.Mesh is not Mesh mesh || r.Materials.Length == 0) continue;
+            if (r.Mesh is not Mesh mesh || r.Materials.Length == 0 || !mesh.Name.StartsWith("Site", StringComparison.Ordinal)) continue;
             var (min, max) = mesh.Bounds;
-            if (MathF.Max(max.X - min.X, max.Z - min.Z) < TileSize * 1.5f) continue;
-            var tiles = TilesOf(mesh);
-            for (int i = 0; i < tiles.Length; i++)
+            var tiling = TilingOf(r, farOf, wide: MathF.Max(max.X - min.X, max.Z - min.Z) >= TileSize * 1.5f);
+            foreach (var key in tiling.Near.Keys.Union(tiling.Far?.Keys ?? Enumerable.Empty<(int, int)>()).Order())
             {
-                var go = new GameObject($"{r.GameObject.Name} tile {i}", r.Transform) { Layer = r.GameObject.Layer };
-                var t = go.AddComponent<MeshRenderer>();
-                t.Mesh = tiles[i].Mesh;
-                t.Materials = tiles[i].Materials.Select(m => r.Materials[Math.Min(m, r.Materials.Length - 1)]).ToArray();
-                // As the whole mesh, far too wide for a blob: a small tile must not start casting one.
-                t.CastShadows = false;
-                t.ReceiveShadows = r.ReceiveShadows;
+                var go = new GameObject(tiling.Near.Count > 1 ? $"{r.GameObject.Name} tile {key.Item1},{key.Item2}" : $"{r.GameObject.Name} levels", r.Transform) { Layer = r.GameObject.Layer };
+                var levels = new List<LodLevel>();
+                // A tile is far too wide for a blob and must not start casting one; a whole piece casts as it did.
+                bool casts = r.CastShadows && tiling.Near.Count == 1;
+                if (tiling.Near.TryGetValue(key, out var near))
+                    levels.Add(new LodLevel(NearDistance, Renderer(go, "near", near, tiling.NearMaterials, r, casts)));
+                if (tiling.Far != null && tiling.Far.TryGetValue(key, out var far))
+                    levels.Add(new LodLevel(float.PositiveInfinity, Renderer(go, "far", far, tiling.FarMaterials!, r, casts)));
+                go.AddComponent<LodGroup>().SetLevels(levels.ToArray());
             }
             r.Enabled = false;
         }
     }
 
-    /// <summary>The tiles of a mesh, each with the sub-mesh (material) indices it keeps; shared by every site built.</summary>
-    public static (Mesh Mesh, int[] Materials)[] TilesOf(Mesh mesh)
+    static MeshRenderer Renderer(GameObject tile, string name, (Mesh Mesh, int[] Materials) part, Material[] materials, MeshRenderer source, bool casts)
     {
+        var go = new GameObject(name, tile.Transform) { Layer = tile.Layer };
+        var t = go.AddComponent<MeshRenderer>();
+        t.Mesh = part.Mesh;
+        t.Materials = part.Materials.Select(m => materials[Math.Min(m, materials.Length - 1)]).ToArray();
+        t.CastShadows = casts;
+        t.ReceiveShadows = source.ReceiveShadows;
+        return t;
+    }
+
+    static Tiling TilingOf(MeshRenderer r, Func<MeshRenderer, (Mesh Mesh, Material[] Materials)?> farOf, bool wide)
+    {
+        var mesh = r.Mesh!;
         lock (Cache)
         {
-            if (!Cache.TryGetValue(mesh, out var tiles)) Cache[mesh] = tiles = Cut(mesh);
-            return tiles;
+            // Shared by every site built in this process.
+            if (Cache.TryGetValue(mesh, out var tiling)) return tiling;
+            var (nearMesh, nearMaterials) = MeshMerger.FoldColours(mesh, r.Materials);
+            var farModel = farOf(r);
+            var far = farModel is var (fm, fmats) ? MeshMerger.FoldColours(fm, fmats, $"{mesh.Name} far") : default;
+            Func<Mesh, Dictionary<(int, int), (Mesh, int[])>> cut = wide ? Cut : Whole;
+            tiling = new Tiling(nearMaterials, cut(nearMesh), farModel == null ? null : far.Materials, farModel == null ? null : cut(far.Mesh));
+            Cache[mesh] = tiling;
+            return tiling;
         }
     }
 
-    static (Mesh, int[])[] Cut(Mesh mesh)
+    static Dictionary<(int, int), (Mesh, int[])> Cut(Mesh mesh)
     {
-        // The grid starts at a multiple of the tile size, so the terrain's tile lines fall on its cell lines.
-        var (min, _) = mesh.Bounds;
-        float ox = MathF.Floor(min.X / TileSize) * TileSize, oz = MathF.Floor(min.Z / TileSize) * TileSize;
+        // Tile lines at whole multiples of the tile size, so the terrain's tile lines fall on its cell
+        // lines and the near and far bakes of one mesh meet tile for tile.
         var byTile = new SortedDictionary<(int, int), Dictionary<int, List<int>>>();
         for (int s = 0; s < mesh.SubMeshes.Count; s++)
         {
@@ -62,14 +99,18 @@ public static class SiteTiles
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
                 var c = (mesh.Vertices[tris[i]] + mesh.Vertices[tris[i + 1]] + mesh.Vertices[tris[i + 2]]) / 3f;
-                var key = ((int)MathF.Floor((c.X - ox) / TileSize), (int)MathF.Floor((c.Z - oz) / TileSize));
+                var key = ((int)MathF.Floor(c.X / TileSize), (int)MathF.Floor(c.Z / TileSize));
                 if (!byTile.TryGetValue(key, out var subs)) byTile[key] = subs = new();
                 if (!subs.TryGetValue(s, out var list)) subs[s] = list = new();
                 list.Add(tris[i]); list.Add(tris[i + 1]); list.Add(tris[i + 2]);
             }
         }
-        return byTile.Select(t => Tile(mesh, $"{mesh.Name} {t.Key.Item1},{t.Key.Item2}", t.Value)).ToArray();
+        return byTile.ToDictionary(t => t.Key, t => Tile(mesh, $"{mesh.Name} {t.Key.Item1},{t.Key.Item2}", t.Value));
     }
+
+    /// <summary>A mesh narrow enough to cull as it is: one piece.</summary>
+    static Dictionary<(int, int), (Mesh, int[])> Whole(Mesh mesh) =>
+        mesh.TriangleCount == 0 ? new() : new() { [(0, 0)] = (mesh, Enumerable.Range(0, mesh.SubMeshes.Count).ToArray()) };
 
     static (Mesh, int[]) Tile(Mesh source, string name, Dictionary<int, List<int>> subs)
     {

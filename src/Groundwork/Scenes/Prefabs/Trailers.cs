@@ -134,6 +134,8 @@ public static class Trailers
         Parts.Pivot(root.Transform, PartNames.HouseSeat, new Vector3(0, deck, -0.5f));
         var machine = Parts.Pivot(root.Transform, PartNames.Machinery, new Vector3(0, deck, 3.6f));
         Parts.Model(machine.Transform, "Loader", "HouseTrailer.Loader", DescribeLoader);
+        // Solid, as the deck is: a camera or a driver on foot meets it instead of passing inside.
+        Solids.Box(machine, new Vector3(0, 1.2f, 0.3f), new Vector3(1.9f, 2.4f, 3.6f));
         machine.SetActive(false);
 
         var wheels = Parts.Pivot(root.Transform, PartNames.Wheels, Vector3.Zero);

@@ -103,6 +103,8 @@ internal static class VehicleParts
         {
             v.CenterOfMass = centreOfMass;
             v.MaxSpeedKmh = maxKmh;
+            // A slow machine backs up slower still than it drives forward.
+            v.MaxReverseKmh = MathF.Min(v.MaxReverseKmh, maxKmh * 0.75f);
             // Torque and brakes in proportion to the weight, so every machine pulls and stops alike.
             v.EngineTorque = 1400f * mass / 8000f;
             v.BrakeForce = 9000f * mass / 8000f;
