@@ -7,6 +7,7 @@ using Groundwork.Engine.Timing;
 public sealed class AnimationSystem : EngineSystem
 {
     readonly List<Animator> _animators = new();
+    readonly List<Animator> _ticking = new();
 
     public static AnimationSystem Ensure() => Runtime.Current.GetOrAddSystem<AnimationSystem>();
 
@@ -22,11 +23,13 @@ public sealed class AnimationSystem : EngineSystem
     public override void Animate()
     {
         float dt = Time.DeltaTime;
-        // Copy: an event may enable or disable animators.
-        foreach (var a in _animators.ToArray())
+        // Copy: an event may enable or disable animators. One list kept for it, not an array a frame.
+        _ticking.Clear(); _ticking.AddRange(_animators);
+        foreach (var a in _ticking)
         {
             try { a.Tick(dt); }
             catch (Exception e) { Log.Exception($"Animator on '{a.Name}'", e); }
         }
+        _ticking.Clear();
     }
 }

@@ -93,11 +93,15 @@ public sealed class SceneManager
 
     void Switch(string name, Action<Scene> builder)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var old = ActiveScene;
         foreach (var root in old.Roots.ToArray())
             if (!root.KeptAcrossLoads) _runtime.Lifecycle.DestroyNow(root);
         var scene = new Scene(name);
         ActiveScene = scene;
+        // Whatever slowed the scene left behind (a dialog, a shortcut out of a pause), a scene opens at full speed.
+        _runtime.TimeState.TimeScale = 1f;
         _building = scene;
         _runtime.Lifecycle.BeginBuild();
         try { builder(scene); }
@@ -107,7 +111,8 @@ public sealed class SceneManager
             _building = null;
             _runtime.Lifecycle.EndBuild();
         }
-        Log.Info($"Scene '{name}' loaded");
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compiling;
+        Log.Info($"Scene '{name}' loaded ({System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms, {jit.TotalMilliseconds:F0} ms of it compiling code)");
         _runtime.NotifySceneLoaded(scene);
         try { Loaded?.Invoke(scene); }
         catch (Exception e) { Log.Exception("Scene loaded handler", e); }

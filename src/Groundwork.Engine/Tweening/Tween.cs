@@ -9,8 +9,8 @@ using Groundwork.Engine.Rendering;
 /// Starts tweens on scene objects from a <see cref="TweenArgs"/> request, and finds and stops
 /// them. Common keys: "time" (default 1 s) or "speed", "delay", "easetype" (default ease-out
 /// expo), "looptype", "loopdelay", "enableloopenddelay", "ignoretimescale", "islocal" and the
-/// start, update and complete callbacks. A new tween of the same type on an object replaces the
-/// old one there, which stops without callbacks. "To" tweens start from wherever the object is
+/// start, update and complete callbacks. Tweens on one object run side by side, even of one
+/// type; only <see cref="Stop(GameObject)"/> ends them early. "To" tweens start from wherever the object is
 /// when their first cycle begins; "from" tweens put the object at the given value at once and
 /// head back to where it was.
 /// </summary>
@@ -188,8 +188,6 @@ public static class Tween
     {
         var system = System(quiet: false);
         if (system == null) return null;
-        // Two tweens driving the same property would fight; the newer one wins.
-        if (type != TweenType.Value) system.Stop(target, type);
         var tween = new RunningTween(target, type, args, channel);
         system.Add(tween);
         return tween;

@@ -23,6 +23,12 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Rows shown before the list scrolls.</summary>
     public int MaxVisibleItems { get; set; } = 6;
     public bool IsExpanded => _popup is { IsDestroyed: false };
+
+    static Dropdown? _open;
+    static Dropdown() => RuntimeStatics.Register(() => _open = null);
+
+    /// <summary>The drop-down whose list is open, or null: an open list takes the keys, nothing below it answers them.</summary>
+    public static Dropdown? Expanded => _open is { IsExpanded: true } d ? d : null;
     /// <summary>The open list's row buttons (for tests and bots).</summary>
     public IReadOnlyList<Button> Items => _items;
     readonly List<Button> _items = new();
@@ -75,6 +81,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         int sort = (own?.SortOrder ?? 0) + 1000;
         var canvas = Canvas.Create($"{Name} List", sort);
         _popup = canvas.GameObject;
+        _open = this;
         var box = RectTransform.ScreenRect;
         float scale = own?.ScaleFactor ?? 1f;
         var screenH = RectTransform.ScreenHeight;
@@ -144,6 +151,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     {
         if (_popup != null && !_popup.IsDestroyed) GameObject.Destroy(_popup);
         _popup = null;
+        if (_open == this) _open = null;
         _items.Clear();
     }
 }

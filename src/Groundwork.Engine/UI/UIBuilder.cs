@@ -18,6 +18,11 @@ public static class UIBuilder
 
     public static Sprite Rounded => Sprite.RoundedRect(Theme.CornerRadius);
 
+    /// <summary>Told of each widget built here with its role ("Panel", "Button", "Label", …), so a game can tag it with its style.</summary>
+    public static Action<Component, string>? Built { get; set; }
+
+    static T Tell<T>(T widget, string role) where T : Component { Built?.Invoke(widget, role); return widget; }
+
     static RectTransform NewChild(RectTransform parent, string name)
     {
         var go = new GameObject(name, parent.Transform);
@@ -31,7 +36,7 @@ public static class UIBuilder
         img.Type = ImageType.Sliced;
         img.RectTransform.SizeDelta = new Vector2(720, 480);
         img.GameObject.AddComponent<SoftShadowEffect>(s => { s.BlurSize = 36; s.OffsetDistance = 10; s.Color = new Color(0, 0, 0, 0.35f); });
-        return img;
+        return Tell(img, "Panel");
     }
 
     public static Image Panel(GameObject parent, string name, Color? color = null) => Panel(parent.Rect(), name, color);
@@ -61,7 +66,7 @@ public static class UIBuilder
             t.Alignment = TextAnchor.MiddleLeft;
         });
         rt.SizeDelta = new Vector2(560, MathF.Ceiling(px * 1.5f));
-        return label;
+        return Tell(label, "Label");
     }
 
     public static Text Label(GameObject parent, string name, string text, int? size = null, Color? color = null, Font? font = null) => Label(parent.Rect(), name, text, size, color, font);
@@ -88,7 +93,7 @@ public static class UIBuilder
         label.RectTransform.Stretch();
         label.RectTransform.SizeDelta = new Vector2(-32, -12);
         if (onClick != null) button.OnClick.AddListener(onClick);
-        return button;
+        return Tell(button, "Button");
     }
 
     public static Button ButtonWithLabel(GameObject parent, string name, string text, Action? onClick = null) => ButtonWithLabel(parent.Rect(), name, text, onClick);
@@ -135,7 +140,7 @@ public static class UIBuilder
         });
         toggle.SetIsOnWithoutNotify(isOn);
         if (group != null) toggle.Group = group;
-        return toggle;
+        return Tell(toggle, "Toggle");
     }
 
     public static Toggle Toggle(GameObject parent, string name, string text, bool isOn = false, ToggleGroup? group = null) => Toggle(parent.Rect(), name, text, isOn, group);
@@ -170,7 +175,7 @@ public static class UIBuilder
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.SetValueWithoutNotify(value);
-        return slider;
+        return Tell(slider, "Slider");
     }
 
     public static Slider Slider(GameObject parent, string name, float min = 0, float max = 1, float value = 0) => Slider(parent.Rect(), name, min, max, value);
@@ -188,7 +193,7 @@ public static class UIBuilder
         var bar = bg.GameObject.AddComponent<Scrollbar>(s => { s.TargetGraphic = handle; s.Colors = TintColors; });
         bar.Direction = direction;
         bar.HandleRect = handle.RectTransform;
-        return bar;
+        return Tell(bar, "Scrollbar");
     }
 
     /// <summary>A scroll view: a clipped viewport, a content rectangle anchored to its top, and a vertical scroll bar.</summary>
@@ -223,7 +228,7 @@ public static class UIBuilder
             brt.SizeDelta = new Vector2(16, -8);
             scroll.VerticalScrollbar = bar;
         }
-        return scroll;
+        return Tell(scroll, "ScrollView");
     }
 
     /// <summary>A drop-down box with its options and a caption.</summary>
@@ -244,7 +249,7 @@ public static class UIBuilder
         var dd = face.GameObject.AddComponent<Dropdown>(d => { d.TargetGraphic = face; d.CaptionText = caption; d.Colors = TintColors; });
         dd.AddOptions(options);
         dd.SetValueWithoutNotify(value);
-        return dd;
+        return Tell(dd, "Dropdown");
     }
 
     /// <summary>A text field: white rounded box, body text, warm grey placeholder.</summary>
@@ -270,7 +275,7 @@ public static class UIBuilder
             f.CaretColor = Theme.OnAccent;
             f.SelectionColor = Theme.Accent.WithAlpha(0.45f);
         });
-        return field;
+        return Tell(field, "InputField");
     }
 
     /// <summary>An on-screen joystick: translucent round base, white knob, key badge (WASD by default).</summary>
@@ -299,7 +304,7 @@ public static class UIBuilder
         label.Alignment = TextAnchor.MiddleCenter;
         label.RectTransform.Stretch();
         var hb = face.GameObject.AddComponent<HoldButton>(h => { h.Key = key; h.PadButton = pad; });
-        return hb;
+        return Tell(hb, "HoldButton");
     }
 
     /// <summary>A transparent drag area (camera turning) filling its parent.</summary>

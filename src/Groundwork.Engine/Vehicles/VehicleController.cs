@@ -134,12 +134,21 @@ public sealed class VehicleController : Component
         float steer = Input.GetAxis("Horizontal");
         if (InputMode == VehicleInputMode.Tilt)
         {
-            // No accelerometer on a desktop: a stick, or the mouse swung sideways, tilts the phone.
+            // No accelerometer on a desktop: a stick, or where the mouse stands across the screen, tilts the phone.
             float pad = Input.GetPadAxis(GamepadAxis.LeftX);
-            _tiltSteer = MathF.Abs(pad) > 0.05f ? pad : Mathf.Clamp(_tiltSteer + Input.GetAxis("Mouse X") * 0.2f, -1f, 1f);
+            _tiltSteer = MathF.Abs(pad) > 0.05f ? pad : TiltFromMouse(Input.MousePosition.X, Groundwork.Engine.Hosting.Runtime.Current.Input.State.ScreenWidth);
             if (MathF.Abs(steer) < MathF.Abs(_tiltSteer)) steer = _tiltSteer;
         }
         Steering = Mathf.Clamp(steer, -1f, 1f);
+    }
+
+    /// <summary>Steering from the pointer's place across the screen: the middle tenth steers straight, the edges fully.</summary>
+    public static float TiltFromMouse(float x, float width)
+    {
+        if (width <= 0f) return 0f;
+        float t = Mathf.Clamp(x / width * 2f - 1f, -1f, 1f);
+        const float dead = 0.1f;
+        return MathF.Abs(t) <= dead ? 0f : (t - MathF.Sign(t) * dead) / (1f - dead);
     }
 
     bool PlayerBrakeHeld => ControlOn && UseInput && (Input.GetKey(KeyCode.Space) || Input.GetButton("Brake") || Input.GetPadButton(GamepadButton.B));

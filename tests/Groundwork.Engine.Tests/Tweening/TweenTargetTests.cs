@@ -162,17 +162,22 @@ public class TweenTargetTests
     }
 
     [Fact]
-    public void ANewTweenOfTheSameTypeReplacesTheOldOne()
+    public void ANewTweenOfTheSameTypeLeavesTheRunningOneToFinish()
     {
         using var w = new TestWorld();
         var go = new GameObject("Box");
-        var first = Tween.MoveTo(go, Args("position", Vector3.UnitX))!;
-        Tween.ScaleTo(go, Args("scale", Vector3.Zero));
-        var second = Tween.MoveTo(go, Args("position", -Vector3.UnitX))!;
-        Assert.False(first.IsRunning);
-        Assert.Equal(new[] { TweenType.Scale, TweenType.Move }, Tween.Tweens(go).Select(t => t.Type));
-        Assert.Equal(1, Tween.Stop(go, "scale"));
+        go.AddComponent<Panel>();
+        // An opening fade still running when a second fade starts reaches its own end first.
+        var opening = Tween.FadeTo(go, TweenArgs.Of("alpha", 0.5f, "time", 0.5f, "easetype", EaseType.Linear))!;
+        w.Runtime.Frame(0f);
+        w.Runtime.Frame(0.25f);
+        var second = Tween.FadeTo(go, TweenArgs.Of("alpha", 0.5f, "time", 1f, "startdelay", 1f))!;
+        Assert.True(opening.IsRunning);
+        w.Runtime.Frame(0.25f);
+        Assert.Equal(1, opening.CompletedCycles);
+        Assert.Equal(0.5f, go.GetComponent<Panel>()!.Alpha, 4);
         Assert.Same(second, Tween.Tweens(go).Single());
+        Assert.Equal(1, Tween.Stop(go, "fade"));
     }
 
     [Theory]
