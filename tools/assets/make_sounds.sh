@@ -200,6 +200,12 @@ finish "$tmp/failed.wav" level_failed -2
 mkdir -p "$dst/Effects/Clicks"
 cp "$dst/ui_click.wav" "$dst/Effects/Clicks/ClickSound.wav"
 
+# Toggle: a switch's two-part snap, a low tick then a brighter one, softer than a button click.
+mix "$tmp/toggle.wav" 0.8 "$(p synth 0.03 sine 1250 fade q 0.001 -0 0.025)" \
+                      0.7 "$(p synth 0.04 sine 1900 fade q 0.001 -0 0.035 pad 0.045)" \
+                      0.3 "$(p synth 0.006 whitenoise gain -12 highpass 3000 fade q 0.001 -0 0.005 pad 0.045)"
+sx "$tmp/toggle.wav" -b 16 -e signed-integer -r "$RATE" -c 1 "$dst/Effects/Clicks/ToggleSound.wav" fade q 0.002 -0 0.01 gain -n -6
+
 # ---------------------------------------------------------------------------------------------
 # Farm
 

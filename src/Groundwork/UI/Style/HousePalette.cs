@@ -11,6 +11,8 @@ public static class HousePalette
     public static readonly Color Asphalt = Color.Hex("#2B2F36");
     /// <summary>Asphalt at 85 %: the house panel.</summary>
     public static readonly Color Panel = Asphalt.WithAlpha(0.85f);
+    /// <summary>A card's face raised a shade above the asphalt of its dialog (the daily reward's days).</summary>
+    public static readonly Color CardFace = Color.Hex("#3A4049");
     public static readonly Color White = Color.White;
     public static readonly Color WarmGrey = Color.Hex("#C9C2B6");
     public static readonly Color Good = Color.Hex("#4CAF50");

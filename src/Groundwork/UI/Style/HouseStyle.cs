@@ -25,5 +25,9 @@ public static class HouseStyle
 
     // Every screen of the game, in the window, headless or under test, is built in the house look.
     [ModuleInitializer]
-    internal static void Install() => UIBuilder.Theme = Theme;
+    internal static void Install()
+    {
+        UIBuilder.Theme = Theme;
+        HouseStyling.Install();
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Shell;
 using Groundwork.UI;
+using Groundwork.UI.Animation;
 
 using static Groundwork.UI.Style.HousePalette;
 using static Groundwork.UI.Style.TypeScale;
@@ -39,6 +40,7 @@ public static class HudStyle
         img.Sprite = Rounded;
         img.Type = ImageType.Sliced;
         img.Color = color;
+        HouseStyling.Style(img, Styling.UIComponentType.Image, "Box");
         return img;
     }
 
@@ -53,6 +55,7 @@ public static class HudStyle
         t.Font = display ? Font.Display : Font.Default;
         t.Alignment = TextAnchor.MiddleCenter;
         t.RaycastTarget = false;
+        HouseStyling.Style(t, Styling.UIComponentType.Text, HouseStyling.TextFromLook);
         return t;
     }
 
@@ -67,6 +70,7 @@ public static class HudStyle
     {
         var b = UIBuilder.ButtonWithLabel(parent.GameObject, name, caption, onClick);
         Place(b.GameObject, anchor, offset, size);
+        Sounds.UISounds.Click(b.GameObject);
         b.Navigable = navigable;
         var face = b.GameObject.GetComponent<Image>()!;
         var label = b.GameObject.GetComponentInChildren<Text>()!;
@@ -88,6 +92,7 @@ public static class HudStyle
             b.GameObject.AddComponent<FocusRing>(f => { f.KeyLabel = hint; f.OwnKey = keyName; f.OwnPad = KeyboardShortcut.PadName(pad); });
         if (key != KeyCode.None || pad != GamepadButton.Unknown)
             b.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = key; k.AltKey = altKey; k.Pad = pad; k.Target = b; });
+        UIMotion.Press(b);
         return b;
     }
 
@@ -112,8 +117,10 @@ public static class HudStyle
         var dim = layer.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.45f);
         var c = Box(layer.Transform, "Card", Panel, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        c.GameObject.AddComponent<Theme.UI_ColorApply>(a => a.Type = Theme.ThemeContentType.Secondary);
         Label(c.Transform, "Title", title, Heading, Yellow, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(cardSize.X - 60, 60), display: true);
         card = c.Transform;
+        UIMotion.Modal(layer, c.GameObject);
         return layer;
     }
 }

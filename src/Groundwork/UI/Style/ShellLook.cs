@@ -1,17 +1,16 @@
 using System.Numerics;
 using Groundwork.Shell;
+using Groundwork.UI.Animation;
 using static Groundwork.Engine.UI.Anchor;
 
 namespace Groundwork.UI.Style;
 
 /// <summary>
 /// The shared look of the shell screens on top of the house widgets: the sky backdrop with its
-/// little building site, titles, key badges, currency pills and the entrance of panels.
+/// little building site, titles, key badges and currency pills.
 /// </summary>
 public static class ShellLook
 {
-    public const float PanelFadeSeconds = 0.25f;
-
     public static Font TitleFont => Font.Get("Fredoka-Bold");
     public static Font IconFont => Font.Get("fa-solid-900");
 
@@ -68,6 +67,7 @@ public static class ShellLook
             g.Direction = GradientDirection.Vertical;
             g.Colors = new List<Color> { HousePalette.SkyTop, HousePalette.SkyBottom };
         });
+        HouseStyling.Style(sky, Styling.UIComponentType.Image, "Sky");
         var s = sky.RectTransform;
 
         Shape(s, "Sun Glow", Color.Hex("#FFF3C4").WithAlpha(0.6f), Sprite.Circle(256)).At(new Vector2(0.86f, 0.66f), Vector2.Zero, new Vector2(300, 300), Centre);
@@ -124,6 +124,9 @@ public static class ShellLook
         Shape(jib, "Hook Block", HousePalette.Bad, Sprite.RoundedRect(6)).At(new Vector2(0.82f, 0f), new Vector2(0, -220), new Vector2(40, 34), new Vector2(0.5f, 1f));
     }
 
+    /// <summary>How far a screen's title hangs from the top: clear of the banner an ad network may show at the top centre.</summary>
+    public const float TitleDrop = -100f;
+
     /// <summary>The game's name in the display face with a dark rim and a soft shadow.</summary>
     public static Text Title(RectTransform parent, string text, int size = TypeScale.Title)
     {
@@ -139,6 +142,7 @@ public static class ShellLook
             o.EffectColor = Color.Black.WithAlpha(0.25f);
             o.EffectDistance = new Vector2(0f, -10f);
         });
+        HouseStyling.Style(t, Styling.UIComponentType.Text, "Title");
         return t;
     }
 
@@ -157,6 +161,7 @@ public static class ShellLook
         badge.RaycastTarget = false;
         float width = Math.Max(54, 22 + key.Length * 14);
         badge.At(at, new Vector2(at.X > 0.5f ? 10 : -10, at.Y > 0.5f ? 10 : -10), new Vector2(width, 40), new Vector2(at.X > 0.5f ? 1f : 0f, at.Y > 0.5f ? 1f : 0f));
+        HouseStyling.Style(badge, Styling.UIComponentType.Image, "Key Badge");
         var label = Label(badge.RectTransform, "Key", key, TypeScale.Hint, Color.White, Font.Get("Nunito-Bold"));
         label.RectTransform.Stretch();
         return label;
@@ -167,6 +172,7 @@ public static class ShellLook
     {
         var b = UIBuilder.ButtonWithLabel(parent, name, text);
         b.GameObject.Rect().SizeDelta = size;
+        Sounds.UISounds.Click(b.GameObject);
         // Enter presses the selected button: its "Enter" badge shows only while it is selected.
         var enter = KeyBadge(b.GameObject.Rect(), "Enter", new Vector2(0f, 0f)).Transform.Parent!.GameObject;
         b.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
@@ -187,6 +193,7 @@ public static class ShellLook
             float labelWidth = label?.PreferredWidth ?? 0;
             icon.At(new Vector2(0.5f, 0.5f), new Vector2(-labelWidth / 2f - iconSize * 0.45f, 0), new Vector2(iconSize * 1.4f, iconSize * 1.4f));
         }
+        UIMotion.Press(b);
         return b;
     }
 
@@ -197,6 +204,7 @@ public static class ShellLook
         pill.RaycastTarget = false;
         pill.At(anchor, position, new Vector2(270, 80));
         SoftShadow(pill.GameObject, 18f, 4f, 0.25f);
+        HouseStyling.Style(pill, Styling.UIComponentType.Image, "Pill");
         Icon(pill.RectTransform, "Icon", glyph, 40, iconColor).At(new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
         return Label(pill.RectTransform, "Count", "0", TypeScale.Heading, Color.White, Font.Display, TextAnchor.MiddleRight)
             .At(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(180, 64), new Vector2(1f, 0.5f));
@@ -210,14 +218,4 @@ public static class ShellLook
         a.Volume = 0.6f;
         a.OutputGroup = AudioMixer.Load("Sounds/AudioMixer/Music")?.FindMatchingGroups("Music").FirstOrDefault();
     });
-
-    /// <summary>Panels fade and scale in; in real time, since dialogs slow the game's clock.</summary>
-    public static void PopIn(GameObject panel)
-    {
-        var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        panel.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
-        Tween.FadeTo(panel, new TweenArgs { Alpha = 1f, Time = PanelFadeSeconds, IgnoreTimeScale = true, EaseType = EaseType.EaseOutQuad });
-        Tween.ScaleTo(panel, new TweenArgs { Scale = Vector3.One, Time = PanelFadeSeconds, IgnoreTimeScale = true, EaseType = EaseType.EaseOutBack });
-    }
 }

@@ -1,0 +1,4 @@
+namespace Groundwork.UI.Utilities;
+
+/// <summary>The framework's object factory; it has nothing to make yet.</summary>
+public sealed class TAVOObjectsFactory { }
