@@ -44,7 +44,8 @@ public class AnimationEventsBaseTests
         e.Fade.Alpha = 0f;
         player.Play(e);
 
-        Assert.Equal(new[] { TweenType.Scale, TweenType.Value }, Tween.Tweens(player.GameObject).Select(t => t.Type));
+        // The scale tween carries the messages; it is started after its sibling so it ends after it.
+        Assert.Equal(new[] { TweenType.Value, TweenType.Scale }, Tween.Tweens(player.GameObject).Select(t => t.Type));
         w.Run(1.25f);
         Assert.Equal(new[] { "start", "complete" }, player.Messages);
         Assert.Equal(new Vector3(2, 2, 1), player.Transform.LocalScale);

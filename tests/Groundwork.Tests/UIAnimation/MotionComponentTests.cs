@@ -49,13 +49,16 @@ public class MotionComponentTests
         Assert.Equal(scale, s.Transform.LocalScale.X, 3);
     }
 
-    [Fact]
-    public void ObjectShakeWithNoLifeSwitchesItselfOffOnItsFirstFrame()
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void ObjectShakeSwitchesItselfOffOnlyWithALifeOfZero(int? life, bool stillOn)
     {
         using var w = new AnimationWorld();
-        var shake = w.Build(() => new GameObject("Debris").AddComponent<ObjectShake>());
+        var shake = w.Build(() => new GameObject("Debris").AddComponent<ObjectShake>(c => { if (life is { } l) c.life = l; }));
         w.Runtime.Frame(0.25f);
-        Assert.False(shake.GameObject.ActiveSelf);
+        Assert.Equal(stillOn, shake.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -112,6 +112,59 @@ public class ViewAnimationTests
     }
 
     [Fact]
+    public void AHideWhoseOnlyChannelCannotRunCompletesAtOnce()
+    {
+        using var w = new AnimationWorld();
+        // A sprite-less prop has no size to animate: the hide has nothing to wait for.
+        var view = w.Build(() => new GameObject("Prop").AddComponent<UIViewAnimationEvents>(v =>
+        {
+            v.OnShow.enabled = false;
+            v.OnHide.sizeDelta.enabled = true;
+        }));
+        var trace = Trace(view);
+        view.Hide();
+        Assert.Equal(new[] { "hide+", "hide-" }, trace);
+        Assert.False(view.GameObject.ActiveSelf);
+        view.Show();
+        Assert.True(view.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("rotate")]
+    [InlineData("fade")]
+    public void ALoopOfTheSameKindLetsTheOpeningReachItsEnd(string kind)
+    {
+        using var w = new AnimationWorld();
+        var view = Element<UIViewAnimationEvents>(w, v =>
+        {
+            // The show grows and turns or fades in; the loop keeps turning or pulsing from there.
+            Grow(v.OnShow, 1.2f, 0.5f);
+            v.Loop.Time = 1f;
+            v.Loop.easeType = EaseType.Linear;
+            if (kind == "rotate")
+            {
+                v.OnShow.Rotate.enabled = true;
+                v.OnShow.Rotate.Rotate = new Vector3(0, 0, 10);
+                v.Loop.Rotate.enabled = true;
+                v.Loop.Rotate.Rotate = new Vector3(0, 0, 20);
+            }
+            else
+            {
+                v.OnShow.Fade.enabled = true;
+                v.OnShow.Fade.Method = AnimationMethod.From;
+                v.Loop.Fade.enabled = true;
+                v.Loop.Fade.Alpha = 0.5f;
+            }
+        });
+        float Value() => kind == "rotate" ? view.Transform.LocalEulerAngles.Z : view.GetComponent<Image>()!.Color.A;
+        w.Run(0.5f);
+        Assert.Equal(kind == "rotate" ? 10f : 1f, Value(), 3);
+        Assert.Equal(new Vector3(1.2f, 1.2f, 1), view.Transform.LocalScale);
+        w.Run(0.5f);
+        Assert.Equal(kind == "rotate" ? 15f : 0.75f, Value(), 3);
+    }
+
+    [Fact]
     public void AnimatedHideEndsByDeactivatingAndAShowAfterwardsStartsAgain()
     {
         using var w = new AnimationWorld();

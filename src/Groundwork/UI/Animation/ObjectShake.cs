@@ -5,7 +5,8 @@ namespace Groundwork.UI.Animation;
 /// <summary>
 /// Shakes position and rotation around where it stood when <see cref="Shake"/> was called, the
 /// intensity dying by <see cref="shake_decay"/> per frame. With <see cref="life"/> 0 the object
-/// switches itself off on its first active frame.
+/// switches itself off on its first active frame; left unset (below 0) it never ends, so a shake
+/// added without a life does not make its object vanish.
 /// </summary>
 public class ObjectShake : Component
 {
@@ -14,7 +15,7 @@ public class ObjectShake : Component
     public float shake_decay = 0.002f;
     public float shake_intensity = 0.3f;
     public float temp_shake_intensity;
-    public int life;
+    public int life = -1;
 
     public void Shake()
     {

@@ -118,6 +118,14 @@ public class UIAnimationEventsBase : Component
         if (GetRectTranfrom() is { } rect) rect.SizeDelta = s;
     }
 
+    /// <summary>
+    /// Whether playing the event starts any tween here: a size channel on an element without a
+    /// layout rectangle is skipped, so an event with only that channel has nothing to wait for.
+    /// </summary>
+    protected bool HasRunnableChannel(UIAnimationEvent e) =>
+        e.Scale.enabled || e.Look.enabled || e.Move.enabled || e.Rotate.enabled || e.Fade.enabled || e.ColorAnim.enabled
+        || e.sizeDelta.enabled && ifContainsLayoutRect();
+
     /// <summary>The request every channel of one event shares.</summary>
     public TweenArgs GetDefaultTweenArgsWithAnim(UIAnimationEvent Anim, string? onstartCallBackMethodName, string? oncompleteCallBackMethodName, bool requiresCallBack)
     {
@@ -159,6 +167,10 @@ public class UIAnimationEventsBase : Component
         }
         var go = GameObject;
         var rect = GetRectTranfrom();
+        // The tween with the messages is started last, so in the frame the event ends its
+        // siblings have put their end values first and a follow-up (the loop) starts from them.
+        var starts = new List<Action>();
+        void Run(Action start) => starts.Add(start);
 
         if (Anim.Scale.enabled)
         {
@@ -167,12 +179,12 @@ public class UIAnimationEventsBase : Component
             if (s.ScaleEffect == AnimationEffect.None)
             {
                 args["scale"] = s.Scale;
-                if (s.Method == AnimationMethod.To) Tween.ScaleTo(go, args); else Tween.ScaleFrom(go, args);
+                Run(() => { if (s.Method == AnimationMethod.To) Tween.ScaleTo(go, args); else Tween.ScaleFrom(go, args); });
             }
             else
             {
                 args["amount"] = s.Scale;
-                if (s.ScaleEffect == AnimationEffect.Punch) Tween.PunchScale(go, args); else Tween.ShakeScale(go, args);
+                Run(() => { if (s.ScaleEffect == AnimationEffect.Punch) Tween.PunchScale(go, args); else Tween.ShakeScale(go, args); });
             }
         }
 
@@ -180,7 +192,7 @@ public class UIAnimationEventsBase : Component
         {
             var args = Args();
             args["looktarget"] = Anim.Look.Look;
-            if (Anim.Look.Method == AnimationMethod.To) Tween.LookTo(go, args); else Tween.LookFrom(go, args);
+            Run(() => { if (Anim.Look.Method == AnimationMethod.To) Tween.LookTo(go, args); else Tween.LookFrom(go, args); });
         }
 
         if (Anim.Rotate.enabled)
@@ -190,12 +202,12 @@ public class UIAnimationEventsBase : Component
             args["rotation"] = r.Rotate;
             if (r.RotateEffect == AnimationEffect.None)
             {
-                if (r.Method == AnimationMethod.To) Tween.RotateTo(go, args); else Tween.RotateFrom(go, args);
+                Run(() => { if (r.Method == AnimationMethod.To) Tween.RotateTo(go, args); else Tween.RotateFrom(go, args); });
             }
             else
             {
                 args["amount"] = r.Rotate;
-                if (r.RotateEffect == AnimationEffect.Punch) Tween.PunchRotation(go, args); else Tween.ShakeRotation(go, args);
+                Run(() => { if (r.RotateEffect == AnimationEffect.Punch) Tween.PunchRotation(go, args); else Tween.ShakeRotation(go, args); });
             }
         }
 
@@ -208,12 +220,12 @@ public class UIAnimationEventsBase : Component
                 var current = new Vector3(rect.AnchoredPosition, 0f);
                 ValueBetween(args, m.Method, current, m.Move, v => AnchoredPositionUpdate((Vector3)v));
                 if (m.Method == AnimationMethod.From) AnchoredPositionUpdate(m.Move);
-                Tween.ValueTo(go, args);
+                Run(() => Tween.ValueTo(go, args));
             }
             else
             {
                 args["position"] = m.Move;
-                if (m.Method == AnimationMethod.To) Tween.MoveTo(go, args); else Tween.MoveFrom(go, args);
+                Run(() => { if (m.Method == AnimationMethod.To) Tween.MoveTo(go, args); else Tween.MoveFrom(go, args); });
             }
         }
 
@@ -225,12 +237,12 @@ public class UIAnimationEventsBase : Component
             {
                 ValueBetween(args, f.Method, GetUIComponentAlpha(), f.Alpha, v => FadeUpdate((float)v));
                 if (f.Method == AnimationMethod.From) FadeUpdate(f.Alpha);
-                Tween.ValueTo(go, args);
+                Run(() => Tween.ValueTo(go, args));
             }
             else
             {
                 args["alpha"] = f.Alpha;
-                if (f.Method == AnimationMethod.To) Tween.FadeTo(go, args); else Tween.FadeFrom(go, args);
+                Run(() => { if (f.Method == AnimationMethod.To) Tween.FadeTo(go, args); else Tween.FadeFrom(go, args); });
             }
         }
 
@@ -242,12 +254,12 @@ public class UIAnimationEventsBase : Component
             {
                 ValueBetween(args, c.Method, GetUIComponentColor(), c.Color, v => ColorUpdate((Color)v));
                 if (c.Method == AnimationMethod.From) ColorUpdate(c.Color);
-                Tween.ValueTo(go, args);
+                Run(() => Tween.ValueTo(go, args));
             }
             else
             {
                 args["color"] = c.Color;
-                if (c.Method == AnimationMethod.To) Tween.ColorTo(go, args); else Tween.ColorFrom(go, args);
+                Run(() => { if (c.Method == AnimationMethod.To) Tween.ColorTo(go, args); else Tween.ColorFrom(go, args); });
             }
         }
 
@@ -261,9 +273,12 @@ public class UIAnimationEventsBase : Component
                 var current = new Vector3(rect.SizeDelta, 0f);
                 ValueBetween(args, sz.Method, current, new Vector3(sz.Size, 0f), v => { var s = (Vector3)v; DeltaSizeUpdate(new Vector2(s.X, s.Y)); });
                 if (sz.Method == AnimationMethod.From) DeltaSizeUpdate(sz.Size);
-                Tween.ValueTo(go, args);
+                Run(() => Tween.ValueTo(go, args));
             }
         }
+
+        for (int i = 1; i < starts.Count; i++) starts[i]();
+        if (starts.Count > 0) starts[0]();
     }
 
     // "To" runs from the current value to the record's; "from" the other way round.

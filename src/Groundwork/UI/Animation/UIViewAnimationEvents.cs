@@ -87,11 +87,12 @@ public class UIViewAnimationEvents : UIAnimationEventsBase
 
     /// <summary>
     /// Plays one event: its tweens bring the start and complete messages later; an event with no
-    /// channel raises its start hook and runs its completion step at once.
+    /// channel that can run here raises its start hook and runs its completion step at once (a
+    /// view whose only channel is skipped would otherwise wait for ever, never hiding).
     /// </summary>
     protected void Play(UIAnimationEvent e, string startName, string completeName, Action completion)
     {
-        if (e.isAnyAnimationEnabled())
+        if (HasRunnableChannel(e))
         {
             PlayTween(e, startName, completeName);
             return;
