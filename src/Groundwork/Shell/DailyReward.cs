@@ -90,6 +90,7 @@ public sealed class DailyRewardUI : Component
         {
             Heading.Color = HousePalette.Yellow;
             Heading.Value = "Today";
+            UIMotion.Glow(Heading.GameObject, Color.White);
         }
         if (glow != null)
         {

@@ -3,28 +3,13 @@ using Groundwork.Mission;
 
 namespace Groundwork.Shell;
 
-/// <summary>
-/// The time of the last claimed daily reward: written as UTC in the round-trip form, so a change
-/// of locale or time zone reads it back the same; older saves in the device's own date text are
-/// still read.
-/// </summary>
+/// <summary>The time of the last claimed daily reward (kept as <see cref="StoredUtc"/>) and the countdown to the next.</summary>
 public static class DailyRewardClock
 {
-    public static void StoreClaimTime(DateTime utcNow) =>
-        PlayerPrefs.SetString(ProgressKeys.LastSavedTime, utcNow.ToUniversalTime().ToString("o", CultureInfo.InvariantCulture));
+    public static void StoreClaimTime(DateTime utcNow) => StoredUtc.Write(ProgressKeys.LastSavedTime, utcNow);
 
-    /// <summary>The stored claim time in UTC; null when nothing was claimed or the text cannot be read.</summary>
-    public static DateTime? LastClaim()
-    {
-        var text = PlayerPrefs.GetString(ProgressKeys.LastSavedTime);
-        if (string.IsNullOrEmpty(text)) return null;
-        if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t)
-            || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AssumeLocal, out t)
-            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out t))
-            return t.Kind == DateTimeKind.Unspecified ? DateTime.SpecifyKind(t, DateTimeKind.Local).ToUniversalTime() : t.ToUniversalTime();
-        Log.Error($"Unreadable {ProgressKeys.LastSavedTime} '{text}'; the daily reward counts as due");
-        return DateTime.MinValue;
-    }
+    /// <summary>The stored claim time in UTC; null when nothing was claimed; unreadable text counts as long ago, so the reward is due.</summary>
+    public static DateTime? LastClaim() => StoredUtc.Read(ProgressKeys.LastSavedTime, DateTime.MinValue);
 
     /// <summary>Time since the last claim; a claim in the future (clock turned back) counts as just now.</summary>
     public static TimeSpan SinceLastClaim(DateTime utcNow)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.UI.Style;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Shell;
 
@@ -33,10 +34,14 @@ public static class DailyRewardDialogue
             h.CellWidth = CellWidth;
             h.CellSpacing = CellSpacing;
         });
-        UIBuilder.Image(root, "Dim", Color.Black.WithAlpha(0.55f)).RectTransform.Stretch();
+        // The dim and the card fade as one layer, which the handler fades out on close.
+        var layer = ShellLook.Group(root, "Dialog");
+        layer.Stretch();
+        handler.View = layer.GameObject;
+        UIBuilder.Image(layer, "Dim", Color.Black.WithAlpha(0.55f)).RectTransform.Stretch();
 
         var centre = new Vector2(0.5f, 0.5f);
-        var card = UIBuilder.Panel(root, "Card", HousePalette.Asphalt).At(centre, Vector2.Zero, new Vector2(1640, 760), centre);
+        var card = UIBuilder.Panel(layer, "Card", HousePalette.Asphalt).At(centre, Vector2.Zero, new Vector2(1640, 760), centre);
         var c = card.RectTransform;
         var top = new Vector2(0.5f, 1f);
         ShellLook.Icon(c, "Icon", FontAwesomeIcons.Glyph("calendar-day"), 56, HousePalette.Yellow).At(top, new Vector2(-300, -40), new Vector2(90, 80), top);
@@ -68,6 +73,7 @@ public static class DailyRewardDialogue
         claim.OnClick.Bind(handler, nameof(DailyRewardDialogueHandler.ClaimDailyReward));
         ShellLook.KeyBadge(claim.GameObject.Rect(), "Enter");
         handler.Claim = claim.GameObject;
+        UIMotion.Pulse(claim.GameObject);
 
         var wait = UIBuilder.Image(c, "Next Reward In", HousePalette.Panel, UIBuilder.Rounded).At(bottom, new Vector2(-220, 50), new Vector2(520, 110), bottom);
         wait.RaycastTarget = false;
@@ -79,9 +85,9 @@ public static class DailyRewardDialogue
         close.OnClick.Bind(handler, nameof(DailyRewardDialogueHandler.CloseButtonPressed));
         ShellLook.KeyBadge(close.GameObject.Rect(), "Esc");
 
-        canvas.GameObject.AddComponent<DefaultSelection>(d => { d.Default = claim; d.Modal = true; });
+        layer.GameObject.AddComponent<DefaultSelection>(d => { d.Default = claim; d.Modal = true; });
         canvas.GameObject.AddComponent<CloseFallback>(f => f.Close = close);
-        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
+        UIMotion.Modal(layer.GameObject, card.GameObject);
         return canvas.GameObject;
     }
 
@@ -91,7 +97,8 @@ public static class DailyRewardDialogue
         public Button? Close;
         protected override void Update()
         {
-            if (Close == null || GetComponent<DailyRewardDialogueHandler>()?.Claim is { ActiveSelf: true }) return;
+            // Closing, the handler has gone and the keys with it.
+            if (Close == null || GetComponent<DailyRewardDialogueHandler>() is not { IsClosing: false } handler || handler.Claim is { ActiveSelf: true }) return;
             if (EventSystem.Current?.CurrentSelected == null || EventSystem.Current.CurrentSelected.GetComponent<Selectable>() is not { IsActiveAndEnabled: true })
                 Close.Select();
         }
@@ -104,7 +111,7 @@ public static class DailyRewardDialogue
         var go = new GameObject("Reward Cell");
         go.Rect().SizeDelta = new Vector2(CellWidth, 270);
         var ui = go.AddComponent<DailyRewardUI>();
-        var face = UIBuilder.Panel(go.Rect(), "Face", Color.Hex("#3A4049"));
+        var face = UIBuilder.Panel(go.Rect(), "Face", HousePalette.CardFace);
         face.RectTransform.Stretch();
         face.RaycastTarget = false;
         var f = face.RectTransform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Shell;
 
@@ -17,6 +18,8 @@ public sealed class DailyRewardDialogueHandler : Component
     /// <summary>Shows the claimed gift's message (not one of the stored fields).</summary>
     public Text? Message;
     public float CellWidth = 220f, CellSpacing = 16f;
+    /// <summary>The dim and the card, faded out as one on close (not one of the stored fields).</summary>
+    public GameObject? View;
 
     int _lastClaimed = -1;
 
@@ -115,6 +118,7 @@ public sealed class DailyRewardDialogueHandler : Component
     {
         int count = Rewards.Count;
         int current = CurrentDailyRewardToShowIndex;
+        if (IsClosing) return;
         // The button only shows while a reward is claimable; a stray call must not start a new period.
         if (current < 0 || current >= count) { Log.Error("No daily reward to claim now"); return; }
         DailyRewardClock.StoreClaimTime(Clock.UtcNow);
@@ -123,18 +127,29 @@ public sealed class DailyRewardDialogueHandler : Component
         PlayerPrefs.SetInt(ProgressKeys.NextDailyRewardToShowIndex, next);
         PlayerPrefs.SetInt(ProgressKeys.DailyRewardToShowNow, -1);
         Rewards[current].GiveReward();
-        Time.TimeScale = 1f;
-        GameObject.Destroy(GameObject);
+        Close();
     }
 
-    public void CloseButtonPressed()
+    public void CloseButtonPressed() => Close();
+
+    /// <summary>Closed for the game: from the frame of the close on, though its look still fades out.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>
+    /// The dialog's logic (this handler) leaves at once, so nothing can claim or close twice and
+    /// the menu has its keys back; the look fades out over the menu and then goes.
+    /// </summary>
+    void Close()
     {
+        if (IsClosing) return;
+        IsClosing = true;
         Time.TimeScale = 1f;
-        GameObject.Destroy(GameObject);
+        GameObject.Destroy(this);
+        UIMotion.Dismiss(View, GameObject);
     }
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) CloseButtonPressed();
+        if (Input.BackKeyDown && !IsClosing) CloseButtonPressed();
     }
 }

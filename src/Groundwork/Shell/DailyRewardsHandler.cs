@@ -19,7 +19,8 @@ public sealed class DailyRewardsHandler : Component
         set => Checked.Value = value;
     }
 
-    public bool IsDialogueOpen => DailyRewardDialogueInstance is { IsDestroyed: false };
+    /// <summary>Up and not closing: a closing dialog has lost its handler, though it still fades out.</summary>
+    public bool IsDialogueOpen => DailyRewardDialogueInstance is { IsDestroyed: false } d && d.GetComponent<DailyRewardDialogueHandler>() is { IsClosing: false };
 
     protected override void Start()
     {

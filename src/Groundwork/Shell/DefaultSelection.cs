@@ -10,11 +10,26 @@ public sealed class DefaultSelection : Component
 {
     public Selectable? Default;
     public bool Modal;
+    /// <summary>
+    /// Seconds after the screen shows during which nothing on it is selected, so a key already under
+    /// the player's fingers (Space brakes while driving) does not press it as it appears.
+    /// </summary>
+    public float HoldSeconds;
+
+    float _shownAt;
+
+    protected override void OnEnable() => _shownAt = Time.UnscaledTime;
 
     protected override void Update()
     {
         var events = EventSystem.Current;
-        if (events == null || Default == null || !Default.IsActiveAndEnabled) return;
+        if (HoldSeconds > 0f && Time.UnscaledTime - _shownAt < HoldSeconds)
+        {
+            if (events?.CurrentSelected is { } held && held.Transform.IsChildOf(Transform)) events.SetSelected(null);
+            return;
+        }
+        // A panel on its way out (no longer interactable) gives the keys up.
+        if (events == null || Default == null || !Default.IsActiveAndEnabled || !Default.IsInteractable()) return;
         if (Modal && !OnTop(Default)) return;
         var current = events.CurrentSelected?.GetComponent<Selectable>();
         bool usable = current != null && current.IsActiveAndEnabled && current.IsInteractable();

@@ -15,7 +15,7 @@ public sealed class ExitButtonMainMenuHandler : Component
     public void ExitGameplayNoPressed()
     {
         Time.TimeScale = 1f;
-        GameObject.Destroy(GameObject);
+        ExitDialogue.Close(GameObject);
     }
 
     public void ExitGameplayYesPressed()

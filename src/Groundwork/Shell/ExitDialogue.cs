@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 using Groundwork.UI.Style;
 
 namespace Groundwork.Shell;
@@ -27,10 +28,29 @@ public static class ExitDialogue
             return (handler.ExitGameplayYesPressed, handler.ExitGameplayNoPressed);
         }));
 
+    /// <summary>The dialog is up and not on its way out.</summary>
+    public static bool IsOpen(GameObject? dialog) => dialog is { IsDestroyed: false } && UIMotion.IsOpen(Layer(dialog));
+
+    /// <summary>
+    /// Closes the dialog: its buttons and keys stop at once (the handler goes with them), the
+    /// dimmed screen fades out over what lies below, and then the dialog is gone.
+    /// </summary>
+    public static void Close(GameObject? dialog)
+    {
+        if (dialog is not { IsDestroyed: false } || !IsOpen(dialog)) return;
+        foreach (var handler in dialog.Components.Where(c => c is ExitButtonMainMenuHandler or ExitButtonGameplayHandler).ToList())
+            GameObject.Destroy(handler);
+        UIMotion.Dismiss(Layer(dialog), dialog);
+    }
+
+    static GameObject? Layer(GameObject dialog) => dialog.Transform.Find(LayerName)?.GameObject;
+
+    const string LayerName = "Dialog";
+
     static GameObject Build(string question, string text, Func<GameObject, (Action Yes, Action No)> addHandler)
     {
         var canvas = Canvas.Create("ExitDialogue", 50);
-        var layer = HudStyle.Modal(canvas.Transform, "Dialog", question, new Vector2(820, 420), out var card);
+        var layer = HudStyle.Modal(canvas.Transform, LayerName, question, new Vector2(820, 420), out var card);
         // Solid, so the menu's own buttons do not show through the question.
         card.GetComponent<Image>()!.Color = HousePalette.Asphalt;
         var (yes, no) = addHandler(canvas.GameObject);

@@ -6,18 +6,21 @@ public sealed class MainMenuBackHandler : Component
     public Prefab? ExitDialogue;
     GameObject? ExitDialogueInstance;
 
-    public bool IsExitDialogueOpen => ExitDialogueInstance is { IsDestroyed: false };
+    public bool IsExitDialogueOpen => Shell.ExitDialogue.IsOpen(ExitDialogueInstance);
 
     protected override void Update()
     {
         if (!Input.BackKeyDown || Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
         // The daily reward dialog takes the back key to close itself.
         if (GameObject.FindObjectOfType<DailyRewardDialogueHandler>() != null) return;
+        if (SettingsDialog.TakesBackKey) return;
+        // On the hub the top panel or dialog closes first.
+        if (!IsExitDialogueOpen && GetComponent<MainMenuSceneHandler>() is { } hub && hub.Back()) return;
         Log.Info("Escape Button Pressed");
         if (IsExitDialogueOpen)
         {
             Time.TimeScale = 1f;
-            GameObject.Destroy(ExitDialogueInstance);
+            Shell.ExitDialogue.Close(ExitDialogueInstance);
             ExitDialogueInstance = null;
             Log.Info("Destroy Exit Dialogue");
         }

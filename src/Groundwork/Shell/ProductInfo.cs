@@ -63,7 +63,7 @@ public sealed class ProductInfo
         if (!Refused(PurchaseWithCoins, balance, PriceInCoins)) return false;
         UpdatePurchase();
         PlayerPrefs.SetInt(ProgressKeys.TotalCoins, PlayerPrefs.GetInt(ProgressKeys.TotalCoins) - PriceInCoins);
-        PlayerPrefs.SetInt(CoinPurchaseEvent, PlayerPrefs.GetInt(CoinPurchaseEvent) + 1);
+        RatingSystem.Report(CoinPurchaseEvent);
         return true;
     }
 

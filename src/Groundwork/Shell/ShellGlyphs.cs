@@ -15,4 +15,10 @@ public static class ShellGlyphs
     public const char Check = '\uf00c';
     public const char Star = '\uf005';
     public const char Cog = '\uf013';
+    public const char ArrowRight = '\uf061';
+    public const char IdCard = '\uf2c2';
+    public const char Shield = '\uf3ed';
+    public const char Share = '\uf1e0';
+    public const char VolumeUp = '\uf028';
+    public const char VolumeMute = '\uf6a9';
 }

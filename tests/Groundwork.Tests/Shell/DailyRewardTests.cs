@@ -1,5 +1,6 @@
 using System.Globalization;
 using Groundwork.Shell;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Tests.Shell;
 
@@ -42,10 +43,12 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(100, PlayerPrefs.GetInt("TotalCoins"));
         Assert.Equal(T0.ToString("o", CultureInfo.InvariantCulture), PlayerPrefs.GetString("LastSavedTime"));
 
-        // The same run does not open it again; the button shows the countdown.
+        // The same run does not open it again; the button shows the countdown (past the second visit's rating prompt).
         fx.Open("MainMenu");
         fx.Frames(3);
         Assert.Null(Dialog());
+        fx.Tap(KeyCode.Escape);
+        fx.Frames(15);
         fx.Tap(KeyCode.D);
         Assert.False(Dialog()!.Claim!.ActiveSelf);
         Assert.Equal("24:00:00", Dialog()!.TimeDisplay!.Value);
@@ -79,9 +82,15 @@ public sealed class DailyRewardTests : IDisposable
     public void EscapeClosesTheDialogWithoutOpeningTheExitDialogAndKeepsTheRewardDue()
     {
         using var fx = Menu();
+        fx.Frames((int)(UIMotion.OpenSeconds / ShellFixture.Step) + 1);
         fx.Tap(KeyCode.Escape);
         Assert.Null(Dialog());
         Assert.Null(GameObject.FindObjectOfType<ExitButtonMainMenuHandler>());
+        // Closed at once for the menu; its look fades out over it, then goes.
+        var look = GameObject.Find("Daily Reward Dialogue")!.Transform.Find("Dialog")!.GameObject.GetComponent<CanvasGroup>()!;
+        Assert.True(look.Alpha < 1f && !look.BlocksRaycasts);
+        fx.Frames((int)(UIMotion.CloseSeconds / ShellFixture.Step) + 1);
+        Assert.Null(GameObject.Find("Daily Reward Dialogue"));
         Assert.Equal(0, PlayerPrefs.GetInt("DailyRewardToShowNow"));
         fx.Tap(KeyCode.D);
         Assert.True(Dialog()!.Claim!.ActiveSelf);

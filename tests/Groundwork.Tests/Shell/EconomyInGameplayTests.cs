@@ -1,4 +1,5 @@
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 using Groundwork.Shell;
 using Groundwork.Tests.Mission;
 
@@ -22,18 +23,23 @@ public class EconomyInGameplayTests
         Assert.True(c.currentVehicle!.ActiveSelf);
     }
 
-    [Fact]
-    public void WithTheSettingOnACompletedLevelOffersTheCardsThenTheCompleteScreen()
+    /// <summary>The last level, completed with the gift cards on: the cards are up.</summary>
+    static GameplayScreensHandler CompleteWithCards(ShellFixture fx)
     {
-        using var fx = new ShellFixture(standIns: false);
         TAVOGameplaySettings.Instance.GiveCardOnLevelComplete = true;
         PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, 14);
         fx.Open("Gameplay");
         fx.Frames(3);
-        var screens = GameplayScreensHandler.Instance!;
-
         GameplayScreensHandler.LevelDidCompleted();
         fx.Frames(2);
+        return GameplayScreensHandler.Instance!;
+    }
+
+    [Fact]
+    public void WithTheSettingOnACompletedLevelOffersTheCardsThenTheCompleteScreen()
+    {
+        using var fx = new ShellFixture(standIns: false);
+        var screens = CompleteWithCards(fx);
         Assert.True(screens.RandomCardScreen!.ActiveSelf);
         Assert.False(screens.GCScreen!.ActiveSelf);
         int coins = ProgressKeys.Coins, diamonds = ProgressKeys.Diamonds;
@@ -44,8 +50,24 @@ public class EconomyInGameplayTests
         Assert.True(ProgressKeys.Coins > coins || ProgressKeys.Diamonds > diamonds || PlayerPrefs.GetInt("Product3") + PlayerPrefs.GetInt("Product2") + PlayerPrefs.GetInt("Product1") > 0);
 
         fx.Tap(KeyCode.Enter);
-        Assert.False(screens.RandomCardScreen.ActiveSelf);
+        Assert.False(UIMotion.IsOpen(screens.RandomCardScreen));
         Assert.True(screens.GCScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void SpaceHeldFromBrakingAtTheFinishDoesNotPickACardAsTheCardsAppear()
+    {
+        using var fx = new ShellFixture(standIns: false);
+        var screens = CompleteWithCards(fx);
+        var result = fx.Named("RandomCardResult").GetComponent<Engine.UI.Text>()!;
+        fx.Tap(KeyCode.Space);
+        Assert.DoesNotContain("Congratulations", result.Value);
+
+        // Once the cards have settled, Space presses the selected one as any button.
+        fx.Frames(60);
+        fx.Tap(KeyCode.Space);
+        Assert.StartsWith("Congratulations You Have Recieved ", result.Value);
+        Assert.True(screens.RandomCardScreen!.ActiveSelf);
     }
 
     [Fact]

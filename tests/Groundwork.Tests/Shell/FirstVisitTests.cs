@@ -1,3 +1,4 @@
+using Groundwork.UI.Animation;
 using Groundwork.Shell;
 
 namespace Groundwork.Tests.Shell;
@@ -16,6 +17,9 @@ public class FirstVisitTests
         // The card holds the keyboard until it is dismissed.
         Assert.Equal("Got It", EventSystem.Current!.CurrentSelected?.Name);
         fx.Tap(KeyCode.Enter);
+        // Dismissed at once; it fades out over a few frames and is gone.
+        Assert.False(UIMotion.IsOpen(card));
+        fx.Frames((int)MathF.Ceiling(UIMotion.CloseSeconds / ShellFixture.Step) + 1);
         Assert.False(card.ActiveSelf);
 
         fx.Restart();

@@ -3,7 +3,7 @@ using Groundwork.Shell;
 
 namespace Groundwork.Tests.Shell;
 
-/// <summary>The first main menu: balances, Play into level selection, and the exit dialog on the back key.</summary>
+/// <summary>The hub: balances, Play into the garage and on to the levels, and the exit dialog on the back key.</summary>
 public class MainMenuTests
 {
     static bool DialogOpen() => GameObject.FindObjectOfType<ExitButtonMainMenuHandler>() != null;
@@ -25,29 +25,45 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void PlayGoesToLevelSelectionThroughTheLoadingScene()
+    public void PlayOpensTheGarageOverTheStageAndTheChosenTruckGoesOnToLevelSelection()
     {
         using var fx = new ShellFixture();
         fx.Open("MainMenu");
         fx.Frames(2);
+        var hub = fx.Find<MainMenuSceneHandler>();
 
         fx.Click(fx.Named("Play").GetComponent<Button>()!);
+        fx.Frames(20);
+        Assert.True(hub.VehicleSelection!.ActiveSelf);
+        Assert.False(hub.MainMenu!.ActiveSelf);
+        Assert.True(hub.Showcase!.Paused);
 
+        fx.Tap(KeyCode.Enter);
         Assert.Equal("LevelSelection", PlayerPrefs.GetString("TAVOSceneToLoadName"));
-        Assert.Equal("TAVOInGameLoadingAnimated", fx.ActiveScene);
+        Assert.Equal(1, PlayerPrefs.GetInt("FirstTime"));
         Assert.True(fx.RunUntil(() => fx.ActiveScene == "LevelSelection", 180));
     }
 
     [Fact]
-    public void EnterPressesPlayStraightAwayFromTheKeyboard()
+    public void BackFromTheGarageReturnsToTheMenuWithTheTruckInUseOnTheStage()
     {
         using var fx = new ShellFixture();
         fx.Open("MainMenu");
         fx.Frames(2);
+        var hub = fx.Find<MainMenuSceneHandler>();
+        fx.Tap(KeyCode.G);
+        fx.Frames(20);
+        fx.Tap(KeyCode.Right);
+        Assert.Equal(1, hub.Garage!.SelectedVehicle);
 
-        fx.Tap(KeyCode.Enter);
-
-        Assert.Equal("LevelSelection", PlayerPrefs.GetString("TAVOSceneToLoadName"));
+        fx.Tap(KeyCode.Escape); // on a locked truck: back to the one in use
+        fx.Tap(KeyCode.Escape); // then out of the garage
+        fx.Frames(20);
+        Assert.True(hub.MainMenu!.ActiveSelf);
+        Assert.False(hub.VehicleSelection!.ActiveSelf);
+        Assert.True(hub.Garage.Vehicles[0].ActiveSelf);
+        Assert.False(hub.Showcase!.Paused);
+        Assert.Null(GameObject.FindObjectOfType<ExitButtonMainMenuHandler>());
     }
 
     /// <summary>The "Enter" badges on screen: the one shown must sit on the button Enter presses.</summary>
@@ -57,20 +73,21 @@ public class MainMenuTests
 
     [Theory]
     [InlineData(KeyCode.None, "Play")]
-    [InlineData(KeyCode.Down, "Exit")]
-    [InlineData(KeyCode.Tab, "Exit")]
+    [InlineData(KeyCode.Down, "Continue")]
     public void EnterPressesTheButtonItsBadgeIsOn(KeyCode move, string button)
     {
         using var fx = new ShellFixture();
+        PlayerPrefs.SetInt("UnlockedLevelsCount", 3);
         fx.Open("MainMenu");
         fx.Frames(2);
         if (move != KeyCode.None) fx.Tap(move);
 
         Assert.Equal(new[] { button }, EnterBadgesShown().Select(b => b.Name));
         fx.Tap(KeyCode.Enter);
+        fx.Frames(20);
 
-        if (button == "Play") Assert.Equal("LevelSelection", PlayerPrefs.GetString("TAVOSceneToLoadName"));
-        else Assert.True(DialogOpen());
+        if (button == "Play") Assert.True(fx.Find<MainMenuSceneHandler>().VehicleSelection!.ActiveSelf);
+        else Assert.Equal((2, "Gameplay"), (PlayerPrefs.GetInt("SelectedLevel"), PlayerPrefs.GetString("TAVOSceneToLoadName")));
     }
 
     [Fact]

@@ -89,11 +89,11 @@ public class SceneFlowTests
     {
         using var fx = new ShellFixture();
         PlayerPrefs.SetString("TAVOSceneToLoadName", "MainMenu");
-        Time.TimeScale = 0.01f; // a dialog left the clock slowed; the loader restores it
+        Time.TimeScale = 0.01f; // a dialog left the clock slowed; the scene opens at full speed all the same
         fx.Open("TAVOInGameLoadingAnimated");
         var loader = fx.Find<ASyncSceneLoader>();
 
-        fx.Frames(21); // the first frame starts everything, then 20 frames of 1/60 s
+        fx.Frames(20);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(20 / 60f * 1.5f, loader.LoadingScreen!.Canvas_Group!.Alpha, 2);
         Assert.Equal(1f - 20 / 60f * 1.5f, loader.BlackGui!.Canvas_Group!.Alpha, 2);
@@ -155,11 +155,13 @@ public class SceneFlowTests
         fx.Frames(1);
         Assert.Equal(Application.PersistentDataPath, fx.Find<PersistanceStoragePath>().PPath);
 
-        // Reset reopens this scene itself, not through the loading scene.
+        // Reset reopens this scene itself, not through the loading scene, and at full speed however slow it ran.
         var before = fx.Named("Buttons");
+        Time.TimeScale = 0.01f;
         fx.Click(fx.Named("Reset").GetComponent<Button>()!);
         Assert.Equal("Buttons", fx.ActiveScene);
         Assert.True(before.IsDestroyed);
+        Assert.Equal(1f, Time.TimeScale);
 
         fx.Find<MainMenuHandler>().LoadAdsTestSceneWithLoadingScreen();
         Assert.Equal("AdsTestScene", PlayerPrefs.GetString("TAVOSceneToLoadName"));

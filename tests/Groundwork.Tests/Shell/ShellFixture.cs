@@ -10,18 +10,24 @@ namespace Groundwork.Tests.Shell;
 public sealed class ShellFixture : IDisposable
 {
     public const float Step = 1f / 60f;
+    public const string CompanyName = "Test Haulage", DriverName = "Sam";
     readonly HeadlessGame _game;
     readonly bool _standIns;
     readonly bool _dailyRewards;
 
     /// <param name="standIns">false: only the scenes this build really has.</param>
     /// <param name="dailyRewards">true: the main menu runs its daily reward check on start.</param>
-    public ShellFixture(bool standIns = true, bool dailyRewards = false)
+    /// <param name="profile">true: the company profile is already saved, so the main menu does not open its editor.</param>
+    public ShellFixture(bool standIns = true, bool dailyRewards = false, bool profile = true)
     {
         _standIns = standIns;
         _dailyRewards = dailyRewards;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        _game = new HeadlessGame(new HeadlessGameOptions { FolderPrefix = "gw-shell-", FrameSeconds = Step, Screen = (1280, 720) });
+        _game = new HeadlessGame(new HeadlessGameOptions
+        {
+            FolderPrefix = "gw-shell-", FrameSeconds = Step, Screen = (1280, 720),
+            StoreSeed = profile ? new Dictionary<string, object> { ["CompanyName"] = CompanyName, ["DriverName"] = DriverName } : null,
+        });
         RegisterScenes();
     }
 
