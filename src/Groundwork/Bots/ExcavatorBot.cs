@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Machines;
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 using Groundwork.Scenes;
 using Groundwork.Scenes.Prefabs;
 
@@ -32,7 +33,7 @@ public sealed class ExcavatorBot : Component
         var arm = machine?.GetComponent<excavatorController>();
         var drive = machine?.GetComponent<VehicleController>();
         if (root == null || machine == null || arm == null || drive == null) return false;
-        if (c.LevelEnded || Shown(c.missionSelection) || Shown(c.help?.helpScreen)) { LetAll(); return false; }
+        if (c.LevelEnded || UIMotion.IsOpen(c.missionSelection) || UIMotion.IsOpen(c.help?.helpScreen)) { LetAll(); return false; }
         if (_tapped) { _input.Release(KeyCode.T); _tapped = false; return true; }
         _phaseTime += Time.DeltaTime;
         if (c.SelectedLevel == ExcavatorLevels.TrainingLevel) Training(root, machine, arm, drive);

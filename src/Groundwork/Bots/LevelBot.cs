@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Machines;
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Bots;
 
@@ -26,6 +27,8 @@ public sealed class LevelBot : Component
 
     // What the bot looks at, found once: searching the scene every frame would cost more than the play.
     GameObject? _root, _driver, _truck;
+    GameplayScreensHandler? _screens;
+    bool _cardPicked;
     VehicleController? _vc;
     getInCar? _door;
     Transform? _doorPoint, _hitch;
@@ -62,10 +65,11 @@ public sealed class LevelBot : Component
         var c = GameplayController.instance;
         if (c == null) return;
         if ((GetComponent<ExcavatorBot>() ?? GameObject.AddComponent<ExcavatorBot>()).Play(c, _input)) return;
-        if (c.LevelEnded) { Let(DriveKeys); return; }
+        if (c.LevelEnded) { Let(DriveKeys); PickGiftCard(); return; }
         if (_root == null) Look(c);
 
-        if (Shown(c.missionSelection) || Shown(c.help?.helpScreen)) { Let(DriveKeys); Tap(KeyCode.Enter); return; }
+        // A card on its way out has already let go of the keys: play on at once.
+        if (UIMotion.IsOpen(c.missionSelection) || UIMotion.IsOpen(c.help?.helpScreen)) { Let(DriveKeys); Tap(KeyCode.Enter); return; }
         if (CraneBot.Step(_input, c) || HouseBot.Step(_input, c) || TipperBot.Step(_input, c)) return;
         if (Shown(JobPanel)) { Let(DriveKeys); Tap(KeyCode.Alpha1); return; }
 
@@ -79,6 +83,15 @@ public sealed class LevelBot : Component
     {
         _input.Hold(k);
         _taps.Add(k);
+    }
+
+    /// <summary>In a window the result screen waits behind the gift cards: the bot picks the first, then Done.</summary>
+    void PickGiftCard()
+    {
+        _screens ??= GameObject.FindObjectOfType<GameplayScreensHandler>();
+        if (_screens == null || !UIMotion.IsOpen(_screens.RandomCardScreen)) return;
+        Tap(_cardPicked ? KeyCode.Enter : KeyCode.Alpha1);
+        _cardPicked = true;
     }
 
     void Let(params KeyCode[] keys)

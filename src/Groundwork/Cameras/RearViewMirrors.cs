@@ -5,7 +5,8 @@ namespace Groundwork.Cameras;
 
 /// <summary>
 /// Three cameras that ride on the player vehicle and render into the mirror images; they only
-/// draw while their mirror is shown.
+/// draw while their mirror is shown, into a target sized to the image on screen times
+/// <see cref="RenderSettings.MirrorResolutionScale"/>.
 /// </summary>
 public sealed class RearViewMirrors : Component
 {
@@ -48,12 +49,22 @@ public sealed class RearViewMirrors : Component
         Place(Rear, RearImage, player, RearOffset);
     }
 
+    /// <summary>Pixel size of a mirror's target for its on-screen size: a fraction of it, never below a thumbnail.</summary>
+    public static (int Width, int Height) TargetSize(Vector2 onScreen, float scale)
+    {
+        scale = Math.Clamp(float.IsFinite(scale) ? scale : 0.5f, 0.1f, 1f);
+        return (Math.Max(16, (int)MathF.Round(onScreen.X * scale)), Math.Max(9, (int)MathF.Round(onScreen.Y * scale)));
+    }
+
     static void Place(Camera? cam, RawImage? image, GameObject? player, Vector3 offset)
     {
         if (cam == null) return;
         bool shown = player != null && image != null && image.IsActiveAndEnabled;
         cam.Enabled = shown;
         if (!shown) return;
+        var want = TargetSize(image!.RectTransform.ScreenRect.Size, RenderSettings.MirrorResolutionScale);
+        if (cam.TargetTexture is not { } old || old.Width != want.Width || old.Height != want.Height)
+            image.RenderTexture = cam.TargetTexture = new RenderTexture(want.Width, want.Height) { Name = cam.GameObject.Name };
         var t = player!.Transform;
         cam.Transform.Position = t.TransformPoint(offset);
         // Looking back along the vehicle, a little outward for the side mirrors.

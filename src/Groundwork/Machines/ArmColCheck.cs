@@ -17,7 +17,9 @@ public sealed class ArmColCheck : Component
     public GameObject? ArmColBtn;
 
     bool ColissionOne, ColissionTwo;
+#pragma warning disable CS0414 // cleared at start and never read, kept with the component's other flags
     bool Col1, Col2;
+#pragma warning restore CS0414
     MeshRenderer? _renderer;
 
     public bool BothInside => ColissionOne && ColissionTwo;

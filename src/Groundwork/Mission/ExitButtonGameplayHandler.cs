@@ -38,9 +38,10 @@ public sealed class ExitButtonGameplayHandler : Component
     /// <summary>Closes the dialog and gives the time back to what is beneath it.</summary>
     public void Close()
     {
+        if (_leaving) return;
         _leaving = true;
         Time.TimeScale = ResumeTimeScale;
-        GameObject.Destroy(GameObject.Transform.Root.GameObject);
+        ExitDialogue.Close(GameObject.Transform.Root.GameObject);
     }
 
     /// <summary>Play resumes at 1 unless a frozen screen was open beneath the dialog.</summary>

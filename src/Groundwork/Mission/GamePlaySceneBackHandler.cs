@@ -8,7 +8,7 @@ public sealed class GamePlaySceneBackHandler : Component
     public Prefab? ExitDialogue;
     GameObject? ExitDialogueInstance;
 
-    public bool IsDialogOpen => ExitDialogueInstance != null && !ExitDialogueInstance.IsDestroyed;
+    public bool IsDialogOpen => Shell.ExitDialogue.IsOpen(ExitDialogueInstance);
 
     protected override void Start()
     {
@@ -19,6 +19,8 @@ public sealed class GamePlaySceneBackHandler : Component
     protected override void Update()
     {
         if (!Input.BackKeyDown || Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
+        // The settings dialog closes itself on the back key.
+        if (Shell.SettingsDialog.TakesBackKey) return;
         // While the level runs the pad's B is the brake; it backs out of panels and the dialog.
         if (Input.BackIsOnlyPadB && !IsDialogOpen && Time.TimeScale >= 1f) return;
         Log.Info("Escape Button Pressed");
@@ -28,7 +30,7 @@ public sealed class GamePlaySceneBackHandler : Component
             else
             {
                 Time.TimeScale = 1f;
-                GameObject.Destroy(ExitDialogueInstance);
+                Shell.ExitDialogue.Close(ExitDialogueInstance);
             }
             ExitDialogueInstance = null;
             Log.Info("Destroy Exit Dialogue");

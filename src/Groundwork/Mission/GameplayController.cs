@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Groundwork.Ads;
 using Groundwork.Machines;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Mission;
 
@@ -250,7 +251,7 @@ public sealed class GameplayController : Component
     {
         ObjectiveShownFrame = Time.FrameCount;
         Time.TimeScale = ObjectiveTimeScale;
-        missionSelection?.SetActive(true);
+        UIMotion.Open(missionSelection);
         if (obj1 != null) StartCoroutine(PlayObjectiveVoice());
     }
 

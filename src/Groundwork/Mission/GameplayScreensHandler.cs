@@ -1,4 +1,5 @@
 using Groundwork.Ads;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Mission;
 
@@ -33,7 +34,7 @@ public sealed class GameplayScreensHandler : Component
     public void LevelDidCompletedNonStatic()
     {
         Time.TimeScale = 0f;
-        if (GiveCardOnLevelComplete && RandomCardScreen != null) RandomCardScreen.SetActive(true);
+        if (GiveCardOnLevelComplete && RandomCardScreen != null) UIMotion.Open(RandomCardScreen);
         else ShowLevelCompleteScreen();
     }
 
@@ -56,7 +57,7 @@ public sealed class GameplayScreensHandler : Component
     public void GiftDidGivenNonStatic()
     {
         Log.Info("Gift Did Given Non Static");
-        RandomCardScreen?.SetActive(false);
+        UIMotion.Close(RandomCardScreen);
         ShowLevelCompleteScreen();
     }
 
@@ -84,18 +85,22 @@ public sealed class GameplayScreensHandler : Component
     static int PlayedLevel => GameplayController.instance?.SelectedLevel ?? Math.Max(0, PlayerPrefs.GetInt(ProgressKeys.SelectedLevel));
 
     /// <summary>A level's result (complete, failed, the gift cards) is on the screen.</summary>
-    public bool ResultShown => GCScreen is { ActiveSelf: true } || GFScreen is { ActiveSelf: true } || RandomCardScreen is { ActiveSelf: true };
+    public bool ResultShown => GCScreen is { ActiveSelf: true } || GFScreen is { ActiveSelf: true } || UIMotion.IsOpen(RandomCardScreen);
 
     /// <summary>A result or the pause screen covers the level.</summary>
-    public bool ScreenShown => ResultShown || PauseScreen is { ActiveSelf: true };
+    public bool ScreenShown => ResultShown || PauseShown;
+
+    /// <summary>The pause screen is up and not on its way out.</summary>
+    public bool PauseShown => UIMotion.IsOpen(PauseScreen);
 
     public void PauseButtonPressed()
     {
         // Over a result there is nothing to pause, and resuming would start the world again behind it.
         if (ResultShown) return;
         Time.TimeScale = GameplayController.DialogTimeScale;
-        if (PauseScreen == null || PauseScreen.ActiveSelf) return;
-        PauseScreen.SetActive(true);
+        if (PauseScreen == null || PauseShown) return;
+        // Paused again while it was still fading out, it shows afresh.
+        UIMotion.Open(PauseScreen);
         AdInitializer.ShowGamePausedAdd();
     }
 
@@ -103,7 +108,8 @@ public sealed class GameplayScreensHandler : Component
     {
         if (ResultShown) return;
         Time.TimeScale = 1f;
-        if (PauseScreen != null && PauseScreen.ActiveSelf) PauseScreen.SetActive(false);
+        // Play goes on at once; the screen fades out over it without taking clicks.
+        if (PauseShown) UIMotion.Close(PauseScreen);
     }
 
     public void RestartButtonPressed()

@@ -1,3 +1,5 @@
+using Groundwork.UI.Animation;
+
 namespace Groundwork.Mission;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Groundwork.Mission;
 /// </summary>
 public sealed class HoldTruckWhileHitching : Component
 {
-    /// <summary>The panels the truck waits under; it is held while any of them shows.</summary>
+    /// <summary>The panels the truck waits under; it is held while any of them shows (one fading out no longer counts).</summary>
     public List<GameObject> panels = new();
     Trailer? trailer;
     VehicleController? held;
@@ -16,7 +18,7 @@ public sealed class HoldTruckWhileHitching : Component
 
     protected override void Update()
     {
-        bool waiting = trailer is { IsAttached: true, Truck: not null } && panels.Any(p => p != null && !p.IsDestroyed && p.ActiveInHierarchy);
+        bool waiting = trailer is { IsAttached: true, Truck: not null } && panels.Any(p => p != null && !p.IsDestroyed && p.ActiveInHierarchy && UIMotion.IsOpen(p));
         if (waiting && held == null)
         {
             held = trailer!.Truck!;

@@ -1,5 +1,6 @@
 using Groundwork.Machines;
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Mission;
 
@@ -43,8 +44,7 @@ public sealed class HouseMoveSteps : Component
     {
         if (_menuShown || HouseChosen || Time.GameTime < MenuAfter) return;
         // The objective card holds the keys while it shows; the menu waits for it.
-        var objective = GameplayController.instance?.missionSelection;
-        if (objective != null && objective.ActiveInHierarchy) return;
+        if (UIMotion.IsOpen(GameplayController.instance?.missionSelection)) return;
         _menuShown = true;
         choice?.jobMenu?.SetActive(true);
         Say("Choose the house to move");

@@ -7,7 +7,7 @@ namespace Groundwork.Mission;
 /// <summary>
 /// Puts a vehicle that left the road, rolled back or got stuck back on the route: at the last
 /// check point it passed (or the level's start), facing the next one, upright and at rest, with
-/// its hitched trolley or trailer straight behind it and the cargo still on board.
+/// its hitched trolley or trailer straight behind it and the cargo (or the tipper's rails) still on board.
 /// </summary>
 public sealed class VehicleRecovery : Component
 {
@@ -31,12 +31,42 @@ public sealed class VehicleRecovery : Component
         var (at, facing, place) = Place(c);
         if (place == null) { Log.Info("Recover: this level has no route to put the vehicle back on"); return false; }
 
+        // A tipper comes back with its bed down, and rails spilt on the way ride in it again (laid
+        // ones have left the truck); put into a raised bed they would land inside it.
+        if (vehicle.GetComponent<TruckBackHandler>() is { TruckBBackObj: { } bed, BackLowerLimit: { } lowered })
+            bed.Transform.LocalRotation = lowered.Transform.LocalRotation;
+        var rails = vehicle.GetComponentsInChildren<RailLoad>();
+        var pose = (Vehicle: vc, At: at + new Vector3(0, Lift, 0), Facing: facing, Place: place);
+        if (rails.Length == 0) { SetDown(pose); return true; }
+        // The rails go first, the truck a physics step later: the wheels feel for the ground before
+        // a step moves the bodies, so rails still lying where the truck is set down would throw it
+        // and tumble the load.
+        foreach (var rail in rails) rail.PutBack(pose.At, facing);
+        _pending = pose;
+        _stepsToWait = 2;
+        return true;
+    }
+
+    (VehicleController Vehicle, Vector3 At, Quaternion Facing, string Place)? _pending;
+    int _stepsToWait;
+
+    protected override void FixedUpdate()
+    {
+        if (_pending is not { } pose || --_stepsToWait > 0) return;
+        _pending = null;
+        SetDown(pose);
+    }
+
+    void SetDown((VehicleController Vehicle, Vector3 At, Quaternion Facing, string Place) pose)
+    {
+        var (vc, at, facing, place) = pose;
+        var vehicle = vc.GameObject;
         var t = vehicle.Transform;
         var hitches = new List<(Trailer Trailer, List<(Transform Piece, Vector3 Pos, Quaternion Rot)> Cargo)>();
         foreach (var trailer in GameObject.FindObjectsOfType<Trailer>())
             if (trailer.IsAttached && trailer.Truck == vc) hitches.Add((trailer, CargoOn(trailer)));
 
-        t.Position = at + new Vector3(0, Lift, 0);
+        t.Position = at;
         t.Rotation = facing;
         Still(vehicle);
         var hitch = t.FindDeep("HitchPoint");
@@ -56,11 +86,11 @@ public sealed class VehicleRecovery : Component
                 Still(piece.GameObject);
             }
         }
+        foreach (var rail in vehicle.GetComponentsInChildren<RailLoad>()) rail.PutBack(at, facing);
         // The chase view jumps with it rather than sweeping across the site.
         Camera.Main?.GetComponent<ChaseCamera>()?.Snap();
         LastPlace = place;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Vehicle recovered at {0} ({1:0}, {2:0})", place, at.X, at.Z));
-        return true;
     }
 
     /// <summary>The last check point touched, facing the next; the level's start when none was.</summary>

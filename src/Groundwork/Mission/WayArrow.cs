@@ -49,8 +49,9 @@ public sealed class WayArrow : Component
         if (Current == null) return;
 
         var target = Current.Position;
-        BearingDegrees = WayFinder.Bearing(cam!.Transform.Forward, player!.Position, target);
-        var from = Current.From != null ? Current.From.Position : Current.FromHitch ? Hitch(player).Position : player.Position;
+        var from = Current.From != null ? Current.From.Position : Current.FromHitch ? Hitch(player!).Position : player!.Position;
+        // From the part that has to get there, as the distance is: the arm's tip sits well off the machine's middle.
+        BearingDegrees = WayFinder.Bearing(cam!.Transform.Forward, Current.From != null ? from : player!.Position, target);
         DistanceMetres = WayFinder.GroundDistance(from, target);
         string metres = DistanceMetres.ToString("0", CultureInfo.InvariantCulture) + " m";
         if (Arrow != null) Arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -BearingDegrees * EulerMath.Deg2Rad);

@@ -1,3 +1,5 @@
+using Groundwork.UI.Animation;
+
 namespace Groundwork.Mission;
 
 /// <summary>The help panel: shows an instruction and freezes the world until its close button resumes play.</summary>
@@ -13,7 +15,7 @@ public sealed class helpText : Component
 
     public void show(string message)
     {
-        helpScreen?.SetActive(true);
+        UIMotion.Open(helpScreen);
         if (helpScreenText != null) helpScreenText.Value = message;
         Time.TimeScale = GameplayController.HelpTimeScale;
     }

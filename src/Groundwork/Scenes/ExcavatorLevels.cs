@@ -134,7 +134,7 @@ internal static class ExcavatorLevels
         }
         Tips(root, hud, keys, "Level0Tips", new TipStep[]
         {
-            new("Drive forward with W to the loose bucket under the arrow; stop with Space when the arm's tip is over its ring.", 1.5f,
+            new("Drive to the loose bucket under the arrow, as the line below says; stop with Space when the arm's tip is over its ring.", 1.5f,
                 OverRing, keys.Gas, ToRing),
             new("Lower the boom with F until the ring turns green.", 0f,
                 () => fitButton.GameObject.ActiveSelf, keys[btnType.largeArmDown], () => OverRing() ? "The arm is over the ring: hold F." : ToRing()),
@@ -289,7 +289,7 @@ internal static class ExcavatorLevels
             "the dirt", "The bucket is over the dirt: hold F.");
         Tips(root, hud, keys, "Level1Tips", new TipStep[]
         {
-            new("Drive forward with W and park the excavator in the white box under the arrow; stop with Space.", 1.5f,
+            new("Park the excavator in the white box under the arrow, driving as the line below says; stop with Space.", 1.5f,
                 ParkedAtWork, keys.Gas, ToSpot),
             new("Lower the boom with F until the bucket bites into the dirt.", 0f,
                 () => dirtInBucket != null && dirtInBucket.ActiveSelf, keys[btnType.largeArmDown], ToDirt),

@@ -52,6 +52,7 @@ internal static class LevelBuilder
             float heading = RouteBuilder.HeadingOf(points.Count > 1 ? points[^2] : startPos, end);
             info.endAnimTruckPos = RouteBuilder.Point(root.Transform, "EndAnimTruckPos", end, heading);
             info.animCam = AnimCamera(root.Transform, end, heading);
+            if (index == 14) BarrelStack(root.Transform, end, heading);
         }
 
         GameObject? trolley = null;
@@ -142,11 +143,33 @@ internal static class LevelBuilder
     // The trolley's cargo sets carry the world's names; the controller's props name them by what they hold.
     static GameObject? Prop(Transform? root, string name) => name switch
     {
-        "Barrel" or "Barrels" => root?.FindDeep(PartNames.CargoBarrels)?.GameObject,
+        "Barrel" => root?.FindDeep(PartNames.CargoBarrels)?.GameObject,
+        // The finale's barrels wait at the bay whatever the trolley carries; its job shows the trolley's own.
+        "Barrels" => (root?.Find(BarrelStackName) ?? root?.FindDeep(PartNames.CargoBarrels))?.GameObject,
         "Cement" => root?.FindDeep(PartNames.CargoCement)?.GameObject,
         "Boxes" => root?.FindDeep(PartNames.CargoBoxes)?.GameObject,
         _ => null,
     };
+
+    public const string BarrelStackName = "BarrelStack";
+
+    /// <summary>
+    /// Barrels standing on pallets beside the unloading bay, in the closing shot and off the way in:
+    /// scenery, not cargo, so nothing of them counts as a ground hit.
+    /// </summary>
+    static void BarrelStack(Transform parent, Vector3 bay, float heading)
+    {
+        var stack = new GameObject(BarrelStackName, parent);
+        stack.Transform.Position = RouteBuilder.OnGround(bay + Vector3.Transform(new Vector3(-9f, 0f, 5f), RouteBuilder.Heading(heading)));
+        stack.Transform.Rotation = RouteBuilder.Heading(heading);
+        for (int i = 0; i < 8; i++)
+        {
+            var barrel = Props.Barrel(stack.Transform, new Vector3((i % 4 - 1.5f) * 0.7f, 0, (i / 4 - 0.5f) * 0.7f), red: i % 3 == 0);
+            barrel.Layer = 0;
+            barrel.GetComponent<Rigidbody>()!.IsKinematic = true;
+        }
+        stack.SetActive(false);
+    }
 
     static Camera AnimCamera(Transform parent, Vector3 at, float heading)
     {

@@ -239,6 +239,7 @@ internal static class MachineLevels
             rail.Transform.Rotation = RouteBuilder.Heading(startHeading);
             // Under the truck, not the bed: they ride with the truck, and the bed tips from under them.
             rail.AddComponent<makeObjectChild>(m => m.parent = dumpTruck.Transform);
+            rail.AddComponent<RailLoad>();
         }
         var zone = RouteBuilder.Volume(root, "RailZone", SiteLayout.RailDropZone + new Vector3(2f, 0, 0), new Vector3(36f, 0.9f, 16f));
         zone.AddComponent<RailCheck>();

@@ -89,6 +89,7 @@ internal static class RouteBuilder
         arrow.Transform.LocalPosition = new Vector3(0, -3.5f, 0);
         arrow.Transform.Rotation = Heading(headingOut);
         arrow.Transform.Find(PartNames.Arrow)!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        arrow.AddComponent<HideWhenPassed>();
         // Heading grows clockwise seen from above: to the right.
         return turn > 0 ? "right" : "left";
     }

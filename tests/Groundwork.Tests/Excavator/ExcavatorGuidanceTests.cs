@@ -145,6 +145,28 @@ public class ExcavatorGuidanceTests
         Assert.Matches(@"^\d+\.\d m to the (ring|spot): keep driving forward \(W\)\.$", first.StatusLabel!.Value);
     }
 
+    /// <summary>
+    /// Close to the loose bucket, with the ring just beside the arm's tip, the compass points from
+    /// the tip to the ring (which the tip has to reach), not from the machine's middle.
+    /// </summary>
+    [Fact]
+    public void NearTheRingTheCompassPointsFromTheArmTip()
+    {
+        using var s = new ExcavatorScene(ExcavatorLevels.TrainingLevel);
+        var arrow = s.Controller.mainCanvas!.GetComponent<WayArrow>()!;
+        s.World.Seconds(1f);
+        var point = arrow.Current!;
+        var machine = s.Controller.player!.Transform;
+        var ring = point.Target!;
+        ring.Position = point.From!.Position + machine.Right * 1.5f;
+        s.World.Frames(2);
+        var f = Camera.Main!.Transform.Forward;
+        float camHeading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        var to = ring.Position - point.From.Position;
+        float toHeading = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        Assert.InRange(MathF.Abs(EulerMath.Wrap180(camHeading + arrow.BearingDegrees - toHeading)), 0f, 3f);
+    }
+
     static readonly Dictionary<string, KeyCode> CardKeys = new[]
     {
         KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.Q, KeyCode.E, KeyCode.R, KeyCode.F, KeyCode.T,
@@ -240,6 +262,9 @@ public class ExcavatorGuidanceTests
             {
                 var card = step.Manager!.Tutorial[step.Step].HelpGO!.Transform;
                 var line = card.Find("Status")!.GameObject.GetComponent<Text>()!.Value;
+                // The tip and its live line never send the driver opposite ways.
+                var tip = card.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+                Assert.False(line.Contains("back up") && tip.Contains("forward"), $"the tip says \"{tip}\" and its line \"{line}\"");
                 if (line.Length == 0) line = card.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
                 if (read.Count == 0 || read[^1] != line) read.Add(line);
                 held = Named(line);

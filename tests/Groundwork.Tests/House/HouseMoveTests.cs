@@ -92,5 +92,17 @@ public class HouseMoveTests
     }
 
     [Fact]
+    public void TheHousesNewPlotIsAtTheEndOfTheSideStreetNotOffIt()
+    {
+        using var w = new MissionWorld();
+        var c = GameplaySceneTests.Load(w, 13);
+        var finish = c.Levels[13].LevelItem!.GetComponentsInChildren<turnOffFinishArrows>(includeInactive: true).Single().Transform.Position;
+        var street = Groundwork.Scenes.Prefabs.SiteLayout.Roads.Single(r => r[0] == Groundwork.Scenes.Prefabs.SiteLayout.TownStreet);
+        // Within the street's width, and no farther than its end.
+        Assert.InRange(MathF.Abs(finish.X - street[^1].X), 0f, Groundwork.Scenes.Prefabs.SiteLayout.RoadWidth / 2f);
+        Assert.InRange(finish.Z, street[0].Z, street[^1].Z);
+    }
+
+    [Fact]
     public void TheBotChoosesSnapsAndDrivesTheHouseToItsPlotWithinTheLimit() => new LevelBotTests().BotCompletesTheLevel(13);
 }

@@ -144,6 +144,43 @@ public class MachineLevelTests
         Assert.InRange(BedAngle(bed), 0f, 2f);
     }
 
+    /// <summary>
+    /// Rails spilt on the road before the rail bed ride in the bed again after a recovery, stacked
+    /// as they started: with the bed half up and two rails thrown aside, and with the bed full up
+    /// and all six tipped out where the truck is set down again.
+    /// </summary>
+    [Theory]
+    [InlineData(3f, 0f, 2)]
+    [InlineData(12f, 2f, 0)]
+    public void RecoveringTheTipperPutsSpiltRailsBackInItsBed(float raise, float drive, int thrown)
+    {
+        using var w = new MissionWorld();
+        var c = Start(w, 11);
+        var truck = c.player!.Transform;
+        var rails = GameObject.FindGameObjectsWithTag(RailCheck.RailTag).Select(r => r.Transform).ToList();
+        w.Seconds(1f);
+        var aboard = rails.Select(r => truck.InverseTransformPoint(r.Position)).ToList();
+        foreach (var r in rails.Take(thrown)) r.Position = truck.Position + truck.Right * 6f + new Vector3(0, 0.3f, 0);
+        w.Input.Hold(KeyCode.R);
+        w.Seconds(raise);
+        w.Input.Release(KeyCode.R);
+        w.Input.Hold(KeyCode.W);
+        w.Seconds(drive);
+        w.Input.Release(KeyCode.W);
+        w.Seconds(1f);
+        Assert.True(GameObject.FindObjectOfType<VehicleRecovery>()!.Recover());
+        w.Seconds(2f);
+        Assert.True(Vector3.Dot(truck.Up, Vector3.UnitY) > 0.99f, $"the truck leans: up = {truck.Up}");
+        for (int i = 0; i < rails.Count; i++)
+        {
+            var inTruck = truck.InverseTransformPoint(rails[i].Position);
+            Assert.True(Vector3.Distance(inTruck, aboard[i]) < 0.3f, $"{rails[i].Name} at {inTruck}, not in the bed where it rode");
+            // Lying flat along the bed, not tangled across the others.
+            Assert.True(Vector3.Dot(truck.InverseTransformDirection(rails[i].Forward), Vector3.UnitZ) > 0.99f, $"{rails[i].Name} turned: {truck.InverseTransformDirection(rails[i].Forward)}");
+            Assert.True(rails[i].IsChildOf(truck), $"{rails[i].Name} no longer rides with the truck");
+        }
+    }
+
     [Fact]
     public void SixRailsInTheZoneCompleteTheLevelTwoSecondsAfterTheSixth()
     {

@@ -98,6 +98,23 @@ public class CameraClearanceTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>The loader riding on the house trailer is solid: a camera swung toward it stops outside.</summary>
+    [Fact]
+    public void TheLoaderOnTheHouseTrailerStopsTheCamera()
+    {
+        using var w = new MissionWorld();
+        var c = GameplaySceneTests.Load(w, 13);
+        w.SkipObjective(c);
+        w.Frames(2);
+        var loader = c.Levels[13].LevelItem!.Transform.FindDeep(PartNames.Machinery)!;
+        Assert.True(loader.GameObject.ActiveInHierarchy);
+        var middle = loader.Position + new Vector3(0, 1.2f, 0);
+        var from = middle + loader.Right * 8f;
+        var placed = Groundwork.Engine.Vehicles.ChaseCamera.Unblocked(Camera.Main, from, middle - loader.Right * 8f, Array.Empty<Rigidbody>(), LayerMask.Everything, out _);
+        Assert.True(Vector3.Distance(placed, from) < 7.5f, $"the camera went through the loader to {placed}");
+        Assert.Null(Inside(placed));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -105,6 +122,7 @@ public class CameraClearanceTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(7)]
+    [InlineData(13)]
     [InlineData(14)]
     public void TheCameraStaysOutsideAllTheWayThroughTheBotsRun(int level)
     {

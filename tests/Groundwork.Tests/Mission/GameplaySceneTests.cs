@@ -1,6 +1,8 @@
+using Groundwork.Cameras;
 using Groundwork.Shell;
 
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 using Groundwork.Scenes;
 
 namespace Groundwork.Tests.Mission;
@@ -95,7 +97,7 @@ public class GameplaySceneTests
         w.Frames(2);
         w.Input.Release(KeyCode.Enter);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(c.missionSelection.ActiveSelf);
+        Assert.False(UIMotion.IsOpen(c.missionSelection));
     }
 
     [Fact]
@@ -162,6 +164,31 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void MirrorCamerasDrawOnlyWhileShownAtAFractionOfTheirSizeOnScreen()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);
+        w.Frames(1);
+        var rig = GameObject.FindObjectsOfType<RearViewMirrors>().Single();
+        (bool, bool, bool) Drawing() => (rig.Left!.Enabled, rig.Right!.Enabled, rig.Rear!.Enabled);
+        Assert.Equal((false, false, false), Drawing());
+        c.changeRearMirror();
+        c.changeCarMirror();   // rear only
+        w.Frames(1);
+        Assert.Equal((false, false, true), Drawing());
+        var onScreen = rig.RearImage!.RectTransform.ScreenRect.Size;
+        RenderSettings.MirrorResolutionScale = 0.25f;
+        w.Frames(1);
+        var target = rig.Rear!.TargetTexture!;
+        Assert.Same(target, rig.RearImage.RenderTexture);
+        Assert.Equal(RearViewMirrors.TargetSize(onScreen, 0.25f), (target.Width, target.Height));
+        Assert.InRange(target.Width, 16, onScreen.X * 0.26f);
+        c.changeRearMirror();
+        w.Frames(1);
+        Assert.Equal((false, false, false), Drawing());
+    }
+
+    [Fact]
     public void BackKeyOpensAndClosesTheExitDialogAndLeavesTimeRunning()
     {
         using var w = new MissionWorld();
@@ -173,8 +200,7 @@ public class GameplaySceneTests
         Assert.NotNull(GameObject.Find("ExitDialogue"));
         Assert.Equal(GameplayController.DialogTimeScale, Time.TimeScale);
         Back();
-        w.Frames(1);
-        Assert.Null(GameObject.Find("ExitDialogue"));
+        Assert.False(ExitDialogue.IsOpen(GameObject.Find("ExitDialogue")));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Contains(log.Lines, l => l.Text == "Trying To Show AdGameplayExitDialogue");
         Assert.Contains(log.Lines, l => l.Text == "Destroy Exit Dialogue");
@@ -213,8 +239,7 @@ public class GameplaySceneTests
         Tap(KeyCode.Escape);
         Assert.NotNull(GameObject.Find("ExitDialogue"));
         Tap(close);
-        w.Frames(1);
-        Assert.Null(GameObject.Find("ExitDialogue"));
+        Assert.False(ExitDialogue.IsOpen(GameObject.Find("ExitDialogue")));
         Assert.True(c.PauseScreen.ActiveSelf);
         Assert.Equal(GameplayController.DialogTimeScale, Time.TimeScale);
     }

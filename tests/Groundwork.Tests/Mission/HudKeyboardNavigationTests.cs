@@ -1,4 +1,5 @@
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 using Groundwork.Scenes;
 using static Groundwork.Tests.Mission.GameplaySceneTests;
 using Groundwork.Shell;
@@ -73,8 +74,8 @@ public class HudKeyboardNavigationTests
         Tap(w, KeyCode.Down);
         Assert.Equal("RestartButton", Selected());
         Tap(w, KeyCode.Up);
-        Tap(w, KeyCode.Enter);   // Resume
-        Assert.False(c.PauseScreen!.ActiveSelf);
+        Tap(w, KeyCode.Enter);   // Resume: play goes on while the panel fades out
+        Assert.False(GameplayScreensHandler.Instance!.PauseShown);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(Selected());
 
@@ -84,7 +85,7 @@ public class HudKeyboardNavigationTests
             Tap(w, k);
             Assert.Null(Selected());
         }
-        Assert.False(c.PauseScreen.ActiveSelf);
+        Assert.False(c.PauseScreen!.ActiveSelf);   // and then it is gone
 
         Tap(w, KeyCode.P);
         Tap(w, KeyCode.Tab);
@@ -122,7 +123,7 @@ public class HudKeyboardNavigationTests
         Assert.Equal("[R / A]", HintOn("RestartButton"));
         Press(w, GamepadButton.DpadUp);
         Press(w, GamepadButton.A);   // Resume
-        Assert.False(c.PauseScreen.ActiveSelf);
+        Assert.False(GameplayScreensHandler.Instance!.PauseShown);
         Assert.Equal(1f, Time.TimeScale);
 
         // The keyboard again: the hints go back to keys.
@@ -144,11 +145,11 @@ public class HudKeyboardNavigationTests
         // A key or a click reaches the card's button under the dialog: the dialog stays frozen.
         FindButton(c.missionSelection!, "OkButton").Press();
         w.Frames(1);
-        Assert.False(c.missionSelection!.ActiveSelf);
+        Assert.False(UIMotion.IsOpen(c.missionSelection));
         Assert.Equal(GameplayController.DialogTimeScale, Time.TimeScale);
 
         Tap(w, KeyCode.Escape);
-        Assert.Null(GameObject.Find("NoButton"));
+        Assert.False(ExitDialogue.IsOpen(GameObject.Find("ExitDialogue")));
         Assert.Equal(1f, Time.TimeScale);
     }
 

@@ -1,4 +1,5 @@
 using Groundwork.Mission;
+using Groundwork.UI.Animation;
 using Groundwork.Scenes;
 using static Groundwork.Tests.Mission.GameplaySceneTests;
 using Groundwork.UI;
@@ -107,7 +108,7 @@ public class ScreensTests
         Assert.Equal(GameplayController.ObjectiveTimeScale, Time.TimeScale);
 
         Tap(w, KeyCode.Enter);
-        Assert.False(c.missionSelection.ActiveSelf);
+        Assert.False(UIMotion.IsOpen(c.missionSelection));
         Assert.Equal(1f, Time.TimeScale);
         w.Seconds(2f);
         Assert.False(c.missionSelection.ActiveSelf);   // the delayed card does not come back
@@ -186,7 +187,7 @@ public class ScreensTests
 
         Tap(w, key);
 
-        if (panel == "pause") Assert.True(wasPaused && !c.PauseScreen.ActiveSelf && Time.TimeScale == 1f);   // P again resumes, through the pause button
+        if (panel == "pause") Assert.True(wasPaused && !GameplayScreensHandler.Instance!.PauseShown && Time.TimeScale == 1f);   // P again resumes, through the pause button
         else Assert.Equal(new[] { button }, pressed);
     }
 

@@ -45,20 +45,53 @@ public class TrolleyHintTests
         w.SkipObjective(c);
         var root = c.Levels[4].LevelItem!;
         var trailer = root.GetComponentInChildren<Trailer>()!;
-        Assert.True(trailer.Attach(c.FindPlayer()!.GetComponent<VehicleController>()!));
+        var truck = c.FindPlayer()!.GetComponent<VehicleController>()!;
+        Assert.True(trailer.Attach(truck));
         w.Seconds(1.1f);   // the job panel comes up with the hint's help
         var jobs = root.GetComponent<jobSelection>()!;
         Assert.False(jobs.wayPointContainer!.ActiveSelf);
+        w.Tap(KeyCode.Enter);   // the help's OK; the card fades out meanwhile
         w.Input.Hold(KeyCode.Alpha2);   // the barrels job, from its key
         w.Frames(2);
         w.Input.Release(KeyCode.Alpha2);
         w.Frames(1);
+        Assert.True(truck.ControlOn);   // at once, not once the help has faded
         Assert.Equal(3, PlayerPrefs.GetInt(ProgressKeys.AllowedCollisions));
         Assert.Equal(300, PlayerPrefs.GetInt(ProgressKeys.LevelReward));
         Assert.True(jobs.wayPointContainer.ActiveSelf);
         Assert.True(jobs.trolleyObject[1]!.ActiveSelf);
         Assert.False(jobs.trolleyObject[0]!.ActiveSelf);
         Assert.False(GameObject.Find("JobPanel")?.ActiveSelf ?? false);
+    }
+
+    /// <summary>The finale's own barrels wait at the bay whatever the job; the trolley carries the chosen cargo alone.</summary>
+    [Theory]
+    [InlineData(KeyCode.Alpha1, 0)]
+    [InlineData(KeyCode.Alpha2, 1)]
+    [InlineData(KeyCode.Alpha3, 2)]
+    public void TheFinalesBarrelsStayWhateverJobIsPicked(KeyCode key, int job)
+    {
+        using var w = new MissionWorld();
+        var c = GameplaySceneTests.Load(w, 14);
+        w.SkipObjective(c);
+        var root = c.Levels[14].LevelItem!;
+        var trailer = root.GetComponentInChildren<Trailer>()!;
+        Assert.True(c.Barrels is { ActiveInHierarchy: true });
+        Assert.Null(c.Barrels!.GetComponentInParent<Trailer>());
+        c.getInCar();
+        c.Ok_Objective();
+        c.help!.helpScreen!.SetActive(false);
+        w.Frames(2);
+        Assert.True(trailer.Attach(c.Vehicles[0].GetComponent<VehicleController>()!));
+        w.Seconds(1.1f);   // the job panel comes up with the hint's help
+        w.Input.Hold(key);
+        w.Frames(2);
+        w.Input.Release(key);
+        w.Frames(1);
+        var jobs = root.GetComponent<jobSelection>()!;
+        Assert.True(jobs.wayPointContainer!.ActiveSelf);
+        Assert.True(c.Barrels.ActiveInHierarchy, "the level's barrels went with the job");
+        Assert.Equal(new[] { job }, Enumerable.Range(0, 5).Where(i => jobs.trolleyObject[i]!.ActiveSelf));
     }
 
     /// <summary>Hitched while backing up: the truck stands still under the hint and the job panel, even with S held, and drives again once the job is picked.</summary>

@@ -87,6 +87,14 @@ public class WayFindingTests
         var points = at.Transform.Find("TurnArrow")!.Forward; points.Y = 0;
         Assert.InRange(Vector3.Dot(Vector3.Normalize(along), Vector3.Normalize(points)), 0.99f, 1f);
         Assert.All(markers.Except(turning), m => Assert.DoesNotContain("turn", m.GetComponent<WayPoint>()!.Caption));
+
+        // Passed, the big arrow goes with the glow, not with the marker a second later.
+        foreach (var m in markers.TakeWhile(m => m != at)) m.GameObject.SetActive(false);
+        at.GameObject.SetActive(true);
+        Pose(w, c.player!, at.Transform.Position, 0f);
+        w.Frames(3);
+        Assert.True(at.Done && at.GameObject.ActiveSelf);
+        Assert.False(at.Transform.Find("TurnArrow")!.GameObject.ActiveSelf, "the turn arrow lingers after the marker was passed");
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class VehicleInputTests
     }
 
     [Fact]
-    public void TiltModeTakesTheMouseSwungSidewaysWithoutAPad()
+    public void TiltModeSteersByWhereTheMouseStandsWithoutAPad()
     {
         using var s = new PhysicsScene();
         var truck = Truck(s);
@@ -69,8 +69,12 @@ public class VehicleInputTests
         VehicleController.InputMode = VehicleInputMode.Tilt;
         try
         {
-            for (int i = 0; i < 10; i++) { s.Input.MoveMouse(640 + i * 20, 360); s.Runtime.Frame(0.02f); }
+            s.Input.MoveMouse(s.Input.ScreenWidth * 0.85f, 360);
+            for (int i = 0; i < 10; i++) s.Runtime.Frame(0.02f);
             Assert.True(truck.Steering > 0.3f, $"steering {truck.Steering}");
+            s.Input.MoveMouse(s.Input.ScreenWidth * 0.5f, 360);
+            for (int i = 0; i < 30; i++) s.Runtime.Frame(0.02f);
+            Assert.True(MathF.Abs(truck.Steering) < 0.05f, $"steering {truck.Steering}");
         }
         finally { VehicleController.InputMode = before; }
     }
