@@ -28,6 +28,8 @@ public static class GameLauncher
             return 2;
         }
 
+        StartCompilingAhead(DataPaths.Resolve(cl.DataDirectory));
+
         int? level = null;
         if (cl.Extra.TryGetValue("level", out var levelText))
         {
@@ -67,18 +69,42 @@ public static class GameLauncher
         });
         Log.Info($"Data folder: {Log.Escape(DataPaths.DataDirectory)}");
         SceneCatalog.RegisterAll(runtime.Scenes);
+        Shell.SettingsDialog.ApplyStored();
 
         if (level is int selected) PlayerPrefs.SetInt(ProgressKeys.SelectedLevel, selected);
-        string start = cl.Scene ?? (level != null || GameplayOptions.Bot ? Gameplay.SceneName : SceneCatalog.StartScene);
+        cl.Extra.TryGetValue("author", out var authorScene);
+        if (authorScene != null && cl.Scene != null)
+        {
+            Console.Error.WriteLine("groundwork: --author names the scene to open; leave out --scene");
+            return 2;
+        }
+        string start = authorScene ?? cl.Scene ?? (level != null || GameplayOptions.Bot ? Gameplay.SceneName : SceneCatalog.StartScene);
         if (!runtime.Scenes.Exists(start))
         {
             Console.Error.WriteLine($"groundwork: unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.SceneNames.Order())}");
             return 2;
         }
+        if (authorScene != null) UI.Styling.StyleAuthoring.Start();
         runtime.Scenes.LoadNow(start);
         if (cl.Extra.ContainsKey("capture")) Cameras.ScreenShotScript.Install();
         if (GameplayOptions.Bot && cl.Host.Headless) return RunHeadlessBot(runtime, cl.Host);
         return cl.Host.Headless ? HeadlessHost.Run(runtime, cl.Host) : WindowHost.Run(runtime, cl.Host);
+    }
+
+    /// <summary>
+    /// Most of a cold level build is compiling code. The runtime records which methods a run
+    /// compiles (in the data folder) and, on later runs, compiles them ahead on other cores while
+    /// the splash and menu show. A missing, stale or damaged record only means no head start.
+    /// </summary>
+    static void StartCompilingAhead(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     const int LevelCount = SelectionSceneButtons.LevelCount;
@@ -107,8 +133,15 @@ public static class GameLauncher
         try
         {
             int budget = host.Frames ?? BotFrameBudget;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             for (int i = 0; i < budget && result == null && !runtime.QuitRequested; i++)
                 runtime.Frame(host.HeadlessFrameSeconds);
+            // How fast the bot plays, start-up aside (the process's own start is the rest of its wall time).
+            double wall = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+            double game = runtime.TimeState.GameTime;
+            double process = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info(FormattableString.Invariant(
+                $"bot played {game:F1} s of game time in {wall:F2} s ({game / Math.Max(wall, 1e-6):F0}x real time; {game / Math.Max(process, 1e-6):F0}x with the process start; {GC.CollectionCount(0)} collections, {GC.GetTotalAllocatedBytes() / 1048576} MB allocated)"));
         }
         finally { LevelOutcome.Finished -= OnFinished; }
         if (result == null && signals.ExitCode is int stopped)

@@ -12,6 +12,7 @@ public static class Program
         ["capture"] = false,
         ["ads-server"] = true,
         ["ads"] = true,
+        ["author"] = true,
     };
 
     static readonly (string, string)[] GameOptionHelp =
@@ -20,6 +21,7 @@ public static class Program
         ("--capture", "turn on the capture tool for store pictures and trailers (keys in the README)"),
         ("--bot", "let the level bot play the selected level (with --headless: exit 0 complete, 1 failed, 2 timeout)"),
         ("--ads-server URL", "download the advertisement settings from this http(s) server (default: none, the stored copy is used)"),
+        ("--author SCENE", "open a scene in style authoring mode: widgets follow the style sheet, which reloads when its file changes; [ ] pick styles, F12 saves them with the scene"),
         ("--ads off|normal|fill|nofill", "how the test ad networks behave: not at all, as their profiles say (default), always filling, never filling"),
     };
 

@@ -14,6 +14,8 @@ public sealed record HeadlessGameOptions
     public (int Width, int Height)? Screen { get; init; }
     /// <summary>Whether the runtime reads input from a scripted source the test drives.</summary>
     public bool ScriptedInput { get; init; } = true;
+    /// <summary>Values written into the fresh store before the first frame (ints, floats or strings), as a player's earlier runs would have left them.</summary>
+    public IReadOnlyDictionary<string, object>? StoreSeed { get; init; }
 }
 
 /// <summary>
@@ -32,6 +34,15 @@ public sealed class HeadlessGame : IDisposable
         _folder = new TempFolder(_options.FolderPrefix);
         Log.WriteToConsole = false;
         Start();
+        foreach (var (key, value) in _options.StoreSeed ?? new Dictionary<string, object>())
+        {
+            switch (value)
+            {
+                case int i: PlayerPrefs.SetInt(key, i); break;
+                case float f: PlayerPrefs.SetFloat(key, f); break;
+                default: PlayerPrefs.SetString(key, value.ToString() ?? ""); break;
+            }
+        }
     }
 
     public Runtime Runtime { get; private set; } = null!;
@@ -45,6 +56,8 @@ public sealed class HeadlessGame : IDisposable
         if (_options.Screen is var (w, h)) { Input.ScreenWidth = w; Input.ScreenHeight = h; }
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = DataDirectory, OpenLogFile = false, Seed = _options.Seed },
             _options.ScriptedInput ? Input : null);
+        // Links are reported, never handed to a real browser.
+        Application.LaunchBrowser = false;
     }
 
     /// <summary>Quits this runtime (flushing the store) and starts a new one on the same data folder, like a restart of the game.</summary>

@@ -87,7 +87,7 @@ public class ResourcesShippedTests
             { "ui_click", 0.01f, 0.2f }, { "ui_hover", 0.01f, 0.2f }, { "ui_back", 0.01f, 0.3f }, { "coin", 0.1f, 1f },
             { "cow_moo", 0.5f, 3f }, { "cow_moo_2", 0.5f, 3f }, { "chicken_cluck", 0.3f, 2f }, { "chicken_cluck_2", 0.3f, 2f },
             { "menu_music", 20f, 40f }, { "gameplay_ambience", 5f, 40f },
-            { "Effects/Clicks/ClickSound", 0.01f, 0.2f }, { "Music/Background Music", 20f, 40f },
+            { "Effects/Clicks/ClickSound", 0.01f, 0.2f }, { "Effects/Clicks/ToggleSound", 0.01f, 0.2f }, { "Music/Background Music", 20f, 40f },
         };
         for (var level = 0; level < 15; level++) sounds.Add($"objective_{level:00}", 1f, 12f);
         return sounds;

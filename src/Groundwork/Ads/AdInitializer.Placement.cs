@@ -118,8 +118,7 @@ public partial class AdInitializer
     public void ShowBackToMainMenuScreenAddNonStatic() => ShowBackToMainMenuScreenAdd();
     public void HideBannerViewNonStatic() => HideBannerView();
 
-    /// <summary>The rating prompt's event counter; the prompt itself is not in the game yet, so the event is logged.</summary>
-    static void RatingEvent(string name) => Log.Info("Rating event " + name);
+    static void RatingEvent(string name) => RatingSystem.Report(name);
 
     // ---- interstitials ----
 

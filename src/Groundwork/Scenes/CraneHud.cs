@@ -52,7 +52,7 @@ internal static class CraneHud
 
         // The crane truck stands on its outriggers: the pedals have nothing to drive and the
         // mirrors nothing to show.
-        var pedals = new[] { "Accelerate", "Reverse", "Brake", "SteerLeft", "SteerRight", "MirrorsButton", "MirrorModeButton" }
+        var pedals = new[] { "Accelerate", "Reverse", "Brake", "Steering", "MirrorsButton", "MirrorModeButton" }
             .Select(n => hud.DrivingControls.Transform.FindDeep(n)?.GameObject).OfType<GameObject>().ToList();
         hud.CranePanel.SetActive(shown);
         hud.CranePanel.AddComponent<HideWhileShown>(h => h.targets = pedals);

@@ -3,6 +3,7 @@ using Groundwork.Mission;
 using Groundwork.Scenes.Prefabs;
 using Groundwork.Shell;
 using Groundwork.UI.Style;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Scenes;
 
@@ -48,11 +49,30 @@ public static class Garage
     public static void Build(Scene scene)
     {
         Lighting.Apply(scene, 80f, 300f);
-        var stage = new GameObject("Stage");
+        var (stage, shown) = BuildStage(spin: true);
         stage.Transform.Position = new Vector3(2.2f, 0, 0);
+
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.FarClip = 400f; });
+        cam.Transform.Position = new Vector3(0, 4.2f, -13.5f);
+        cam.Transform.LookAt(new Vector3(0, 1.2f, 0));
+
+        var canvas = Canvas.Create("Garage Canvas");
+        StoreScene.Wallet(canvas);
+        BuildPanel(canvas.RectTransform, shown, leave: null, chosen: null);
+        ShellLook.MenuMusic(canvas.GameObject);
+    }
+
+    /// <summary>
+    /// The stage: grass, the turntable (turning by itself when asked) and every truck of the fleet
+    /// on it, parked, with its lock and ratings; only the stored choice is shown.
+    /// </summary>
+    public static (GameObject Stage, List<GameObject> Shown) BuildStage(bool spin)
+    {
+        var stage = new GameObject("Stage");
         Parts.Shape(stage.Transform, "Floor", Shapes.Cylinder(32), Palette.Grass, new Vector3(0, -0.3f, 0), new Vector3(60, 0.5f, 60));
         var turntable = new GameObject("Turntable", stage.Transform);
-        turntable.AddComponent<SpinStage>();
+        if (spin) turntable.AddComponent<SpinStage>();
         Parts.Shape(turntable.Transform, "Plate", Shapes.Cylinder(32), Palette.Concrete, new Vector3(0, -0.1f, 0), new Vector3(9, 0.3f, 9));
         for (int k = 0; k < 8; k++)
         {
@@ -61,6 +81,7 @@ public static class Garage
         }
 
         var shown = new List<GameObject>();
+        int chosen = Math.Clamp(PlayerPrefs.GetInt(ProgressKeys.SelectedVehicleNum), 0, Fleet.Length - 1);
         for (int i = 0; i < Fleet.Length; i++)
         {
             var e = Fleet[i];
@@ -71,26 +92,26 @@ public static class Garage
             Park(go);
             go.AddComponent<VehicleLockController>(l => { l.price = e.Price; l.id = i; l.prefix = LockPrefix; l.islocked = e.Price >= 1; });
             Rate(go, e);
+            go.SetActive(i == chosen);
             shown.Add(go);
         }
-
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.FarClip = 400f; });
-        cam.Transform.Position = new Vector3(0, 4.2f, -13.5f);
-        cam.Transform.LookAt(new Vector3(0, 1.2f, 0));
-
-        BuildPanel(shown);
+        return (stage, shown);
     }
 
-    static void BuildPanel(List<GameObject> shown)
+    /// <summary>Trucks owned: the free one and every one bought.</summary>
+    public static int OwnedCount() =>
+        Enumerable.Range(0, Fleet.Length).Count(i => Fleet[i].Price < 1 || PlayerPrefs.GetInt(ProgressKeys.VehicleLock(LockPrefix, i)) == 1);
+
+    /// <summary>
+    /// The garage's panel under a root: ratings, lock and price, browse, buy or choose, back.
+    /// leave: what Back does on an owned truck (null: back to the main menu); chosen: what follows a choice.
+    /// </summary>
+    public static VehiclesController BuildPanel(RectTransform root, List<GameObject> shown, Action? leave, Action? chosen, string chooseCaption = "Choose")
     {
-        var canvas = Canvas.Create("Garage Canvas");
-        var root = canvas.RectTransform;
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(root, "Garage", TypeScale.Title).At(top, new Vector2(0, -30), new Vector2(1000, 110), top);
-        StoreScene.Wallet(canvas);
-        var c = canvas.GameObject.AddComponent<VehiclesController>(v => v.Vehicles = shown);
-        var keys = canvas.GameObject.AddComponent<GarageKeys>(k => k.Garage = c);
+        ShellLook.Title(root, "Garage", TypeScale.Title).At(top, new Vector2(0, ShellLook.TitleDrop), new Vector2(1000, 110), top);
+        var c = root.GameObject.AddComponent<VehiclesController>(v => v.Vehicles = shown);
+        var keys = root.GameObject.AddComponent<GarageKeys>(k => { k.Garage = c; k.Leave = leave; k.Chosen = chosen; });
 
         // Left: name, terrain, ratings and points.
         var card = UIBuilder.Panel(root, "Specs", HousePalette.Panel).At(new Vector2(0f, 0.5f), new Vector2(40, 10), new Vector2(620, 700), new Vector2(0f, 0.5f));
@@ -115,12 +136,12 @@ public static class Garage
         c.TotalPointsText = ShellLook.Label(s, "Total Points", "0", TypeScale.Heading, HousePalette.Yellow, Font.Display, TextAnchor.MiddleRight).At(new Vector2(1f, 0f), new Vector2(-36, 26), new Vector2(240, 60), new Vector2(1f, 0f));
 
         // Bottom: the truck in use.
-        var chosen = UIBuilder.Image(root, "In Use", HousePalette.Panel, UIBuilder.Rounded).At(new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(620, 80), new Vector2(0f, 0f));
-        chosen.RaycastTarget = false;
-        ShellLook.Icon(chosen.RectTransform, "Icon", ShellGlyphs.Truck, 34, HousePalette.Yellow).At(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
-        c.NameGlobal = ShellLook.Label(chosen.RectTransform, "Name", "", TypeScale.Body, Color.White, Font.Get("Nunito-Bold"), TextAnchor.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(360, 60), new Vector2(0f, 0.5f));
-        c.TotalPointsTextGlobal = ShellLook.Label(chosen.RectTransform, "Points", "", TypeScale.Body, HousePalette.Yellow, Font.Get("Nunito-Bold"), TextAnchor.MiddleRight).At(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(140, 60), new Vector2(1f, 0.5f));
-        ShellLook.Label(chosen.RectTransform, "Caption", "In use", TypeScale.Hint, HousePalette.WarmGrey).At(new Vector2(0.5f, 1f), new Vector2(60, 22), new Vector2(200, 30), new Vector2(0.5f, 0f));
+        var inUse = UIBuilder.Image(root, "In Use", HousePalette.Panel, UIBuilder.Rounded).At(new Vector2(0f, 0f), new Vector2(40, 40), new Vector2(620, 80), new Vector2(0f, 0f));
+        inUse.RaycastTarget = false;
+        ShellLook.Icon(inUse.RectTransform, "Icon", ShellGlyphs.Truck, 34, HousePalette.Yellow).At(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(60, 60), new Vector2(0f, 0.5f));
+        c.NameGlobal = ShellLook.Label(inUse.RectTransform, "Name", "", TypeScale.Body, Color.White, Font.Get("Nunito-Bold"), TextAnchor.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(360, 60), new Vector2(0f, 0.5f));
+        c.TotalPointsTextGlobal = ShellLook.Label(inUse.RectTransform, "Points", "", TypeScale.Body, HousePalette.Yellow, Font.Get("Nunito-Bold"), TextAnchor.MiddleRight).At(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(140, 60), new Vector2(1f, 0.5f));
+        ShellLook.Label(inUse.RectTransform, "Caption", "In use", TypeScale.Hint, HousePalette.WarmGrey).At(new Vector2(0.5f, 1f), new Vector2(60, 22), new Vector2(200, 30), new Vector2(0.5f, 0f));
 
         // Right: browse, lock and price, buy or choose, back.
         var centreRight = new Vector2(0.66f, 0.5f);
@@ -144,9 +165,9 @@ public static class Garage
         buy.OnClick.Bind(c, nameof(VehiclesController.SelectOrBuy));
         ShellLook.KeyBadge(buy.GameObject.Rect(), "Enter");
         c.PurchaseButton = buy.GameObject;
-        var choose = ShellLook.HouseButton(root, "Choose", "Choose", ShellGlyphs.Check, size, HousePalette.Good, Color.White).At(bottom, new Vector2(-220, 60), size, bottom);
+        var choose = ShellLook.HouseButton(root, "Choose", chooseCaption, ShellGlyphs.Check, size, HousePalette.Good, Color.White).At(bottom, new Vector2(-220, 60), size, bottom);
         choose.Navigable = false;
-        choose.OnClick.Bind(c, nameof(VehiclesController.NextBtnPressed));
+        choose.OnClick.Bind(keys, nameof(GarageKeys.ChoosePressed));
         ShellLook.KeyBadge(choose.GameObject.Rect(), "Enter");
         c.ChooseButton = choose.GameObject;
         var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, size, HousePalette.Panel, Color.White).At(bottom, new Vector2(220, 60), size, bottom);
@@ -160,7 +181,7 @@ public static class Garage
             .GameObject.AddComponent<Shadow>(o => o.EffectColor = Color.Black.WithAlpha(0.6f));
 
         c.NotEnoughCoinsDialog = NotEnoughCoins(root, c);
-        ShellLook.MenuMusic(canvas.GameObject);
+        return c;
     }
 
     static Button ArrowButton(RectTransform root, string name, char glyph, Vector2 anchor, string key)
@@ -169,7 +190,11 @@ public static class Garage
         var b = ShellLook.HouseButton(root, name, "", glyph, size).At(anchor, Vector2.Zero, size, new Vector2(0.5f, 0.5f));
         b.Navigable = false;
         var icon = b.Transform.Find("Icon")?.GameObject.Rect();
-        if (icon != null) icon.AnchoredPosition = Vector2.Zero;
+        if (icon != null)
+        {
+            icon.AnchoredPosition = Vector2.Zero;
+            UIMotion.Bob(icon.GameObject, new Vector2(key == "Left" ? -8 : 8, 0), 0.45f);
+        }
         ShellLook.KeyBadge(b.GameObject.Rect(), key);
         return b;
     }
@@ -189,6 +214,7 @@ public static class Garage
         ok.Navigable = false;
         ok.OnClick.Bind(c, nameof(VehiclesController.Ok_NotEnoughCoins));
         ShellLook.KeyBadge(ok.GameObject.Rect(), "Enter");
+        UIMotion.Modal(dialog.GameObject, card.GameObject);
         dialog.GameObject.SetActive(false);
         return dialog.GameObject;
     }

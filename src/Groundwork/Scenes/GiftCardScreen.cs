@@ -3,6 +3,7 @@ using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
 using Groundwork.UI.Style;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Scenes;
 
@@ -38,6 +39,8 @@ public static class GiftCardScreen
             var card = UIBuilder.ButtonWithLabel(screen, "Card " + (i + 1), "");
             card.At(centre, new Vector2((i - 1) * 360f, 0), size, centre);
             card.GameObject.AddComponent<FocusRing>();
+            // No stagger: the clock stands still under the cards, and a start delay waits for it.
+            UIMotion.Entering(UIMotion.Press(card));
             if (card.TargetGraphic != null) card.TargetGraphic.Color = HousePalette.Yellow;
             ShellLook.Icon(card.GameObject.Rect(), "Back", FontAwesomeIcons.Glyph("gift"), 120, HousePalette.Asphalt).At(centre, new Vector2(0, 20), new Vector2(200, 200), centre);
             ShellLook.Label(card.GameObject.Rect(), "Question", "?", TypeScale.Heading, HousePalette.Asphalt, Font.Display).At(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(200, 70), new Vector2(0.5f, 0f));
@@ -56,7 +59,10 @@ public static class GiftCardScreen
         ShellLook.KeyBadge(done.GameObject.Rect(), "Enter");
         screen.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.Enter; k.AltKey = KeyCode.KeypadEnter; k.Target = done; });
         gen.DoneButton = done.GameObject;
-        screen.GameObject.AddComponent<DefaultSelection>(d => { d.Default = gen.Buttons[0]; d.Modal = true; });
+        UIMotion.Pulse(done.GameObject);
+        // The cards come up as the truck brakes at the finish: a held or tapped Space must not pick one.
+        screen.GameObject.AddComponent<DefaultSelection>(d => { d.Default = gen.Buttons[0]; d.Modal = true; d.HoldSeconds = 0.6f; });
+        UIMotion.Modal(screen.GameObject, result.GameObject);
         screen.GameObject.SetActive(false);
         return screen.GameObject;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
+using Groundwork.UI.Animation;
 using Groundwork.UI.Style;
 using static Groundwork.Engine.UI.Anchor;
 
@@ -29,55 +30,64 @@ public static class LevelSelection
         var canvas = Canvas.Create("Level Selection Canvas");
         var root = canvas.RectTransform;
         ShellLook.SkyBackdrop(root);
-
-        ShellLook.Title(root, "Select Level", TypeScale.Title).At(TopCentre, new Vector2(0, -40), new Vector2(1000, 110));
-
         var handler = canvas.GameObject.AddComponent<SelectionSceneButtons>();
         canvas.GameObject.AddComponent<SelectionScreenBackHandler>();
-
-        var back = ShellLook.HouseButton(root, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), HousePalette.Panel, Color.White)
-            .At(TopLeft, new Vector2(40, -40), new Vector2(250, 88));
-        back.OnClick.Bind(handler, nameof(SelectionSceneButtons.BackButtonPress));
-        ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
-
         // Without a store scene in this build the button would only bounce the player to the main menu.
         bool hasStore = Runtime.Current.Scenes.Exists(StoreScene);
+
+        Button back = null!, store = null!, next = null!;
+        Text caption = null!;
+        RectTransform grid = null!;
+        Image highlight = null!;
+        var screen = new List<UINode>
+        {
+            new(p => ShellLook.Title(p, "Select Level", TypeScale.Title), TopCentre, new Vector2(0, ShellLook.TitleDrop), new Vector2(1000, 110)),
+            new(p => back = ShellLook.HouseButton(p, "Back", "Back", ShellGlyphs.ArrowLeft, new Vector2(250, 88), HousePalette.Panel, Color.White),
+                TopLeft, new Vector2(40, -40), new Vector2(250, 88)),
+            // The frame of the picked level sits on its own layer under the tiles, sized like the grid.
+            new(p => ShellLook.Group(p, "Picked Frame Layer"), Centre, new Vector2(0, 60), new Vector2(1500, 600))
+            {
+                new(p => highlight = ShellLook.Shape(p, "Picked Frame", Color.White, Sprite.RoundedRect(28)), Centre, Vector2.Zero, Vector2.Zero),
+            },
+            // One layout of level buttons; the settings pick a layout by index.
+            new(p => grid = ShellLook.Group(p, "Simple Buttons"), Centre, new Vector2(0, 60), new Vector2(1500, 600)),
+            new(p => next = ShellLook.HouseButton(p, "Next", "Next", ShellGlyphs.Play, new Vector2(320, 110)), BottomRight, new Vector2(-60, 160), new Vector2(320, 110)),
+            new(p => UIBuilder.Image(p, "Picked Level", HousePalette.Panel, UIBuilder.Rounded), BottomCentre, new Vector2(0, 170), new Vector2(820, 90))
+            {
+                new(p => caption = ShellLook.Label(p, "Caption", "Level 1", TypeScale.Heading - 8, Color.White, Font.Display)),
+            },
+            new(p => ShellLook.Label(p, "Hint", "Arrows pick a level  ·  Enter twice plays it  ·  Esc goes back", TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold")),
+                BottomCentre, new Vector2(0, 132), new Vector2(1000, 36)),
+        };
+        if (hasStore)
+            screen.Add(new(p => store = ShellLook.HouseButton(p, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), HousePalette.Good, Color.White),
+                TopRight, new Vector2(-40, -40), new Vector2(250, 88)));
+        foreach (var node in screen) node.Build(root);
+
+        back.OnClick.Bind(handler, nameof(SelectionSceneButtons.BackButtonPress));
+        ShellLook.KeyBadge(back.GameObject.Rect(), "Esc");
         if (hasStore)
         {
-            var store = ShellLook.HouseButton(root, "Store", "Store", ShellGlyphs.Store, new Vector2(250, 88), HousePalette.Good, Color.White)
-                .At(TopRight, new Vector2(-40, -40), new Vector2(250, 88));
             store.OnClick.Bind(handler, nameof(SelectionSceneButtons.StoreButtonPressed));
             ShellLook.KeyBadge(store.GameObject.Rect(), "S", TopLeft);
             canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.S; k.Target = store; });
         }
-
-        var wallet = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
-        wallet.CoinsCountDisplay = ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, TopRight, new Vector2(hasStore ? -320 : -40, -44));
-
-        // One layout of level buttons; the settings pick a layout by index.
-        // The frame of the picked level sits on its own layer under the tiles, sized like the grid.
-        var frames = ShellLook.Group(root, "Picked Frame Layer").At(Centre, new Vector2(0, 60), new Vector2(1500, 600));
-        var highlight = ShellLook.Shape(frames, "Picked Frame", Color.White, Sprite.RoundedRect(28));
+        canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>().CoinsCountDisplay =
+            ShellLook.CurrencyPill(root, "Coins", ShellGlyphs.Coins, HousePalette.Yellow, TopRight, new Vector2(hasStore ? -320 : -40, -44));
         ShellLook.SoftShadow(highlight.GameObject, 30f, 0f, 0.35f);
         highlight.GameObject.SetActive(false);
-        var grid = ShellLook.Group(root, "Simple Buttons").At(Centre, new Vector2(0, 60), new Vector2(1500, 600));
+        caption.Transform.Parent!.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+
         var tiles = new List<Button>();
         for (int i = 0; i < SelectionSceneButtons.LevelCount; i++)
             tiles.Add(LevelTile(grid, i, handler));
         handler.LevelButtonStyleParents = new List<GameObject?> { grid.GameObject };
 
-        var next = ShellLook.HouseButton(root, "Next", "Next", ShellGlyphs.Play, new Vector2(320, 110))
-            .At(BottomRight, new Vector2(-60, 160), new Vector2(320, 110));
         next.OnClick.Bind(handler, nameof(SelectionSceneButtons.NextButtonPressed));
         ShellLook.KeyBadge(next.GameObject.Rect(), "N", TopLeft);
         canvas.GameObject.AddComponent<KeyboardShortcut>(k => { k.Key = KeyCode.N; k.Target = next; });
-
-        var captionBack = UIBuilder.Image(root, "Picked Level", HousePalette.Panel, UIBuilder.Rounded).At(BottomCentre, new Vector2(0, 170), new Vector2(820, 90));
-        captionBack.RaycastTarget = false;
-        var caption = ShellLook.Label(captionBack.RectTransform, "Caption", "Level 1", TypeScale.Heading - 8, Color.White, Font.Display);
-        caption.RectTransform.Stretch();
-        ShellLook.Label(root, "Hint", "Arrows pick a level  ·  Enter twice plays it  ·  Esc goes back", TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold"))
-            .At(BottomCentre, new Vector2(0, 132), new Vector2(1000, 36));
+        // Next is where a picked level goes: it breathes to say so.
+        UIMotion.Pulse(next.GameObject, 1.04f, 0.7f);
 
         canvas.GameObject.AddComponent<LevelSelectionScreen>(s =>
         {
@@ -87,8 +97,6 @@ public static class LevelSelection
             s.LevelTitles = LevelTitles;
         });
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = tiles[0]);
-        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = grid.GameObject);
-        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = frames.GameObject);
 
         ShellLook.MenuMusic(canvas.GameObject);
         FirstVisitCard(root, canvas.GameObject);
@@ -104,6 +112,8 @@ public static class LevelSelection
 
         var tile = UIBuilder.ButtonWithLabel(grid, "Level " + number, number);
         tile.At(Centre, position, size);
+        // The tiles deal in row by row and pop when picked.
+        UIMotion.Entering(UIMotion.Press(tile), index * 0.015f);
         var enter = ShellLook.KeyBadge(tile.GameObject.Rect(), "Enter", TopLeft).Transform.Parent!.GameObject;
         tile.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
         var label = tile.Transform.Find("Label")?.GameObject.GetComponent<Text>();
@@ -152,9 +162,9 @@ public static class LevelSelection
             },
         }.Build(root);
         body.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        ok.OnClick.AddListener(() => panel.GameObject.SetActive(false));
+        ok.OnClick.AddListener(() => UIMotion.Close(panel.GameObject));
         panel.GameObject.AddComponent<DefaultSelection>(d => { d.Default = ok; d.Modal = true; });
-        panel.GameObject.AddComponent<PopInOnStart>(p => p.Panel = card.GameObject);
+        UIMotion.Modal(panel.GameObject, card.GameObject);
         host.AddComponent<FirstTimeSceneLoad>(f => f.OnLoad = panel.GameObject);
     }
 }

@@ -34,7 +34,8 @@ public static class LoadingScene
         var cardFade = card.GameObject.AddComponent<HDK_UIFade>();
         var c = card.RectTransform;
 
-        ShellLook.Icon(c, "Truck", ShellGlyphs.Truck, 56, HousePalette.Yellow).At(new Vector2(0.5f, 1f), new Vector2(-150, -40), new Vector2(90, 70), new Vector2(0.5f, 1f));
+        var truck = ShellLook.Icon(c, "Truck", ShellGlyphs.Truck, 56, HousePalette.Yellow).At(new Vector2(0.5f, 1f), new Vector2(-150, -40), new Vector2(90, 70), new Vector2(0.5f, 1f));
+        UIMotion.Bob(truck.GameObject, new Vector2(0, 6), 0.3f);
         ShellLook.Label(c, "Heading", "Loading", TypeScale.Heading, Color.White, Font.Display)
             .At(new Vector2(0.5f, 1f), new Vector2(40, -40), new Vector2(300, 70), new Vector2(0.5f, 1f));
 

@@ -3,6 +3,7 @@ using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
 using Groundwork.UI.Style;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Scenes;
 
@@ -26,7 +27,7 @@ public static class ProductPurchase
         var root = canvas.RectTransform;
         ShellLook.SkyBackdrop(root);
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(root, "Products", TypeScale.Title).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
+        ShellLook.Title(root, "Products", TypeScale.Title).At(top, new Vector2(0, ShellLook.TitleDrop), new Vector2(1000, 110), top);
         var back = canvas.GameObject.AddComponent<ProductSceneHandler>();
         StoreScene.BackButton(root, back);
         StoreScene.Wallet(canvas);
@@ -48,7 +49,7 @@ public static class ProductPurchase
         });
         // Letter keys buy: 1, 2, 3… with coins, Shift + the number with diamonds.
         canvas.GameObject.AddComponent<ProductKeys>();
-        canvas.GameObject.AddComponent<PopInOnStart>(p => p.Panel = row.GameObject);
+        UIMotion.PopIn(row.GameObject);
         ShellLook.Label(root, "Hint", "Number keys buy with coins  ·  Shift + number with diamonds  ·  Arrows and Enter also work  ·  Esc goes back",
             TypeScale.Hint, HousePalette.Asphalt, Font.Get("Nunito-Bold")).At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1700, 36), new Vector2(0.5f, 0f));
         ShellLook.MenuMusic(canvas.GameObject);

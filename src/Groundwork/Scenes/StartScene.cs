@@ -1,5 +1,6 @@
 using System.Numerics;
 using Groundwork.Shell;
+using Groundwork.UI.Animation;
 using Groundwork.UI.Style;
 
 namespace Groundwork.Scenes;
@@ -23,8 +24,9 @@ public static class StartScene
         ShellLook.Label(logo, "Tagline", "Dig. Lift. Haul. Deliver.", TypeScale.Heading, HousePalette.Asphalt, Font.Display)
             .At(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1200, 70), new Vector2(0.5f, 0f));
 
+        // The truck stands past the right edge and drives in from the left as the splash shows.
         var truck = ShellLook.Icon(canvas, "Truck", ShellGlyphs.Truck, 110, HousePalette.Bad)
-            .At(new Vector2(0f, 0f), new Vector2(-200, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
+            .At(new Vector2(0f, 0f), new Vector2(2120, 44), new Vector2(180, 130), new Vector2(0.5f, 0f));
 
         new GameObject("AdInitializer").AddComponent<Groundwork.Ads.AdInitializer>();
         var loader = new GameObject("Start Loader");
@@ -33,11 +35,15 @@ public static class StartScene
             s.SceneToLoad = MainMenu.Name;
             s.AnimationTime = 1f;
         });
-        loader.AddComponent<SplashMotion>(m =>
+        UIMotion.PopIn(logo.GameObject);
+        truck.GameObject.AddComponent<UIViewAnimationEvents>(v =>
         {
-            m.Logo = logo.GameObject;
-            m.Truck = truck.RectTransform;
-            m.Seconds = start.AnimationTime;
+            v.OnShow.Time = start.AnimationTime + 0.2f;
+            v.OnShow.easeType = EaseType.EaseInOutSine;
+            v.OnShow.Move.enabled = true;
+            v.OnShow.Move.Method = AnimationMethod.From;
+            v.OnShow.Move.Move = new Vector3(-200, 44, 0);
+            v.Loop.enabled = false;
         });
     }
 }

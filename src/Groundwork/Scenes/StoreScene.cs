@@ -3,6 +3,7 @@ using Groundwork.Mission;
 using Groundwork.Shell;
 using Groundwork.UI;
 using Groundwork.UI.Style;
+using Groundwork.UI.Animation;
 
 namespace Groundwork.Scenes;
 
@@ -18,7 +19,7 @@ public static class StoreScene
         var sky = ShellLook.SkyBackdrop(root);
         ShellLook.Crane(sky, 0.06f, 520f, 420f);
         var top = new Vector2(0.5f, 1f);
-        ShellLook.Title(root, "Store", TypeScale.Title).At(top, new Vector2(0, -40), new Vector2(1000, 110), top);
+        ShellLook.Title(root, "Store", TypeScale.Title).At(top, new Vector2(0, ShellLook.TitleDrop), new Vector2(1000, 110), top);
         var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
         BackButton(root, handler);
         Wallet(canvas);
@@ -32,6 +33,8 @@ public static class StoreScene
         var products = ShellLook.HouseButton(root, "Products", "Products", ShellGlyphs.Store, size, HousePalette.Good, Color.White).At(centre, new Vector2(310, 0), size, centre);
         products.OnClick.Bind(loader, nameof(SceneLoader.LoadScene), ProductPurchase.Name);
         Shortcut(canvas.GameObject, products, KeyCode.P);
+        UIMotion.Entering(UIMotion.Press(garage));
+        UIMotion.Entering(UIMotion.Press(products), 0.08f);
         canvas.GameObject.AddComponent<DefaultSelection>(d => d.Default = garage);
         ShellLook.MenuMusic(canvas.GameObject);
     }

@@ -17,7 +17,8 @@ public sealed class KeyboardShortcut : Component
 
     protected override void Update()
     {
-        if (Groundwork.AdNetworks.AdOverlay.HoldsKeys) return;
+        // Letters typed into a text field are text, not shortcuts; an open drop-down list holds the keys.
+        if (Groundwork.AdNetworks.AdOverlay.HoldsKeys || InputField.Focused != null || Dropdown.Expanded != null) return;
         bool padDown = Pad != GamepadButton.Unknown && Input.GetPadButtonDown(Pad);
         if (Target == null || !(Input.GetKeyDown(Key) || AltKey != KeyCode.None && Input.GetKeyDown(AltKey) || padDown)) return;
         if (!Usable(Target) || UnderAnotherModal(Target)) return;
@@ -60,10 +61,13 @@ public sealed class KeyboardShortcut : Component
         for (var t = s.Transform; t != null; t = t.Parent)
         {
             var g = t.GameObject.GetComponent<CanvasGroup>();
-            if (g != null && (g.Alpha <= 0.01f || !g.Interactable)) return false;
+            if (g != null && (g.Alpha <= 0.01f && !Opening(g) || !g.Interactable)) return false;
         }
         return true;
     }
+
+    // A panel fading in is there for the keys from its first frame: its look never holds up a press.
+    static bool Opening(CanvasGroup g) => g.GetComponent<Animation.UIViewAnimationEvents>() is { Shown: true, DidHide: false };
 
     /// <summary>How a pad button reads beside a key.</summary>
     public static string PadName(GamepadButton b) => b switch

@@ -85,6 +85,55 @@ public sealed class WindowSmokeTests
         finally { RL.Raylib.UnloadImage(img); }
     }
 
+    [Fact]
+    public void AtHalfResolutionTheWorldStillFillsTheWholeWindowTheSameWayUp()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _out.WriteLine("Skipped: no DISPLAY (run under xvfb-run to include the window test)");
+            return;
+        }
+        float[] Shot(float scale)
+        {
+            using var log = new LogCapture();
+            using var world = new TestWorld();
+            var shot = Path.Combine(world.DataDirectory, "scaled.png");
+            SampleScene.Register(world.Runtime.Scenes);
+            world.Runtime.Scenes.LoadNow(SampleScene.Name);
+            RenderSettings.ResolutionScale = scale;
+            Assert.Equal(0, WindowHost.Run(world.Runtime, new HostOptions { Frames = 20, ScreenshotPath = shot, VSync = false, TargetFps = 0 }));
+            Assert.Empty(log.Errors);
+            return BlockMeans(shot);
+        }
+        var full = Shot(1f);
+        var half = Shot(0.5f);
+        // Block by block the two frames agree: a world drawn into a corner, or upside down, would not.
+        double diff = full.Zip(half, (a, b) => Math.Abs(a - b)).Average();
+        Assert.True(diff < 10, $"the half-resolution frame differs from the full one by {diff:F1} a block");
+    }
+
+    /// <summary>Mean brightness of 16 × 9 blocks of a picture.</summary>
+    static unsafe float[] BlockMeans(string path)
+    {
+        var img = RL.Raylib.LoadImage(path);
+        var colours = RL.Raylib.LoadImageColors(img);
+        try
+        {
+            var sums = new float[16 * 9];
+            var counts = new int[16 * 9];
+            for (int y = 0; y < img.Height; y += 3)
+                for (int x = 0; x < img.Width; x += 3)
+                {
+                    var c = colours[y * img.Width + x];
+                    int b = y * 9 / img.Height * 16 + x * 16 / img.Width;
+                    sums[b] += (c.R + c.G + c.B) / 3f;
+                    counts[b]++;
+                }
+            return sums.Select((s, i) => s / Math.Max(1, counts[i])).ToArray();
+        }
+        finally { RL.Raylib.UnloadImageColors(colours); RL.Raylib.UnloadImage(img); }
+    }
+
     sealed class ReadBackAtFrame : Component
     {
         public Action? Action;

@@ -22,7 +22,7 @@ public sealed class GameWindowSmokeTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void SceneDrawsAPicture(string scene, string[] args)
+    public async Task SceneDrawsAPicture(string scene, string[] args)
     {
         if (!SceneExists(scene)) { output.WriteLine($"Skipped: scene {scene} is not part of the game yet"); return; }
         var launcher = WindowLauncher();
@@ -45,8 +45,8 @@ public sealed class GameWindowSmokeTests(ITestOutputHelper output)
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish its frames in time");
-        output.WriteLine(stdout.Result);
-        output.WriteLine(stderr.Result);
+        output.WriteLine(await stdout);
+        output.WriteLine(await stderr);
         Assert.Equal(0, p.ExitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
 

@@ -11,7 +11,7 @@ public sealed class ShutdownSignalTests(ITestOutputHelper output)
     [InlineData("INT", 130, true)]
     [InlineData("TERM", 143, false)]
     [InlineData("INT", 130, false)]
-    public void ASignalShutsTheGameDownCleanly(string signal, int expectedCode, bool headless)
+    public async Task ASignalShutsTheGameDownCleanly(string signal, int expectedCode, bool headless)
     {
         if (!headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -36,12 +36,12 @@ public sealed class ShutdownSignalTests(ITestOutputHelper output)
             var stderr = game.StandardError.ReadToEndAsync();
             string started = headless ? "Headless run started" : "First frame drawn";
             var until = DateTime.UtcNow.AddMinutes(1);
-            while (DateTime.UtcNow < until && !game.HasExited && !(File.Exists(log) && ReadShared(log).Contains(started))) Thread.Sleep(50);
-            if (game.HasExited) Assert.Fail("the game ended by itself: " + stderr.Result);
+            while (DateTime.UtcNow < until && !game.HasExited && !(File.Exists(log) && ReadShared(log).Contains(started))) await Task.Delay(50);
+            if (game.HasExited) Assert.Fail("the game ended by itself: " + await stderr);
 
             using (var kill = Process.Start("kill", new[] { "-" + signal, game.Id.ToString() })!) kill.WaitForExit();
             if (!game.WaitForExit(TimeSpan.FromSeconds(30))) { game.Kill(); Assert.Fail("the game did not stop on SIG" + signal); }
-            output.WriteLine(stdout.Result);
+            output.WriteLine(await stdout);
             var text = ReadShared(log);
             Assert.Equal(expectedCode, game.ExitCode);
             Assert.Contains($"Stopped by SIG{signal}; shutting down", text);
