@@ -11,7 +11,13 @@ namespace Groundwork.Benchmarks;
 /// in the same window as the reference.
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Groundwork.Benchmarks -- --level-report 3,6,11,15
 /// Levels are numbered as on the level tiles (1–15, all when none given). --frames N measures N frames
-/// after the warm-up; --screenshots DIR writes DIR/level-N.png at frame 300.
+/// after the warm-up; --screenshots DIR writes DIR/level-N.png at frame 300; --size WxH opens another
+/// window size; --knobs Name=value,... sets quality knobs of RenderSettings for every level (for example
+/// ResolutionScale=0.5,Shadows=false), and several sets split by ';' run in turn on each level (rows 3a, 3b…); --finish waits for the GPU after the world's drawing so its
+/// rasterising is charged to "draw" rather than "present" (costs a little overlap); --batches lists the
+/// main camera's draw calls at frame 301; --no-ui-fill clips the UI to one pixel (what its filling costs).
+/// The split columns are medians over the measured frames, in milliseconds; "(sort)" is the part of
+/// drawing spent choosing and sorting what to draw.
 /// </summary>
 public static class LevelReport
 {
@@ -25,18 +31,32 @@ public static class LevelReport
         int measured = int.TryParse(args.SkipWhile(a => a != "--frames").Skip(1).FirstOrDefault(), out var n) && n > 0 ? n : 600;
         string? shots = args.SkipWhile(a => a != "--screenshots").Skip(1).FirstOrDefault();
         if (shots != null) Directory.CreateDirectory(shots);
+        // Several knob sets, split by ';', run one after the other on each level, so load hits them alike.
+        var knobSets = (args.SkipWhile(a => a != "--knobs").Skip(1).FirstOrDefault() ?? "").Split(';').ToList();
+        Renderer3D.FinishEachFrame = args.Contains("--finish");
+        _batches = args.Contains("--batches");
+        _noUiFill = args.Contains("--no-ui-fill");
+        var size = args.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault()?.Split('x');
+        int width = 1280, height = 720;
+        if (size is { Length: 2 } && int.TryParse(size[0], out int sw) && int.TryParse(size[1], out int sh) && sw > 0 && sh > 0) (width, height) = (sw, sh);
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.InitWindow(1280, 720, "level report");
+        RL.Raylib.InitWindow(width, height, "level report");
         RL.Raylib.SetTargetFPS(0);
         Log.WriteToConsole = false;
         AdNetworks.AdNetworkSettings.Mode = AdNetworks.AdNetworkMode.Off;
-        Console.WriteLine($"{"level",-6} {"median",8} {"fps",5} {"p99",8} {"draws",6} {"tris",7} {"max tris",8} {"culled",6} {"cpu/frame",9}  quality {Application.QualityLevel}, {measured} frames after {Warmup}");
+        Console.WriteLine($"{width}x{height}{(Renderer3D.FinishEachFrame ? ", GPU finished after drawing" : "")}; load average {File.ReadAllText("/proc/loadavg").Trim()}");
+        for (int k = 0; k < knobSets.Count; k++) Console.WriteLine($"  knobs {(char)('a' + k)}: {(knobSets[k].Length == 0 ? "as shipped" : knobSets[k])}");
+        Console.WriteLine($"{"level",-6} {"median",8} {"fps",5} {"p99",8} {"draws",6} {"tris",7} {"max tris",8} {"culled",6} {"cpu/frame",9} | {"update",6} {"phys",5} {"draw",5} {"(sort)",6} {"ui",5} {"present",7}  quality {Application.QualityLevel}, {measured} frames after {Warmup}");
         foreach (int level in levels)
+        for (int k = 0; k < knobSets.Count; k++)
         {
-            var r = RunLevel(level, measured, shots == null ? null : Path.Combine(shots, $"level-{level}.png"));
+            _knobs = knobSets[k];
+            string tag = knobSets.Count > 1 ? $"{level}{(char)('a' + k)}" : $"{level}";
+            var r = RunLevel(level, measured, shots == null ? null : Path.Combine(shots, $"level-{tag}.png"));
             string end = r.EndedAt is int f ? $"  (level {r.Ending} at frame {f})" : "";
-            Console.WriteLine($"{level,-6} {r.Median,5:F2} ms {1000 / r.Median,5:F0} {r.P99,5:F2} ms {r.Draws,6:F0} {r.Tris / 1000,6:F1}k {r.MaxTris / 1000,7:F1}k {r.Culled,6:F0} {r.Cpu,6:F2} ms{end}");
+            var x = r.Split;
+            Console.WriteLine($"{tag,-6} {r.Median,5:F2} ms {1000 / r.Median,5:F0} {r.P99,5:F2} ms {r.Draws,6:F0} {r.Tris / 1000,6:F1}k {r.MaxTris / 1000,7:F1}k {r.Culled,6:F0} {r.Cpu,6:F2} ms | {x.Update,6:F2} {x.Physics,5:F2} {x.Drawing,5:F2} {r.Sort,6:F2} {x.UI,5:F2} {x.Present,7:F2}{end}");
         }
         var raw = RenderBench.RawReference(Warmup, measured);
         Console.WriteLine($"{"raw",-6} {Median(raw),5:F2} ms {1000 / Median(raw),5:F0} {Percentile(raw, 0.99),5:F2} ms  (render bench's raw raylib instanced, 3,000 parts)");
@@ -51,7 +71,22 @@ public static class LevelReport
         return text.Split(',').Select(int.Parse).Where(l => l >= 1 && l <= SelectionSceneButtons.LevelCount).ToList();
     }
 
-    record Result(double Median, double P99, double Draws, double Tris, double MaxTris, double Culled, double Cpu, int? EndedAt, string? Ending);
+    record Result(double Median, double P99, double Draws, double Tris, double MaxTris, double Culled, double Cpu, FrameSplit Split, double Sort, int? EndedAt, string? Ending);
+
+    static string? _knobs;
+    static bool _batches, _noUiFill;
+
+    /// <summary>Sets the named static fields of RenderSettings ("Name=value,..."); after the runtime's reset, before the scene.</summary>
+    static void ApplyKnobs()
+    {
+        if (string.IsNullOrEmpty(_knobs)) return;
+        foreach (var pair in _knobs.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kv = pair.Split('=', 2);
+            var field = typeof(RenderSettings).GetField(kv[0].Trim()) ?? throw new ArgumentException($"RenderSettings has no knob '{kv[0]}'");
+            field.SetValue(null, Convert.ChangeType(kv[1].Trim(), field.FieldType, System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
 
     static Result RunLevel(int level, int measured, string? shot)
     {
@@ -66,14 +101,18 @@ public static class LevelReport
         void OnFinished(LevelResult r) { endedAt ??= frameIndex; ending ??= r.Word; }
         LevelOutcome.Finished += OnFinished;
         var times = new List<double>();
+        var splits = new List<FrameSplit>();
+        var sorts = new List<double>();
         long draws = 0, tris = 0, culled = 0, maxTris = 0;
         // Processor time of all threads (llvmpipe's too): less swayed by other work on the machine than wall time.
         TimeSpan cpuStart = default, cpu = default;
         var rt = new Runtime(new RuntimeOptions { DataDirectory = data, OpenLogFile = false, HasGraphics = true });
         try
         {
+            ApplyKnobs();
             rt.Input.Source = new WindowInputSource();
             rt.AddSystem(new Renderer3D());
+            if (_noUiFill) rt.AddSystem(new UiFillGate());
             var frame = new CaptureFrame();
             rt.GraphicsFrame = frame;
             SceneCatalog.RegisterAll(rt.Scenes);
@@ -83,6 +122,9 @@ public static class LevelReport
             for (frameIndex = 0; frameIndex < Warmup + measured && endedAt == null; frameIndex++)
             {
                 if (frameIndex == ShotFrame) frame.CapturePath = shot;
+                if (frameIndex == ShotFrame + 1 && _batches)
+                    foreach (var b in rt.GetSystem<Renderer3D>()!.LastBatches().OrderByDescending(b => b.Triangles))
+                        Console.WriteLine($"    {b.Mesh,-40} {b.Material,-20} {b.Instances,5} {b.Triangles,7}");
                 sw.Restart();
                 rt.Frame(1f / 60f);
                 double ms = sw.Elapsed.TotalMilliseconds;
@@ -90,6 +132,8 @@ public static class LevelReport
                 if (frameIndex < Warmup) continue;
                 var s = Renderer3D.Stats;
                 times.Add(ms);
+                splits.Add(rt.LastFrameSplit);
+                sorts.Add(rt.GetSystem<Renderer3D>()!.LastSortMilliseconds);
                 draws += s.DrawCalls;
                 tris += s.Triangles;
                 culled += s.Culled;
@@ -106,7 +150,16 @@ public static class LevelReport
         }
         int c = Math.Max(1, times.Count);
         if (times.Count == 0) times.Add(double.NaN);
-        return new Result(Median(times), Percentile(times, 0.99), (double)draws / c, (double)tris / c, maxTris, (double)culled / c, cpu.TotalMilliseconds / c, endedAt, ending);
+        double M(Func<FrameSplit, double> part) => splits.Count == 0 ? double.NaN : Median(splits.Select(part).ToList());
+        var split = new FrameSplit(M(x => x.Update), M(x => x.Physics), M(x => x.Drawing), M(x => x.UI), M(x => x.Present));
+        return new Result(Median(times), Percentile(times, 0.99), (double)draws / c, (double)tris / c, maxTris, (double)culled / c, cpu.TotalMilliseconds / c, split, Median(sorts.Count > 0 ? sorts : new List<double> { double.NaN }), endedAt, ending);
+    }
+
+    /// <summary>Between the world and the UI: clips the UI to one pixel, so it is built and sent but hardly filled.</summary>
+    sealed class UiFillGate : EngineSystem
+    {
+        public override int Order => 0;
+        public override void Render() { RL.Rlgl.DrawRenderBatchActive(); RL.Raylib.BeginScissorMode(0, 0, 1, 1); }
     }
 
     sealed class CaptureFrame : IGraphicsFrame
@@ -115,6 +168,7 @@ public static class LevelReport
         public void BeginFrame() { RL.Raylib.BeginDrawing(); RL.Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib()); }
         public void EndFrame()
         {
+            if (_noUiFill) RL.Raylib.EndScissorMode();
             if (CapturePath != null) { RL.Rlgl.DrawRenderBatchActive(); Screenshot.Capture(CapturePath); CapturePath = null; }
             RL.Raylib.EndDrawing();
         }

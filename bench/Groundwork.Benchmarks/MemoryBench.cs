@@ -41,11 +41,20 @@ public static class MemoryBench
         Console.WriteLine("load  managed heap MB  resident MB  live objects  GPU meshes  GPU textures");
         foreach (var s in samples)
             Console.WriteLine($"{s.Load,4}  {s.Heap / 1048576.0,15:0.0}  {s.Rss / 1048576.0,11:0.0}  {s.Objects,12}  {s.Meshes,10}  {s.Textures,12}");
+        Console.WriteLine($"peak resident (VmHWM): {PeakResidentMB():0.0} MB (budget 300 MB in the window)");
         if (samples.Count < 2) return code == 0 ? 1 : code;
         var (first, last) = (samples[0], samples[^1]);
         double heapGrowth = (double)(last.Heap - first.Heap) / first.Heap * 100, rssGrowth = (double)(last.Rss - first.Rss) / first.Rss * 100;
         Console.WriteLine($"growth from load {first.Load} to {last.Load}: managed heap {heapGrowth:0.0} %, resident {rssGrowth:0.0} % (budget 5 %)");
         return code != 0 ? code : heapGrowth <= 5 && rssGrowth <= 5 ? 0 : 1;
+    }
+
+    static double PeakResidentMB()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return double.NaN;
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return line == null ? double.NaN : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
     }
 
     static int Option(string[] args, string name, int fallback)

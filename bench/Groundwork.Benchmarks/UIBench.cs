@@ -9,6 +9,7 @@ namespace Groundwork.Benchmarks;
 ///     (layout when dirty + building and drawing quads), steady and with a forced re-layout
 ///     every frame; median and p99 CPU milliseconds.
 ///  2. 200 labels of 40 characters: bytes allocated by the UI pass per frame in steady state.
+///  3. The gameplay HUD of levels 5 and 14 (as on the tiles) while their bots play: the UI pass alone.
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Groundwork.Benchmarks -- --ui-bench
 /// </summary>
 public static class UIBench
@@ -25,6 +26,11 @@ public static class UIBench
         Report("500 widgets, steady", steady, quads);
         Report("500 widgets, re-layout", relayout, quads);
         Report("200 labels x 40 chars", labels, labelQuads);
+        foreach (int level in new[] { 5, 14 })
+        {
+            var hud = Measure(_ => { }, relayoutEveryFrame: false, out var hudQuads, out _, level);
+            Report($"gameplay HUD, level {level}", hud, hudQuads);
+        }
         var steadyBytes = bytes.Skip(Warmup).DefaultIfEmpty(-1).ToList();
         Console.WriteLine($"200 labels x 40 chars: {steadyBytes.Average():F1} bytes allocated per frame by the UI pass (max {steadyBytes.Max()}, {steadyBytes.Count(b => b > 0)} of {steadyBytes.Count} frames allocated)");
         return 0;
@@ -77,23 +83,37 @@ public static class UIBench
         rt.SizeDelta = new Vector2(w, h);
     }
 
-    static List<double> Measure(Action<RectTransform> build, bool relayoutEveryFrame, out int quads, out List<long> bytes)
+    static List<double> Measure(Action<RectTransform> build, bool relayoutEveryFrame, out int quads, out List<long> bytes, int? level = null)
     {
         var times = new List<double>();
         bytes = new List<long>();
-        using var rt = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "gw-ui-bench"), OpenLogFile = false });
+        string data = Path.Combine(Path.GetTempPath(), "gw-ui-bench");
+        if (level != null && Directory.Exists(data)) Directory.Delete(data, true);
+        using var rt = new Runtime(new RuntimeOptions { DataDirectory = data, OpenLogFile = false, HasGraphics = level != null });
         Log.WriteToConsole = false;
-        rt.Scenes.Register("Bench", _ =>
+        if (level is int n)
         {
-            var canvas = Canvas.Create("Bench Canvas");
-            build(canvas.RectTransform);
-        });
-        rt.Scenes.LoadNow("Bench");
+            AdNetworks.AdNetworkSettings.Mode = AdNetworks.AdNetworkMode.Off;
+            Groundwork.Scenes.SceneCatalog.RegisterAll(rt.Scenes);
+            Groundwork.Mission.GameplayOptions.Bot = true;
+            PlayerPrefs.SetInt(Groundwork.Mission.ProgressKeys.SelectedLevel, n - 1);
+            rt.Scenes.LoadNow(Groundwork.Scenes.Gameplay.SceneName);
+        }
+        else
+        {
+            rt.Scenes.Register("Bench", _ =>
+            {
+                var canvas = Canvas.Create("Bench Canvas");
+                build(canvas.RectTransform);
+            });
+            rt.Scenes.LoadNow("Bench");
+        }
         var ui = rt.GetSystem<UISystem>()!;
         var probe = new Probe { Relayout = relayoutEveryFrame, Times = times, Bytes = bytes, Runtime = rt };
         rt.AddSystem(probe.Before);
         rt.AddSystem(probe.After);
-        WindowHost.Run(rt, new HostOptions { Frames = Warmup + Measured, VSync = false, TargetFps = 0 });
+        try { WindowHost.Run(rt, new HostOptions { Frames = Warmup + Measured, VSync = false, TargetFps = 0 }); }
+        finally { Groundwork.Mission.GameplayOptions.Bot = false; }
         quads = ui.LastQuadCount;
         var split = probe.Split.Skip(Warmup).ToList();
         Console.WriteLine($"  {ui.LastTextureSwitches} texture switch(es); median layout {Med(split.Select(x => x.Item1))} ms, build+write {Med(split.Select(x => x.Item2))} ms, submit {Med(split.Select(x => x.Item3))} ms");
