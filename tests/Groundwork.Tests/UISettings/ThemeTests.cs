@@ -50,6 +50,25 @@ public sealed class ThemeTests
     }
 
     [Fact]
+    public void HouseButtonsWearTheThemeOnAccentAndPanelFacesWhileGreenKeepsItsMeaning()
+    {
+        using var ui = new UIWorld();
+        var night = ThemeCatalog.Themes[1].Colors;
+        Publish(ui, night);
+        var size = new System.Numerics.Vector2(300, 100);
+        var accent = ShellLook.HouseButton(ui.Root, "Play", "Play", null, size);
+        var panel = ShellLook.HouseButton(ui.Root, "Back", "Back", null, size, HousePalette.Panel, Color.White);
+        var good = ShellLook.HouseButton(ui.Root, "Claim", "Claim", null, size, HousePalette.Good, Color.White);
+        ui.Frame(2);
+
+        Assert.Equal(night.MainColor, accent.TargetGraphic!.Color);
+        Assert.Equal(night.SecondaryColor.WithAlpha(HousePalette.Panel.A), panel.TargetGraphic!.Color);
+        Assert.Equal(HousePalette.Good, good.TargetGraphic!.Color);
+        // The state tints stay the house's, so the selected button still stands out.
+        Assert.Equal(UIBuilder.TintColors.Selected, accent.Colors.Selected);
+    }
+
+    [Fact]
     public void TheSelectorWritesTheThemeOnlyWhenItChanges()
     {
         using var ui = new UIWorld();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Groundwork.Shell;
 using Groundwork.UI.Animation;
+using Groundwork.UI.Theme;
 using static Groundwork.Engine.UI.Anchor;
 
 namespace Groundwork.UI.Style;
@@ -178,6 +179,7 @@ public static class ShellLook
         b.GameObject.AddComponent<FocusRing>(f => f.EnterHint = enter);
         var inkColor = ink ?? HousePalette.Asphalt;
         if (face is { } f && b.TargetGraphic != null) b.TargetGraphic.Color = f;
+        FollowTheme(b, face);
         var label = b.GameObject.Rect().Transform.Find("Label")?.GameObject.GetComponent<Text>();
         if (label != null)
         {
@@ -195,6 +197,20 @@ public static class ShellLook
         }
         UIMotion.Press(b);
         return b;
+    }
+
+    /// <summary>
+    /// The accent (yellow) and panel faces follow the colour theme. Green and red faces say
+    /// something (buy, claim, fail) and keep their colour in every theme.
+    /// </summary>
+    static void FollowTheme(Button b, Color? face)
+    {
+        if (b.TargetGraphic == null) return;
+        ThemeContentType type;
+        if (face == null || face == HousePalette.Yellow) type = ThemeContentType.Main;
+        else if (face == HousePalette.Panel) type = ThemeContentType.Secondary;
+        else return;
+        b.GameObject.AddComponent<ThemeFace>(a => a.Type = type);
     }
 
     /// <summary>A rounded asphalt pill with an icon and a number; returns the number label.</summary>
