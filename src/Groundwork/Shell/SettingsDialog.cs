@@ -116,7 +116,8 @@ public sealed class SettingsDialog : Component
     static SettingsDialog Build()
     {
         var canvas = Canvas.Create(CanvasName, SortOrder);
-        var layer = HudStyle.Modal(canvas.Transform, "Dialog", "Settings", new Vector2(1080, 920), out var card);
+        // Wider than the hub's settings panel it opens over, so no edge of the panel peeks out.
+        var layer = HudStyle.Modal(canvas.Transform, "Dialog", "Settings", new Vector2(1120, 920), out var card);
         var dialog = canvas.GameObject.AddComponent<SettingsDialog>(d => d._layer = layer);
         var c = card.GameObject.Rect();
         Themed(UIBuilder.Image(c, "Accent", Color.White, UIBuilder.Rounded), ThemeContentType.Main)

@@ -50,7 +50,7 @@ public sealed class ThemeTests
     }
 
     [Fact]
-    public void HouseButtonsWearTheThemeOnAccentAndPanelFacesWhileGreenKeepsItsMeaning()
+    public void HouseButtonsWearTheThemeOnAccentAndPanelFacesWhileGreenAndRecolouredFacesKeepTheirs()
     {
         using var ui = new UIWorld();
         var night = ThemeCatalog.Themes[1].Colors;
@@ -59,7 +59,12 @@ public sealed class ThemeTests
         var accent = ShellLook.HouseButton(ui.Root, "Play", "Play", null, size);
         var panel = ShellLook.HouseButton(ui.Root, "Back", "Back", null, size, HousePalette.Panel, Color.White);
         var good = ShellLook.HouseButton(ui.Root, "Claim", "Claim", null, size, HousePalette.Good, Color.White);
+        var recoloured = HudStyle.Button(ui.Root.Transform, "Buy", "Buy", KeyCode.None, Anchor.Centre, System.Numerics.Vector2.Zero, size);
         ui.Frame(2);
+        // A screen that recolours a themed face (a paid choice in green) keeps its colour.
+        recoloured.TargetGraphic!.Color = HousePalette.Good;
+        ui.Frame(2);
+        Assert.Equal(HousePalette.Good, recoloured.TargetGraphic.Color);
 
         Assert.Equal(night.MainColor, accent.TargetGraphic!.Color);
         Assert.Equal(night.SecondaryColor.WithAlpha(HousePalette.Panel.A), panel.TargetGraphic!.Color);

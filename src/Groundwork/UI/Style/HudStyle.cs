@@ -41,6 +41,8 @@ public static class HudStyle
         img.Type = ImageType.Sliced;
         img.Color = color;
         HouseStyling.Style(img, Styling.UIComponentType.Image, "Box");
+        // Dark panels take the theme's second colour; coloured boxes (hurry, warnings) keep theirs.
+        if (color == Panel || color == Asphalt) Theme.ThemeFace.On(go, Theme.ThemeContentType.Secondary, color);
         return img;
     }
 
@@ -79,6 +81,7 @@ public static class HudStyle
             face.Color = Asphalt;
             label.Color = White;
         }
+        Theme.ThemeFace.On(b.GameObject, primary ? Theme.ThemeContentType.Main : Theme.ThemeContentType.Secondary, face.Color);
         // Room under the caption for the key.
         label.RectTransform.SizeDelta = new Vector2(-32, -40);
         label.RectTransform.AnchoredPosition = new Vector2(0, 10);
@@ -118,7 +121,8 @@ public static class HudStyle
         dim.Color = Color.Black.WithAlpha(0.45f);
         var c = Box(layer.Transform, "Card", Panel, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
         c.GameObject.AddComponent<Theme.UI_ColorApply>(a => a.Type = Theme.ThemeContentType.Secondary);
-        Label(c.Transform, "Title", title, Heading, Yellow, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(cardSize.X - 60, 60), display: true);
+        var heading = Label(c.Transform, "Title", title, Heading, Yellow, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(cardSize.X - 60, 60), display: true);
+        Theme.ThemeFace.On(heading.GameObject, Theme.ThemeContentType.Main, Yellow);
         card = c.Transform;
         UIMotion.Modal(layer, c.GameObject);
         return layer;

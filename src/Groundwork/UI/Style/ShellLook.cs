@@ -210,7 +210,7 @@ public static class ShellLook
         if (face == null || face == HousePalette.Yellow) type = ThemeContentType.Main;
         else if (face == HousePalette.Panel) type = ThemeContentType.Secondary;
         else return;
-        b.GameObject.AddComponent<ThemeFace>(a => a.Type = type);
+        ThemeFace.On(b.GameObject, type, face ?? HousePalette.Yellow);
     }
 
     /// <summary>A rounded asphalt pill with an icon and a number; returns the number label.</summary>
