@@ -435,6 +435,7 @@ public sealed class GameplayController : Component
         Handler?.PauseButtonPressed();
         if (isTruckOn) SetPanelLive(vehCanvas, false);
         else if (isCharacterOn) SetPanelLive(characterCanvas, false);
+        SetAsideForPause();
     }
 
     public void ResumeButtonPressed()
@@ -443,6 +444,30 @@ public sealed class GameplayController : Component
         Handler?.ResumeButtonPressed();
         if (isTruckOn) SetPanelLive(vehCanvas, true);
         else if (isCharacterOn) SetPanelLive(characterCanvas, true);
+        BringBackAfterPause();
+    }
+
+    // The objective and tip cards step aside while the pause screen shows, so no card peeks out
+    // from under it, and come back as they were on resume.
+    readonly List<GameObject> _setAside = new();
+
+    void SetAsideForPause()
+    {
+        if (!UIMotion.IsOpen(PauseScreen)) return;
+        foreach (var card in new[] { missionSelection, help?.helpScreen })
+            if (card != null && UIMotion.IsOpen(card) && !_setAside.Contains(card))
+            {
+                card.SetActive(false);
+                _setAside.Add(card);
+            }
+    }
+
+    void BringBackAfterPause()
+    {
+        foreach (var card in _setAside) UIMotion.Open(card);
+        // The tip holds the world still until its OK, as it did before the pause.
+        if (help?.helpScreen is { } tip && _setAside.Contains(tip)) Time.TimeScale = HelpTimeScale;
+        _setAside.Clear();
     }
 
     public void RestartButtonPressed() => Handler?.RestartButtonPressed();

@@ -97,6 +97,30 @@ public class HudKeyboardNavigationTests
         Assert.True(EventSystem.Current!.CurrentSelected!.Transform.IsChildOf(c.PauseScreen.Transform));
     }
 
+    [Fact]
+    public void ACardOpenUnderThePauseScreenStepsAsideAndComesBackOnResume()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 2);
+        w.SkipObjective(c);
+        var tip = c.help!.helpScreen!;
+        c.help.showGetInTruckHelp();
+        w.Frames(30);
+        Assert.True(UIMotion.IsOpen(tip));
+
+        Tap(w, KeyCode.P);
+        Assert.True(c.PauseScreen!.ActiveSelf);
+        Assert.False(tip.ActiveSelf);
+        Assert.Equal("ResumeButton", Selected());
+
+        Tap(w, KeyCode.P);
+        w.Frames(30);
+        Assert.False(c.PauseScreen.ActiveSelf);
+        Assert.True(UIMotion.IsOpen(tip));
+        Assert.True(EventSystem.Current!.CurrentSelected!.Transform.IsChildOf(tip.Transform));
+        Assert.Equal(GameplayController.HelpTimeScale, Time.TimeScale);   // still held until its OK
+    }
+
     static void Press(MissionWorld w, GamepadButton b) { w.Input.SetPadButton(b, true); w.Frames(1); w.Input.SetPadButton(b, false); w.Frames(1); }
 
     static string HintOn(string button) => GameObject.Find(button)!.Transform.Find("KeyHint")!.GameObject.GetComponent<Text>()!.Value;
