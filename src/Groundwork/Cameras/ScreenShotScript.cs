@@ -30,6 +30,8 @@ public sealed class ScreenShotScript : Component
     float minimumY = -60f, maximumY = 60f;
     public float rotationY;
     public float MoveSpeed = 20f;
+    /// <summary>The share of <see cref="MoveSpeed"/> and of the look kept while Shift is held.</summary>
+    public float FineFactor = 0.1f;
     public float ZoomAmount;
     public float MaxZoom = 100000000f;
     public float ZoomSpeed = 10f;
@@ -50,7 +52,7 @@ public sealed class ScreenShotScript : Component
     {
         imageName = PlayerPrefs.GetInt(ImageNameKey);
         Log.Info($"Capture tool on: {CaptureKeys.Capture} captures ({CaptureType}), {CaptureKeys.NextMode} changes the mode, " +
-                 $"{CaptureKeys.StartSequence}/{CaptureKeys.StopSequence} start/stop a sequence, {CaptureKeys.Pause} pauses, {CaptureKeys.Fly} flies; pictures go to {ScreenshotFolder}");
+                 $"{CaptureKeys.StartSequence}/{CaptureKeys.StopSequence} start/stop a sequence, {CaptureKeys.Pause} pauses, {CaptureKeys.Fly} flies (Shift for fine moves); pictures go to {ScreenshotFolder}");
     }
 
     protected override void Update()
@@ -250,10 +252,14 @@ public sealed class ScreenShotScript : Component
         if (Input.GetKey(CaptureKeys.FlyBack)) move -= t.Forward;
         if (Input.GetKey(CaptureKeys.FlyLeft)) move -= t.Right;
         if (Input.GetKey(CaptureKeys.FlyRight)) move += t.Right;
-        t.Position += move * MoveSpeed * dt;
+        if (Input.GetKey(CaptureKeys.FlyUp)) move += Vector3.UnitY;
+        if (Input.GetKey(CaptureKeys.FlyDown)) move -= Vector3.UnitY;
+        float fine = Input.GetKey(CaptureKeys.FineLeft) || Input.GetKey(CaptureKeys.FineRight) ? FineFactor : 1f;
+        t.Position += move * MoveSpeed * fine * dt;
 
         var e = t.LocalEulerAngles;
-        float mx = Input.GetAxis("Mouse X"), my = Input.GetAxis("Mouse Y");
+        float look = Input.GetKey(CaptureKeys.LiftLeft) || Input.GetKey(CaptureKeys.LiftRight) ? 0f : fine;
+        float mx = Input.GetAxis("Mouse X") * look, my = Input.GetAxis("Mouse Y") * look;
         switch (axes)
         {
             case RotationAxes.MouseX:

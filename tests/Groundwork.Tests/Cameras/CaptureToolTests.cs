@@ -1,3 +1,4 @@
+using System.Numerics;
 using Groundwork.Cameras;
 using Groundwork.Tests.Mission;
 
@@ -103,5 +104,47 @@ public sealed class CaptureToolTests : IDisposable
             Assert.False(tool.TakingScreenShots);
         }
         finally { Directory.Delete(folder, true); }
+    }
+
+    /// <summary>A tilted, turned camera flown by the tool for half a second of the given keys, or one frame of a mouse move.</summary>
+    (Vector3 Moved, float Yawed) Fly(KeyCode[] held, float mouseX = 0f)
+    {
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 5, 0);
+        cam.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var tool = new GameObject("Tool").AddComponent<ScreenShotScript>(s => { s.captureCamera = cam; s.rotationY = 30f; });
+        _w.Input.MoveMouse(new Vector2(640, 360));
+        _w.Frames(1);
+        _w.Tap(CaptureKeys.Fly);
+        Assert.True(tool.AllowMovement);
+        var (start, yaw) = (cam.Transform.Position, cam.Transform.LocalEulerAngles.Y);
+        foreach (var k in held) _w.Input.Hold(k);
+        if (mouseX != 0f) { _w.Input.MoveMouse(new Vector2(640 + mouseX, 360)); _w.Frames(1); }
+        else _w.Seconds(0.5f);
+        foreach (var k in held) _w.Input.Release(k);
+        return (cam.Transform.Position - start, cam.Transform.LocalEulerAngles.Y - yaw);
+    }
+
+    [Theory]
+    [InlineData(new[] { CaptureKeys.FlyUp }, 0f, 1f, 0f, 10f)]                             // straight up though the camera is tilted
+    [InlineData(new[] { CaptureKeys.FlyDown }, 0f, -1f, 0f, 10f)]
+    [InlineData(new[] { CaptureKeys.FlyUp, CaptureKeys.FineLeft }, 0f, 1f, 0f, 1f)]       // Shift: a tenth
+    [InlineData(new[] { CaptureKeys.FlyUp, CaptureKeys.FineRight }, 0f, 1f, 0f, 1f)]
+    public void FlyingMovesStraightUpAndDownAndShiftSlowsIt(KeyCode[] held, float x, float y, float z, float metres)
+    {
+        var (moved, _) = Fly(held);
+        Assert.Equal(metres, moved.Length(), 1);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), new Vector3(x, y, z)) > 0.999f, $"moved {moved}");
+    }
+
+    [Fact]
+    public void ShiftTurnsTheLookATenthAsFarAndAltLiftsTheMouse()
+    {
+        float yaw = Fly(Array.Empty<KeyCode>(), mouseX: 10f).Yawed;
+        float fineYaw = Fly(new[] { CaptureKeys.FineLeft }, mouseX: 10f).Yawed;
+        Assert.True(MathF.Abs(yaw) > 1f, $"the mouse turned the look {yaw} degrees");
+        Assert.Equal(yaw * 0.1f, fineYaw, 2);
+        Assert.Equal(0f, Fly(new[] { CaptureKeys.LiftLeft }, mouseX: 10f).Yawed);
+        Assert.Equal(1f, Fly(new[] { CaptureKeys.FlyForward, CaptureKeys.FineLeft }).Moved.Length(), 1);
     }
 }
