@@ -399,10 +399,11 @@ public partial class AdInitializer
         Application.OpenUrl(SelectedBrand.Instagram_URL);
     }
 
-    public static void PrivacyPolicyButtonPress()
+    /// <summary>False when the link could not be opened (none set, or not a web address).</summary>
+    public static bool PrivacyPolicyButtonPress()
     {
         Log.Info("Opening URL " + PrivacyDialogueURL);
-        Application.OpenUrl(PrivacyDialogueURL);
+        return Application.OpenUrl(PrivacyDialogueURL);
     }
 
     /// <summary>The game's page in the app store; the package name is escaped into the address.</summary>

@@ -57,10 +57,16 @@ public sealed class MainMenuButtons : Component
     }
 
     // The brand record is read when pressed: the settings download may have filled it since start.
-    public void MoreAppsButtonClick() => Application.OpenUrl(AdInitializer.SelectedBrand.MoreAppURL_Android);
-    public void PrivacyPolicyButtonPress() => AdInitializer.PrivacyPolicyButtonPress();
+    public void MoreAppsButtonClick() => Open(AdInitializer.SelectedBrand.MoreAppURL_Android, "more apps page");
+    public void PrivacyPolicyButtonPress() { if (!AdInitializer.PrivacyPolicyButtonPress()) NoticeDialogs.LinkMissing("privacy policy"); }
     public void MoreAppsCBButtonClick() => AdInitializer.ShowCBMoreApps();
-    public void FBButtonClick() => Application.OpenUrl(AdInitializer.SelectedBrand.FB_URL);
-    public void TwitterButtonClick() => Application.OpenUrl(AdInitializer.SelectedBrand.Twitter_URL);
-    public void GPlusButtonClick() => Application.OpenUrl(AdInitializer.SelectedBrand.GPlus_URL);
+    public void FBButtonClick() => Open(AdInitializer.SelectedBrand.FB_URL, "Facebook page");
+    public void TwitterButtonClick() => Open(AdInitializer.SelectedBrand.Twitter_URL, "Twitter page");
+    public void GPlusButtonClick() => Open(AdInitializer.SelectedBrand.GPlus_URL, "Google+ page");
+
+    // A link the settings left empty (or not a web address) says so rather than doing nothing.
+    static void Open(string url, string what)
+    {
+        if (!Application.OpenUrl(url)) NoticeDialogs.LinkMissing(what);
+    }
 }

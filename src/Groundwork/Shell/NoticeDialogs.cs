@@ -46,6 +46,12 @@ public sealed class UpdateDialogueHandler : NoticeDialogue
     public void UpdateButtonPress() { AdInitializer.RateUsButtonPress(); Close(); }
 }
 
+/// <summary>Says a link has no address in this copy of the game, so a press never goes unanswered.</summary>
+public sealed class LinkMissingHandler : NoticeDialogue
+{
+    public void Done() => Close();
+}
+
 /// <summary>The three notice templates: privacy policy, information and update.</summary>
 public static class NoticeDialogs
 {
@@ -70,6 +76,20 @@ public static class NoticeDialogs
         ShellDialog.Buttons(card, Size.X, ("DoneButton", "OK", KeyCode.Enter, h.DoneInformation));
         return dialog;
     });
+
+    public const string LinkMissingName = "LinkMissingDialogue";
+
+    /// <summary>The notice for a link button whose address is missing or not a web address.</summary>
+    public static GameObject LinkMissing(string what)
+    {
+        // One at a time: a second press replaces the notice rather than stacking another.
+        if (GameObject.Find(LinkMissingName) is { } shown) GameObject.Destroy(shown);
+        var (dialog, card) = ShellDialog.Build(LinkMissingName, "No link yet",
+            $"This copy of the game has no address for the {what}, so there is nothing to open.", Size);
+        var h = dialog.AddComponent<LinkMissingHandler>();
+        ShellDialog.Buttons(card, Size.X, ("DoneButton", "OK", KeyCode.Enter, h.Done));
+        return dialog;
+    }
 
     public static readonly Prefab Update = new("UpdateDialogue", () =>
     {

@@ -118,11 +118,37 @@ public class HubTests
         AdInitializer.SelectedBrand.GPlus_URL = "file:///etc/passwd";
 
         fx.Tap(KeyCode.F);
-        fx.Tap(KeyCode.T);
-        fx.Tap(KeyCode.J);
+        Assert.Null(GameObject.Find(NoticeDialogs.LinkMissingName));
+        foreach (var key in new[] { KeyCode.T, KeyCode.J })
+        {
+            // A refused link says so, and Enter closes the notice.
+            fx.Tap(key);
+            Assert.Single(GameObject.FindObjectsOfType<LinkMissingHandler>());
+            fx.Tap(KeyCode.Enter);
+            fx.Frames(2);
+            Assert.Null(GameObject.Find(NoticeDialogs.LinkMissingName));
+        }
 
         Assert.Equal(new[] { "https://example.org/crew" }, opened);
         Assert.Equal(2, log.Errors.Count(e => e.Contains("Refused to open a link")));
+    }
+
+    [Fact]
+    public void PrivacyWithoutAnAddressSaysSoAndEscapeClosesTheNoticeNotTheGame()
+    {
+        using var fx = new ShellFixture();
+        OpenMenu(fx);
+        AdInitializer.PrivacyDialogueURL = "";
+
+        fx.Tap(KeyCode.I);
+        var notice = GameObject.Find(NoticeDialogs.LinkMissingName);
+        Assert.NotNull(notice);
+        Assert.Contains("privacy policy", notice!.GetComponentsInChildren<Text>().Select(t => t.Value).First(v => v.Contains("address")));
+
+        fx.Tap(KeyCode.Escape);
+        fx.Frames(2);
+        Assert.Null(GameObject.Find(NoticeDialogs.LinkMissingName));
+        Assert.Null(GameObject.Find("ExitDialogue"));
     }
 
     [Fact]
