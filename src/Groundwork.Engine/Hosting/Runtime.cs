@@ -54,6 +54,8 @@ public sealed class Runtime : SceneWorld, IDisposable
             Log.Warning("A new runtime replaces one that was not disposed");
             _current.Dispose();
         }
+        // Before the scenes queue their code for the optimiser, so the tree's turn comes first.
+        Groundwork.Engine.Physics.TreeWarmup.Start();
         RuntimeStatics.ResetAll();
         Options = options ?? new RuntimeOptions();
         _current = this;
