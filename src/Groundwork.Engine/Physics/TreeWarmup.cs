@@ -1,12 +1,13 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Groundwork.Engine.Physics;
 
 /// <summary>
-/// Jitter's tree insertion and its mesh builder come without precompiled code, so a level's
+/// Jitter's tree insertion, its mesh builder and its arbiter lookup come without precompiled code, so a level's
 /// terrain (some 35,000 triangles) went into the tree through the runtime's quick first compile:
 /// the optimised one waited behind the whole scene's code. Once per process, as the first runtime
 /// starts, a worker thread runs both on a throwaway tree and mesh, so the optimiser has them
@@ -60,6 +61,11 @@ internal static class TreeWarmup
                 indices.AddRange([a, c, b, d, b, c]);
             }
         _ = new TriangleMesh(points, indices.ToArray(), true);
+
+        // The world finds each contact's arbiter by its pair of shape ids, every step.
+        var arbiters = new Dictionary<ArbiterKey, object>();
+        for (ulong i = 1; i <= Side * Side; i++) arbiters[new ArbiterKey(i, i + 1)] = arbiters;
+        for (ulong i = 1; i <= Side * Side; i++) if (arbiters.TryGetValue(new ArbiterKey(i, i + 1), out _)) arbiters.Remove(new ArbiterKey(i, i + 1));
     }
 
     sealed class Proxy(JVector at) : IDynamicTreeProxy, IUpdatableBoundingBox
