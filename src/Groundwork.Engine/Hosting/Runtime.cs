@@ -257,6 +257,11 @@ public sealed class Runtime : SceneWorld, IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        foreach (var s in _ordered)
+        {
+            try { s.Closing(); }
+            catch (Exception e) { Log.Exception($"Closing {s.GetType().Name}", e); }
+        }
         try { Scenes.DestroyAll(); }
         catch (Exception e) { Log.Exception("Shutting down scenes", e); }
         foreach (var s in _ordered.Reverse())

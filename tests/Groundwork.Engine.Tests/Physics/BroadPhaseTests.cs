@@ -52,3 +52,30 @@ public class BroadPhaseTests
         Assert.Equal(before + 1, after);
     }
 }
+
+public class ClosingTests
+{
+    sealed class ExitLog : Component
+    {
+        public static readonly List<string> Lines = new();
+        protected override void OnTriggerExit(Collider other) => Lines.Add($"TriggerExit:{other.GameObject.Name}");
+        protected override void OnCollisionExit(Collision c) => Lines.Add($"CollisionExit:{c.Name}");
+    }
+
+    [Fact]
+    public void ClosingTheRuntimeStillEndsEveryContactOnce()
+    {
+        ExitLog.Lines.Clear();
+        var s = new PhysicsScene();
+        s.Ground();
+        var zone = new GameObject("Zone");
+        zone.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4, 4, 4); b.IsTrigger = true; });
+        var box = s.Box(new Vector3(0, 1, 0));
+        box.AddComponent<ExitLog>();
+        s.Seconds(1.5f);   // landed on the ground inside the zone
+        Assert.Empty(ExitLog.Lines);
+        s.Dispose();
+        Assert.Equal(1, ExitLog.Lines.Count(l => l == "TriggerExit:Zone"));
+        Assert.Equal(1, ExitLog.Lines.Count(l => l == "CollisionExit:Ground"));
+    }
+}
