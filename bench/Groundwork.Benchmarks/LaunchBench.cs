@@ -70,7 +70,7 @@ public static class LaunchBench
         return null;
     }
 
-    static string DefaultGame()
+    internal static string DefaultGame()
     {
         // The repository root is the first folder up that holds the solution.
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

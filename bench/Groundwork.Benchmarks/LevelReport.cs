@@ -65,7 +65,7 @@ public static class LevelReport
         return 0;
     }
 
-    static IEnumerable<int> ParseLevels(string? text)
+    internal static IEnumerable<int> ParseLevels(string? text)
     {
         if (text == null || text.StartsWith("--")) return Enumerable.Range(1, SelectionSceneButtons.LevelCount);
         return text.Split(',').Select(int.Parse).Where(l => l >= 1 && l <= SelectionSceneButtons.LevelCount).ToList();

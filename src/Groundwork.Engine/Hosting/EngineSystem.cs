@@ -28,5 +28,7 @@ public abstract class EngineSystem : IDisposable
     public virtual void ComponentDestroyed(Component c) { }
     /// <summary>A scene has just been built and its creation steps have run.</summary>
     public virtual void SceneLoaded(Scene scene) { }
+    /// <summary>The runtime is closing: its scenes are destroyed next, then every system is disposed.</summary>
+    public virtual void Closing() { }
     public virtual void Dispose() { }
 }

@@ -54,6 +54,8 @@ public sealed class Runtime : SceneWorld, IDisposable
             Log.Warning("A new runtime replaces one that was not disposed");
             _current.Dispose();
         }
+        // Before the scenes queue their code for the optimiser, so the tree's turn comes first.
+        Groundwork.Engine.Physics.TreeWarmup.Start();
         RuntimeStatics.ResetAll();
         Options = options ?? new RuntimeOptions();
         _current = this;
@@ -255,6 +257,11 @@ public sealed class Runtime : SceneWorld, IDisposable
     public void Dispose()
     {
         if (_disposed) return;
+        foreach (var s in _ordered)
+        {
+            try { s.Closing(); }
+            catch (Exception e) { Log.Exception($"Closing {s.GetType().Name}", e); }
+        }
         try { Scenes.DestroyAll(); }
         catch (Exception e) { Log.Exception("Shutting down scenes", e); }
         foreach (var s in _ordered.Reverse())

@@ -54,6 +54,15 @@ public sealed partial class PhysicsWorld
     internal ColliderEntry? EntryOf(RigidBodyShape s) => _byShape.TryGetValue(s.ShapeId, out var e) ? e : null;
     internal ColliderEntry? EntryById(ulong shapeId) => _byShape.TryGetValue(shapeId, out var e) ? e : null;
 
+    /// <summary>
+    /// Two static colliders never touch (Jitter tests a pair only while one side moves), yet the
+    /// tree kept every overlap between them as a pair to look at each step: at a level's start
+    /// some 3,900, the terrain's triangles against roads, rocks and buildings. They stay out.
+    /// An owner-less collider's body is static for its whole life, so no pair is lost later.
+    /// </summary>
+    internal static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+
     sealed class LayerFilter(PhysicsWorld w) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)

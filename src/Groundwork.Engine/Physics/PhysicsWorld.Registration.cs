@@ -11,6 +11,15 @@ namespace Groundwork.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // ---- registration ----
+    /// <summary>
+    /// Set as the runtime closes: the scenes' colliders still leave (their contacts end with exit
+    /// calls), but Jitter's world is disposed whole right after, so nothing is taken out of it
+    /// one by one. The terrain alone took some 20 ms to pull out of the tree triangle by triangle.
+    /// </summary>
+    bool _closing;
+
+    public override void Closing() => _closing = true;
+
     public override void ComponentEnabled(Component c, bool enabled)
     {
         switch (c)
@@ -90,7 +99,7 @@ public sealed partial class PhysicsWorld
         body.Removed = true;
         _moving.Remove(body);
         _dirtyBodies.Remove(body);
-        World.Remove(body.J);
+        if (!_closing) World.Remove(body.J);
         rb.Body = null;
     }
 
@@ -106,11 +115,11 @@ public sealed partial class PhysicsWorld
             body.Removed = true;
             _statics.Remove(body);
             _dirtyBodies.Remove(body);
-            World.Remove(body.J);
+            if (!_closing) World.Remove(body.J);
         }
         else
         {
-            if (entry.Shapes.Count > 0 && !body.Removed) body.J.RemoveShapes(entry.Shapes, MassInertiaUpdateMode.Preserve);
+            if (entry.Shapes.Count > 0 && !body.Removed && !_closing) body.J.RemoveShapes(entry.Shapes, MassInertiaUpdateMode.Preserve);
             MarkShapesDirty(body);
         }
         entry.Shapes.Clear();

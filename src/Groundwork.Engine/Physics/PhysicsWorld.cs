@@ -50,6 +50,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         _edgeFilter = World.NarrowPhaseFilter;
         World.NarrowPhaseFilter = new ContactFilter(this);
         World.BroadPhaseFilter = new LayerFilter(this);
+        var sameBody = World.DynamicTree.Filter;
+        World.DynamicTree.Filter = (a, b) => !BothStatic(a, b) && sameBody(a, b);
         _contacts = new ContactTracker(this);
     }
 
