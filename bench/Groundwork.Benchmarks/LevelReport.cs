@@ -13,7 +13,8 @@ namespace Groundwork.Benchmarks;
 /// Levels are numbered as on the level tiles (1–15, all when none given). --frames N measures N frames
 /// after the warm-up; --screenshots DIR writes DIR/level-N.png at frame 300; --size WxH opens another
 /// window size; --knobs Name=value,... sets quality knobs of RenderSettings for every level (for example
-/// ResolutionScale=0.5,Shadows=false), and several sets split by ';' run in turn on each level (rows 3a, 3b…); --finish waits for the GPU after the world's drawing so its
+/// ResolutionScale=0.5,Shadows=false) over the quality level, and several sets split by ';' run in turn on each level (rows 3a, 3b…);
+/// --quality NAME|N plays at that graphics quality level (default: the game's default, as a fresh store starts); --finish waits for the GPU after the world's drawing so its
 /// rasterising is charged to "draw" rather than "present" (costs a little overlap); --batches lists the
 /// main camera's draw calls at frame 301; --no-ui-fill clips the UI to one pixel (what its filling costs).
 /// The split columns are medians over the measured frames, in milliseconds; "(sort)" is the part of
@@ -33,6 +34,11 @@ public static class LevelReport
         if (shots != null) Directory.CreateDirectory(shots);
         // Several knob sets, split by ';', run one after the other on each level, so load hits them alike.
         var knobSets = (args.SkipWhile(a => a != "--knobs").Skip(1).FirstOrDefault() ?? "").Split(';').ToList();
+        var quality = args.SkipWhile(a => a != "--quality").Skip(1).FirstOrDefault();
+        _quality = quality == null ? UI.Utilities.QualityLevels.Default
+            : int.TryParse(quality, out int q) ? UI.Utilities.QualityLevels.Clamp(q)
+            : Array.FindIndex(UI.Utilities.QualityLevels.Table, l => l.Name.Equals(quality, StringComparison.OrdinalIgnoreCase));
+        if (_quality < 0) { Console.Error.WriteLine($"no quality level '{quality}': {string.Join(", ", UI.Utilities.QualityLevels.Names)}"); return 2; }
         Renderer3D.FinishEachFrame = args.Contains("--finish");
         _batches = args.Contains("--batches");
         _noUiFill = args.Contains("--no-ui-fill");
@@ -47,7 +53,7 @@ public static class LevelReport
         AdNetworks.AdNetworkSettings.Mode = AdNetworks.AdNetworkMode.Off;
         Console.WriteLine($"{width}x{height}{(Renderer3D.FinishEachFrame ? ", GPU finished after drawing" : "")}; load average {File.ReadAllText("/proc/loadavg").Trim()}");
         for (int k = 0; k < knobSets.Count; k++) Console.WriteLine($"  knobs {(char)('a' + k)}: {(knobSets[k].Length == 0 ? "as shipped" : knobSets[k])}");
-        Console.WriteLine($"{"level",-6} {"median",8} {"fps",5} {"p99",8} {"draws",6} {"tris",7} {"max tris",8} {"culled",6} {"cpu/frame",9} | {"update",6} {"phys",5} {"draw",5} {"(sort)",6} {"ui",5} {"present",7}  quality {Application.QualityLevel}, {measured} frames after {Warmup}");
+        Console.WriteLine($"{"level",-6} {"median",8} {"fps",5} {"p99",8} {"draws",6} {"tris",7} {"max tris",8} {"culled",6} {"cpu/frame",9} | {"update",6} {"phys",5} {"draw",5} {"(sort)",6} {"ui",5} {"present",7}  quality {UI.Utilities.QualityLevels.Table[_quality].Name}, {measured} frames after {Warmup}");
         foreach (int level in levels)
         for (int k = 0; k < knobSets.Count; k++)
         {
@@ -74,6 +80,7 @@ public static class LevelReport
     record Result(double Median, double P99, double Draws, double Tris, double MaxTris, double Culled, double Cpu, FrameSplit Split, double Sort, int? EndedAt, string? Ending);
 
     static string? _knobs;
+    static int _quality;
     static bool _batches, _noUiFill;
 
     /// <summary>Sets the named static fields of RenderSettings ("Name=value,..."); after the runtime's reset, before the scene.</summary>
@@ -109,6 +116,8 @@ public static class LevelReport
         var rt = new Runtime(new RuntimeOptions { DataDirectory = data, OpenLogFile = false, HasGraphics = true });
         try
         {
+            // As the launcher does for a player: the quality level first, then any knobs over it.
+            UI.Utilities.QualityLevels.Apply(_quality);
             ApplyKnobs();
             rt.Input.Source = new WindowInputSource();
             rt.AddSystem(new Renderer3D());
