@@ -302,6 +302,9 @@ public sealed class GameplayController : Component
         if (player == null || anim == null) { LevelComplete(); return; }
         BlackOut?.SetActive(true);
         CurrentLevel?.animCam?.GameObject.SetActive(true);
+        // The closing shot is watched, not driven: the controls leave the screen under the letterbox.
+        SetPanelLive(vehCanvas, false);
+        SetPanelLive(characterCanvas, false);
         string? state = selectedVehicle switch
         {
             0 => "deloadDirt3",

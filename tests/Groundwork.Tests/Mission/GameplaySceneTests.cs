@@ -84,6 +84,22 @@ public class GameplaySceneTests
     static int ResolveLevel(int propIndex) => new[] { 3, 6, 8, 10, 12, 14 }[propIndex];
 
     [Fact]
+    public void TheClosingShotTakesTheDrivingControlsOffTheScreen()
+    {
+        using var w = new MissionWorld();
+        var c = Load(w, 3);   // the unloading bay's end animation
+        w.SkipObjective(c);
+        w.Frames(3);
+        Assert.Equal(1f, c.vehCanvas!.Alpha);
+
+        c.endAnim();
+        w.Frames(1);
+
+        Assert.True(c.BlackOut!.ActiveSelf);
+        Assert.Equal((0f, false, false), (c.vehCanvas.Alpha, c.vehCanvas.Interactable, c.vehCanvas.BlocksRaycasts));
+    }
+
+    [Fact]
     public void ObjectiveFreezesTheWorldAfterOneSecondUntilConfirmed()
     {
         using var w = new MissionWorld();
