@@ -9,7 +9,15 @@ public static class ThemeKeys
 {
     public const string Main = "MainColor", Secondary = "SecondaryColor", Text = "TextColor", SecondaryText = "SecondaryTextColor";
 
-    static string Key(string prefix, int channel) => Mission.ProgressKeys.ThemeChannel(prefix, Mission.ProgressKeys.ThemeChannels[channel]);
+    // Themed elements read their colour every frame: the key names are made once, not per read.
+    static readonly Dictionary<string, string[]> Names = new(StringComparer.Ordinal);
+
+    static string Key(string prefix, int channel)
+    {
+        if (!Names.TryGetValue(prefix, out var names))
+            Names[prefix] = names = Mission.ProgressKeys.ThemeChannels.Select(c => Mission.ProgressKeys.ThemeChannel(prefix, c)).ToArray();
+        return names[channel];
+    }
 
     /// <summary>The four channel keys of the prefix, in the order "R", "G", "B", "A".</summary>
     public static void Write(string prefix, Color c)
