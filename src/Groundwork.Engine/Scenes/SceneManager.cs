@@ -98,6 +98,8 @@ public sealed class SceneManager
         var old = ActiveScene;
         foreach (var root in old.Roots.ToArray())
             if (!root.KeptAcrossLoads) _runtime.Lifecycle.DestroyNow(root);
+        // The old scene's objects are let go before the new one's are made, so a load never holds both.
+        GC.Collect();
         var scene = new Scene(name);
         ActiveScene = scene;
         // Whatever slowed the scene left behind (a dialog, a shortcut out of a pause), a scene opens at full speed.
