@@ -12,12 +12,20 @@ public sealed class ThemeFace : Component
     /// <summary>The house colour the face was made in; only that colour, or the theme's, is replaced.</summary>
     public Color House;
     Color? _written;
+    Graphic? _graphic;
+
+    // Found once: the element's parts are all in place by its first frame, and this runs every frame.
+    protected override void Start()
+    {
+        // A theme applier on the same element has the last word.
+        if (GetComponent<UI_ColorApply>() != null) return;
+        _graphic = GetComponent<Button>()?.TargetGraphic ?? GetComponent<Graphic>();
+    }
 
     protected override void Update()
     {
-        var graphic = GetComponent<Button>()?.TargetGraphic ?? GetComponent<Graphic>();
-        // A theme applier on the same element has the last word.
-        if (graphic == null || GetComponent<UI_ColorApply>() != null) return;
+        var graphic = _graphic;
+        if (graphic == null) return;
         var now = graphic.Color;
         if (now != _written && !SameHue(now, House)) return;
         var c = ThemeKeys.Read(Type == ThemeContentType.Main ? ThemeKeys.Main : ThemeKeys.Secondary).WithAlpha(now.A);
