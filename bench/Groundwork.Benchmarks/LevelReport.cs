@@ -13,7 +13,7 @@ namespace Groundwork.Benchmarks;
 /// Levels are numbered as on the level tiles (1–15, all when none given). --frames N measures N frames
 /// after the warm-up; --screenshots DIR writes DIR/level-N.png at frame 300; --size WxH opens another
 /// window size; --knobs Name=value,... sets quality knobs of RenderSettings for every level (for example
-/// ResolutionScale=0.5,Shadows=false) over the quality level, and several sets split by ';' run in turn on each level (rows 3a, 3b…);
+/// ResolutionScale=0.5,Shadows=false; Type.Name=value sets a static switch of another rendering type, such as RenderQueue.FoldColours=false) over the quality level, and several sets split by ';' run in turn on each level (rows 3a, 3b…);
 /// --quality NAME|N plays at that graphics quality level (default: the game's default, as a fresh store starts); --finish waits for the GPU after the world's drawing so its
 /// rasterising is charged to "draw" rather than "present" (costs a little overlap); --batches lists the
 /// main camera's draw calls at frame 301; --no-ui-fill clips the UI to one pixel (what its filling costs).
@@ -90,7 +90,11 @@ public static class LevelReport
         foreach (var pair in _knobs.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = pair.Split('=', 2);
-            var field = typeof(RenderSettings).GetField(kv[0].Trim()) ?? throw new ArgumentException($"RenderSettings has no knob '{kv[0]}'");
+            // "Name" is a field of RenderSettings; "Type.Name" a static switch of another rendering type (kept until set again).
+            var name = kv[0].Trim();
+            int dot = name.LastIndexOf('.');
+            var type = dot < 0 ? typeof(RenderSettings) : typeof(RenderSettings).Assembly.GetType($"{typeof(RenderSettings).Namespace}.{name[..dot]}") ?? throw new ArgumentException($"No rendering type '{name[..dot]}'");
+            var field = type.GetField(name[(dot + 1)..], System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic) ?? throw new ArgumentException($"{type.Name} has no knob '{name[(dot + 1)..]}'");
             field.SetValue(null, Convert.ChangeType(kv[1].Trim(), field.FieldType, System.Globalization.CultureInfo.InvariantCulture));
         }
     }

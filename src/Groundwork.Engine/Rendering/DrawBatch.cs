@@ -18,6 +18,8 @@ internal sealed class DrawBatch
     public int Count;
     /// <summary>Metres from the camera to the nearest instance's bounds: opaque batches draw nearest first.</summary>
     public float Nearest;
+    /// <summary>The highest <see cref="MeshRenderer.DrawLayer"/> among the instances: opaque batches draw by layer first.</summary>
+    public int Layer;
 
     public void Add(in Matrix4x4 m)
     {

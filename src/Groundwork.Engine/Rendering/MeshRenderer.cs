@@ -7,6 +7,13 @@ public sealed class MeshRenderer : Component
     public Material[] Materials = Array.Empty<Material>();
     public bool CastShadows = true;
     public bool ReceiveShadows = true;
+    /// <summary>
+    /// Opaque geometry draws by layer, lowest first, then nearest first. Things that cover much of
+    /// the screen behind what stands on them (site scenery: <see cref="SceneryLayer"/>, the ground:
+    /// <see cref="GroundLayer"/>) draw last, so the pixels hidden by a truck or a tree are never shaded.
+    /// </summary>
+    public int DrawLayer;
+    public const int SceneryLayer = 1, GroundLayer = 2;
 
     /// <summary>The first material; setting it replaces the whole list.</summary>
     public Material? Material

@@ -14,7 +14,13 @@ internal sealed class RenderQueue
     readonly List<DrawBatch> _transparent = new();
     readonly List<DrawBatch> _runPool = new();
     readonly BoundsCache _bounds;
+    readonly ColourFolds _folds = new();
     int _framesSincePrune;
+
+    /// <summary>Off: every sub-mesh draws in its own material, as authored (comparisons in the benches).</summary>
+    internal static bool FoldColours = true;
+    /// <summary>Off: opaque batches draw nearest first whatever their layer (comparisons in the benches).</summary>
+    internal static bool SortByLayer = true;
 
     public RenderQueue(BoundsCache? bounds = null) => _bounds = bounds ?? new BoundsCache();
 
@@ -51,13 +57,14 @@ internal sealed class RenderQueue
             float nearest = Vector3.Distance(viewPosition, Vector3.Clamp(viewPosition, min, max));
             var gl = GlSpace.Model(world);
             bool mirrored = world.GetDeterminant() < 0;
-            int subs = Math.Max(1, mesh.SubMeshes.Count);
+            var (drawn, materials) = FoldColours ? _folds.For(mesh, r.Materials) : (mesh, r.Materials);
+            int subs = Math.Max(1, drawn.SubMeshes.Count);
             for (int s = 0; s < subs; s++)
             {
                 // Fewer materials than sub-meshes: the rest draw with the last one.
-                var mat = r.Materials[Math.Min(s, r.Materials.Length - 1)];
+                var mat = materials[Math.Min(s, materials.Length - 1)];
                 if (mat == null) continue;
-                var key = new BatchKey(mesh, s, mat, mirrored);
+                var key = new BatchKey(drawn, s, mat, mirrored);
                 Instances++;
                 if (mat.Transparent)
                 {
@@ -66,14 +73,15 @@ internal sealed class RenderQueue
                     continue;
                 }
                 if (!_byKey.TryGetValue(key, out var batch)) _byKey[key] = batch = new DrawBatch(key);
-                if (batch.Count == 0) { _opaque.Add(batch); batch.Nearest = nearest; }
-                else batch.Nearest = MathF.Min(batch.Nearest, nearest);
+                if (batch.Count == 0) { _opaque.Add(batch); batch.Nearest = nearest; batch.Layer = r.DrawLayer; }
+                else { batch.Nearest = MathF.Min(batch.Nearest, nearest); batch.Layer = Math.Max(batch.Layer, r.DrawLayer); }
                 batch.Add(gl);
             }
         }
 
-        // Nearest first: the software renderer skips shading pixels already covered by something nearer.
-        _opaque.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        // By layer, then nearest first: the software renderer skips shading pixels already covered by
+        // something nearer, so what stands on the scenery and the ground draws before them.
+        if (!SortByLayer) _opaque.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest)); else _opaque.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Nearest.CompareTo(b.Nearest));
 
         if (_transparentItems.Count > 0)
         {

@@ -182,4 +182,44 @@ public sealed class DetailAndDistanceTests : IDisposable
         q.Build(new[] { far, near, inside }, LayerMask.Everything, Vector3.Zero);
         Assert.Equal(new[] { "Red", "Green", "Blue" }, q.Opaque.Select(b => b.Key.Material.Name));
     }
+
+    [Fact]
+    public void GroundAndSceneryDrawAfterWhatStandsOnThemHoweverNearTheyAre()
+    {
+        var ground = Cube("ground", new Vector3(0, -0.5f, 0));
+        ground.Material = new Material("Ground", Color.Green);
+        ground.DrawLayer = MeshRenderer.GroundLayer;
+        var yard = Cube("yard", new Vector3(0, 0, 3));
+        yard.Material = _blue;
+        yard.DrawLayer = MeshRenderer.SceneryLayer;
+        var truck = Cube("truck", new Vector3(0, 0, 12));
+        var q = new RenderQueue();
+        q.Build(new[] { ground, yard, truck }, LayerMask.Everything, Vector3.Zero);
+        Assert.Equal(new[] { "Red", "Blue", "Ground" }, q.Opaque.Select(b => b.Key.Material.Name));
+    }
+
+    [Theory]
+    // Pitch in degrees (down positive): level, looking down a little, straight down, straight up.
+    [InlineData(0f, -1f, 0f)]
+    [InlineData(20f, -1f, 0.2f)]
+    [InlineData(90f, 1f, 1f)]
+    [InlineData(-90f, -1f, -1f)]
+    public void TheSkyQuadCoversEveryRowWhereTheSkyStillChanges(float pitch, float lowest, float highest)
+    {
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        var fwd = Vector3.Transform(Vector3.UnitZ, rot); var up = Vector3.Transform(Vector3.UnitY, rot);
+        var right = Vector3.Cross(up, fwd);
+        float tanY = MathF.Tan(30f * MathF.PI / 180f), tanX = tanY * 16f / 9f;
+        float bottom = SkyCube.LowestVaryingRow(fwd, right, up, tanX, tanY);
+        Assert.InRange(bottom, lowest, highest);
+        // Every pixel under the quad is the plain colour the renderer clears to.
+        Color top = Color.Hex("#8EC9F0"), horizon = Color.Hex("#DCEFFB");
+        var plain = SkyCube.Below(top, horizon);
+        for (float y = -1f; y < bottom; y += 0.01f)
+            for (float x = -1f; x <= 1f; x += 0.05f)
+            {
+                var c = SkyCube.Colour(fwd + right * (x * tanX) + up * (y * tanY), new(top.R, top.G, top.B), new(horizon.R, horizon.G, horizon.B));
+                Assert.Equal(plain, ((byte)MathF.Round(c.X * 255f), (byte)MathF.Round(c.Y * 255f), (byte)MathF.Round(c.Z * 255f)));
+            }
+    }
 }

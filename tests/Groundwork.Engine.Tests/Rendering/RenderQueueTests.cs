@@ -75,14 +75,61 @@ public sealed class RenderQueueTests : IDisposable
     [Fact]
     public void EachSubMeshDrawsWithItsMaterialAndExtraSubMeshesUseTheLast()
     {
-        var mesh = new Mesh { Name = "Three parts", Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ } };
-        for (int i = 0; i < 3; i++) mesh.SubMeshes.Add(new[] { 0, 1, 2 });
-        var go = new GameObject("Merged");
-        var r = go.AddComponent<MeshRenderer>(x => { x.Mesh = mesh; x.Materials = new[] { _red, _blue }; });
+        // A glow of its own keeps the blue from folding into the red: each sub-mesh stays a batch.
+        var glowing = new Material("Glowing", Color.Blue) { Emission = Color.Blue };
+        var r = Model(ThreeParts(), _red, glowing);
         var q = new RenderQueue();
         q.Build(new[] { r }, LayerMask.Everything, Vector3.Zero);
 
-        Assert.Equal(new[] { (0, _red), (1, _blue), (2, _blue) }, q.Opaque.Select(b => (b.Key.SubMesh, b.Key.Material)).OrderBy(k => k.SubMesh));
+        Assert.Equal(new[] { (0, _red), (1, glowing), (2, glowing) }, q.Opaque.Select(b => (b.Key.SubMesh, b.Key.Material)).OrderBy(k => k.SubMesh));
+    }
+
+    static Mesh ThreeParts()
+    {
+        var mesh = new Mesh { Name = "Three parts", Vertices = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX }, Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ } };
+        for (int i = 0; i < 3; i++) mesh.SubMeshes.Add(new[] { 0, 1, 2 });
+        return mesh;
+    }
+
+    static MeshRenderer Model(Mesh mesh, params Material[] materials) =>
+        new GameObject(mesh.Name).AddComponent<MeshRenderer>(x => { x.Mesh = mesh; x.Materials = materials; });
+
+    [Fact]
+    public void APlainManyColouredModelDrawsInOneCallAndFollowsAColourChange()
+    {
+        var mesh = ThreeParts();
+        var paints = new[] { _red, _blue, _glass };
+        var a = Model(mesh, paints); var b = Model(mesh, paints);
+        b.Transform.Position = new Vector3(3, 0, 0);
+        var q = new RenderQueue();
+        q.Build(new[] { a, b }, LayerMask.Everything, Vector3.Zero);
+
+        // Red and blue fold into one painted batch of both models; the glass stays apart, behind it.
+        var painted = Assert.Single(q.Opaque);
+        Assert.Equal(2, painted.Count);
+        Assert.Equal(Color.White, painted.Key.Material.Color);
+        Assert.Equal(new[] { Color.Red, Color.Blue }, Colours(painted));
+        Assert.All(q.Transparent, t => Assert.Same(_glass, t.Key.Material));
+
+        _blue.Color = Color.Green;
+        q.Build(new[] { a, b }, LayerMask.Everything, Vector3.Zero);
+        Assert.Equal(new[] { Color.Red, Color.Green }, Colours(Assert.Single(q.Opaque)));
+    }
+
+    static IEnumerable<Color> Colours(DrawBatch b) => b.Key.Mesh.SubMeshes[b.Key.SubMesh].Select(i => b.Key.Mesh.Colors![i]).Distinct();
+
+    [Fact]
+    public void AModelWhoseColoursKeepChangingDrawsUnfolded()
+    {
+        var pulsing = new Material("Pulsing", Color.Blue);
+        var r = Model(ThreeParts(), _red, pulsing);
+        var q = new RenderQueue();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            pulsing.Color = new Color(0, 0, 0.5f + frame * 0.05f);
+            q.Build(new[] { r }, LayerMask.Everything, Vector3.Zero);
+        }
+        Assert.Equal(new[] { _red, pulsing, pulsing }, q.Opaque.OrderBy(b => b.Key.SubMesh).Select(b => b.Key.Material));
     }
 
     [Fact]

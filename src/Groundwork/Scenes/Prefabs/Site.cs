@@ -39,7 +39,7 @@ public static class Site
         go.Transform.LocalPosition = SiteTerrain.Origin;
         var (mesh, mats) = TerrainModel();
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh; r.Materials = mats; r.CastShadows = false;
+        r.Mesh = mesh; r.Materials = mats; r.CastShadows = false; r.DrawLayer = MeshRenderer.GroundLayer;
         var heights = TerrainHeights();
         go.AddComponent<TerrainCollider>(c => { c.CellSize = SiteTerrain.CellSize; c.Heights = heights; c.Material = Solids.Ground; });
         return go;

@@ -68,6 +68,8 @@ public static class SiteTiles
         t.Materials = part.Materials.Select(m => materials[Math.Min(m, materials.Length - 1)]).ToArray();
         t.CastShadows = casts;
         t.ReceiveShadows = source.ReceiveShadows;
+        // Site scenery covers much of the view behind what stands on it: it draws after the objects.
+        t.DrawLayer = Math.Max(source.DrawLayer, MeshRenderer.SceneryLayer);
         return t;
     }
 
