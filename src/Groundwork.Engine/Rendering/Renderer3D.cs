@@ -209,7 +209,11 @@ public sealed unsafe partial class Renderer3D : EngineSystem
             if (!full) RL.Raylib.BeginScissorMode(px.X, px.Y, px.W, px.H);
             switch (cam.ClearFlags)
             {
-                case CameraClear.Sky: RL.Raylib.ClearBackground(RenderSettings.SkyHorizon.ToRaylib()); break;
+                case CameraClear.Sky:
+                    // The sky's plain colour under the horizon: the sky quad then only covers where it changes.
+                    var (r, g, bl) = SkyCube.Below(RenderSettings.SkyTop, RenderSettings.SkyHorizon);
+                    RL.Raylib.ClearBackground(new RL.Color(r, g, bl, (byte)255));
+                    break;
                 case CameraClear.SolidColor: RL.Raylib.ClearBackground(cam.BackgroundColor.ToRaylib()); break;
                 case CameraClear.DepthOnly: RL.Rlgl.DrawRenderBatchActive(); GlNative.ClearDepth(); break;
             }
@@ -341,6 +345,9 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         var t = cam.Transform;
         float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * EulerMath.Deg2Rad / 2f);
         float tanX = tanY * px.W / px.H;
+        // From the lowest row where the sky still changes to the top; below it the clear colour is the sky.
+        float bottom = SkyCube.LowestVaryingRow(t.Forward, t.Right, t.Up, tanX, tanY);
+        if (bottom >= 1f) return;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.BeginShaderMode(_sky);
         if (_locSkyRect >= 0) RL.Raylib.SetShaderValue(_sky, _locSkyRect, new Vector4(px.X, fbH - px.Y - px.H, px.W, px.H), RL.ShaderUniformDataType.Vec4);
@@ -362,7 +369,7 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         // A quad in clip space; the vertex shader puts it at the far plane.
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(255, 255, 255, 255);
-        RL.Rlgl.Vertex2f(-1, -1); RL.Rlgl.Vertex2f(1, -1); RL.Rlgl.Vertex2f(1, 1); RL.Rlgl.Vertex2f(-1, 1);
+        RL.Rlgl.Vertex2f(-1, bottom); RL.Rlgl.Vertex2f(1, bottom); RL.Rlgl.Vertex2f(1, 1); RL.Rlgl.Vertex2f(-1, 1);
         RL.Rlgl.End();
         RL.Raylib.EndShaderMode();
         RL.Rlgl.ActiveTextureSlot(CubeSlot);

@@ -12,6 +12,42 @@ internal static class SkyCube
     /// <summary>Texels along a face's edge: a few tenths of a degree each, finer than the softest cloud edge.</summary>
     public const int Size = 128;
 
+    /// <summary>
+    /// Below this elevation (the sine of the angle under the horizon) the sky is one colour, <see cref="Below"/>:
+    /// pixels there need no texture read, the clear colour stands for them.
+    /// </summary>
+    public const float PlainBelow = -0.25f;
+
+    /// <summary>The sky's colour under <see cref="PlainBelow"/>, as the cube map holds it.</summary>
+    public static (byte R, byte G, byte B) Below(Color top, Color horizon)
+    {
+        var c = Colour(-Vector3.UnitY, new Vector3(top.R, top.G, top.B), new Vector3(horizon.R, horizon.G, horizon.B));
+        return (Byte(c.X), Byte(c.Y), Byte(c.Z));
+    }
+
+    /// <summary>
+    /// The lowest row of a view, in normalised device units (−1 bottom … 1 top), at or above which
+    /// the sky can differ from <see cref="Below"/>; the view looks along <paramref name="forward"/>
+    /// with the given basis and half-angle tangents. Sampled on a grid with a margin in elevation, so
+    /// no pixel of changing sky falls under it.
+    /// </summary>
+    public static float LowestVaryingRow(Vector3 forward, Vector3 right, Vector3 up, float tanX, float tanY)
+    {
+        const int Rows = 48, Columns = 16;
+        const float Margin = 0.04f;
+        for (int j = 0; j <= Rows; j++)
+        {
+            float y = -1f + 2f * j / Rows;
+            for (int i = 0; i <= Columns; i++)
+            {
+                float x = -1f + 2f * i / Columns;
+                var d = forward + right * (x * tanX) + up * (y * tanY);
+                if (d.Y >= (PlainBelow - Margin) * d.Length()) return j == 0 ? -1f : -1f + 2f * (j - 1) / Rows;
+            }
+        }
+        return 1f;
+    }
+
     /// <summary>The sky's colour looking along a direction (any length), the sky unturned.</summary>
     public static Vector3 Colour(Vector3 direction, Vector3 top, Vector3 horizon)
     {
