@@ -15,13 +15,16 @@ internal sealed class BlobShadows
     const float GroundLift = 0.025f;
 
     readonly DrawBatch _batch = new(default);
-    readonly Dictionary<Transform, (Vector3 Min, Vector3 Max, int Members)> _groups = new();
+    // The casters by hierarchy root, each with its parts' bounds, so a root too big for one blob
+    // gives each part its own without looking through every renderer again.
+    sealed class Group { public Vector3 Min, Max; public readonly List<(Vector3 Min, Vector3 Max)> Parts = new(); }
+    readonly Dictionary<Transform, Group> _groups = new();
+    readonly Stack<Group> _spare = new();
     readonly BoundsCache _bounds;
     Vector2 _sunSlide;
     ViewFrustum? _view;
     Vector3 _viewPosition;
     float _maxDistanceSq;
-    readonly List<(Vector3 Min, Vector3 Max)> _fallback = new();
 
     public BlobShadows(BoundsCache bounds) => _bounds = bounds;
 
@@ -34,8 +37,6 @@ internal sealed class BlobShadows
         _sunSlide = sunDirection.Y < -0.05f ? new Vector2(sunDirection.X, sunDirection.Z) / -sunDirection.Y : Vector2.Zero;
         if (_sunSlide.Length() > 1.5f) _sunSlide = Vector2.Normalize(_sunSlide) * 1.5f;
         _batch.Count = 0;
-        _groups.Clear();
-        _fallback.Clear();
         foreach (var r in renderers)
         {
             if (!r.CastShadows || r.Mesh == null || !r.IsActiveAndEnabled) continue;
@@ -45,28 +46,29 @@ internal sealed class BlobShadows
             if (!LodGroup.Shows(r, viewPosition, detailScale)) continue;
             var (min, max) = WorldBounds(r);
             var root = r.Transform.Root;
-            if (_groups.TryGetValue(root, out var g)) _groups[root] = (Vector3.Min(g.Min, min), Vector3.Max(g.Max, max), g.Members + 1);
-            else _groups[root] = (min, max, 1);
+            if (_groups.TryGetValue(root, out var g)) { g.Min = Vector3.Min(g.Min, min); g.Max = Vector3.Max(g.Max, max); }
+            else _groups[root] = g = Rent(min, max);
+            g.Parts.Add((min, max));
         }
-        foreach (var (root, g) in _groups)
+        foreach (var g in _groups.Values)
         {
             var size = g.Max - g.Min;
-            if (MathF.Max(size.X, size.Z) > MaxGroupExtent && g.Members > 1)
-            {
-                // Scenery under one big root: each part gets its own blob.
-                foreach (var r in renderers)
-                {
-                    if (!r.CastShadows || r.Mesh == null || !r.IsActiveAndEnabled || r.Transform.Root != root) continue;
-                    if ((cullingMask & (1 << (r.GameObject.Layer & 31))) == 0 || r.Material is { Transparent: true }) continue;
-                    if (!LodGroup.Shows(r, viewPosition, detailScale)) continue;
-                    var (min, max) = WorldBounds(r);
-                    Add(min, max, groundHeight);
-                }
-                continue;
-            }
-            Add(g.Min, g.Max, groundHeight);
+            // Scenery under one big root: each part gets its own blob.
+            if (MathF.Max(size.X, size.Z) > MaxGroupExtent && g.Parts.Count > 1)
+                foreach (var (min, max) in g.Parts) Add(min, max, groundHeight);
+            else Add(g.Min, g.Max, groundHeight);
+            g.Parts.Clear();
+            _spare.Push(g);
         }
+        _groups.Clear();
         return _batch;
+    }
+
+    Group Rent(Vector3 min, Vector3 max)
+    {
+        var g = _spare.Count > 0 ? _spare.Pop() : new Group();
+        g.Min = min; g.Max = max;
+        return g;
     }
 
     void Add(Vector3 min, Vector3 max, Func<Vector3, float?>? groundHeight)
