@@ -26,9 +26,6 @@ internal sealed class ColourFolds
     // By mesh, weakly, so a scene's models and their folds go with the scene; then by the material list drawn with it.
     readonly ConditionalWeakTable<Mesh, Dictionary<Material[], Fold>> _folds = new();
 
-    /// <summary>How many folds have been made (tests).</summary>
-    public int Made { get; private set; }
-
     /// <summary>The mesh and materials to draw in place of these; the same ones where folding gains nothing.</summary>
     public (Mesh Mesh, Material[] Materials) For(Mesh mesh, Material[] materials)
     {
@@ -73,7 +70,6 @@ internal sealed class ColourFolds
         if (foldedMaterials.Length >= Math.Min(mesh.SubMeshes.Count, materials.Length)) { Release(fold); return; }
         fold.Mesh = folded;
         fold.Materials = foldedMaterials;
-        Made++;
     }
 
     static void Release(Fold fold)

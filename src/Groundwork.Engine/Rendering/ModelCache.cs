@@ -36,18 +36,20 @@ public static class ModelCache
     /// </summary>
     public static (Mesh Mesh, Material[] Materials)? Simplified(Mesh mesh, float minSize, Func<Mesh, Mesh>? coarser = null)
     {
+        (string Key, Action<ModelBuilder> Describe) source;
+        string key;
         lock (Cache)
         {
-            if (!Sources.TryGetValue(mesh, out var source)) return null;
-            string key = $"{source.Key}|parts from {minSize:0.###} m{(coarser != null ? ", coarse" : "")}";
-            if (Cache.TryGetValue(key, out var model)) return model;
-            var b = new ModelBuilder();
-            source.Describe(b);
-            var kept = b.Parts.Where(p => ModelBuilder.Size(p) >= minSize);
-            model = ModelBuilder.Bake(coarser == null ? kept : kept.Select(p => p with { Mesh = coarser(p.Mesh) }), key);
-            Cache[key] = model;
-            return model;
+            if (!Sources.TryGetValue(mesh, out source)) return null;
+            key = $"{source.Key}|parts from {minSize:0.###} m{(coarser != null ? ", coarse" : "")}";
+            if (Cache.TryGetValue(key, out var cached)) return cached;
         }
+        // Baked outside the lock, so several simpler levels can bake side by side; the first one kept wins.
+        var b = new ModelBuilder();
+        source.Describe(b);
+        var kept = b.Parts.Where(p => ModelBuilder.Size(p) >= minSize);
+        var model = ModelBuilder.Bake(coarser == null ? kept : kept.Select(p => p with { Mesh = coarser(p.Mesh) }), key);
+        lock (Cache) return Cache.TryAdd(key, model) ? model : Cache[key];
     }
 
     /// <summary>Adds a renderer showing the named model to <paramref name="go"/>.</summary>

@@ -39,11 +39,13 @@ public static class SiteTiles
     /// </summary>
     public static void Split(GameObject root, Func<MeshRenderer, (Mesh Mesh, Material[] Materials)?> farOf)
     {
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        var pieces = root.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.Mesh is Mesh mesh && r.Materials.Length > 0 && mesh.Name.StartsWith("Site", StringComparison.Ordinal)).ToList();
+        var tilings = Tilings(pieces, farOf);
+        for (int p = 0; p < pieces.Count; p++)
         {
-            if (r.Mesh is not Mesh mesh || r.Materials.Length == 0 || !mesh.Name.StartsWith("Site", StringComparison.Ordinal)) continue;
-            var (min, max) = mesh.Bounds;
-            var tiling = TilingOf(r, farOf, wide: MathF.Max(max.X - min.X, max.Z - min.Z) >= TileSize * 1.5f);
+            var r = pieces[p];
+            var tiling = tilings[p];
             foreach (var key in tiling.Near.Keys.Union(tiling.Far?.Keys ?? Enumerable.Empty<(int, int)>()).Order())
             {
                 var go = new GameObject(tiling.Near.Count > 1 ? $"{r.GameObject.Name} tile {key.Item1},{key.Item2}" : $"{r.GameObject.Name} levels", r.Transform) { Layer = r.GameObject.Layer };
@@ -73,21 +75,45 @@ public static class SiteTiles
         return t;
     }
 
-    static Tiling TilingOf(MeshRenderer r, Func<MeshRenderer, (Mesh Mesh, Material[] Materials)?> farOf, bool wide)
+    /// <summary>
+    /// The tilings of the pieces, shared by every site built in this process. The near and far bakes
+    /// are plain data and independent of each other, so those not made yet are made side by side
+    /// (the first build of a run spends most of its time here, the ground's far level the longest).
+    /// </summary>
+    static Tiling[] Tilings(List<MeshRenderer> pieces, Func<MeshRenderer, (Mesh Mesh, Material[] Materials)?> farOf)
     {
-        var mesh = r.Mesh!;
+        var tilings = new Tiling?[pieces.Count];
         lock (Cache)
+            for (int i = 0; i < pieces.Count; i++) tilings[i] = Cache.GetValueOrDefault(pieces[i].Mesh!);
+        var missing = Enumerable.Range(0, pieces.Count).Where(i => tilings[i] == null).ToArray();
+        var near = new (Material[] Materials, Dictionary<(int, int), (Mesh, int[])> Tiles)[pieces.Count];
+        var far = new (Material[]? Materials, Dictionary<(int, int), (Mesh, int[])>? Tiles)[pieces.Count];
+        Parallel.For(0, missing.Length * 2, job =>
         {
-            // Shared by every site built in this process.
-            if (Cache.TryGetValue(mesh, out var tiling)) return tiling;
-            var (nearMesh, nearMaterials) = MeshMerger.FoldColours(mesh, r.Materials);
-            var farModel = farOf(r);
-            var far = farModel is var (fm, fmats) ? MeshMerger.FoldColours(fm, fmats, $"{mesh.Name} far") : default;
-            Func<Mesh, Dictionary<(int, int), (Mesh, int[])>> cut = wide ? Cut : Whole;
-            tiling = new Tiling(nearMaterials, cut(nearMesh), farModel == null ? null : far.Materials, farModel == null ? null : cut(far.Mesh));
-            Cache[mesh] = tiling;
-            return tiling;
-        }
+            int i = missing[job / 2];
+            var r = pieces[i];
+            var mesh = r.Mesh!;
+            var (min, max) = mesh.Bounds;
+            Func<Mesh, Dictionary<(int, int), (Mesh, int[])>> cut = MathF.Max(max.X - min.X, max.Z - min.Z) >= TileSize * 1.5f ? Cut : Whole;
+            if (job % 2 == 0)
+            {
+                var (nearMesh, nearMaterials) = MeshMerger.FoldColours(mesh, r.Materials);
+                near[i] = (nearMaterials, cut(nearMesh));
+            }
+            else if (farOf(r) is var (fm, fmats))
+            {
+                var folded = MeshMerger.FoldColours(fm, fmats, $"{mesh.Name} far");
+                far[i] = (folded.Materials, cut(folded.Mesh));
+            }
+        });
+        lock (Cache)
+            foreach (int i in missing)
+            {
+                var made = new Tiling(near[i].Materials, near[i].Tiles, far[i].Materials, far[i].Tiles);
+                // Another site built meanwhile keeps its own: the first one stored wins.
+                tilings[i] = Cache.TryAdd(pieces[i].Mesh!, made) ? made : Cache[pieces[i].Mesh!];
+            }
+        return tilings!;
     }
 
     static Dictionary<(int, int), (Mesh, int[])> Cut(Mesh mesh)
