@@ -54,6 +54,7 @@ public static class LevelReport
         Console.WriteLine($"{width}x{height}{(Renderer3D.FinishEachFrame ? ", GPU finished after drawing" : "")}; load average {File.ReadAllText("/proc/loadavg").Trim()}");
         for (int k = 0; k < knobSets.Count; k++) Console.WriteLine($"  knobs {(char)('a' + k)}: {(knobSets[k].Length == 0 ? "as shipped" : knobSets[k])}");
         Console.WriteLine($"{"level",-6} {"median",8} {"fps",5} {"p99",8} {"draws",6} {"tris",7} {"max tris",8} {"culled",6} {"cpu/frame",9} | {"update",6} {"phys",5} {"draw",5} {"(sort)",6} {"ui",5} {"present",7}  quality {UI.Utilities.QualityLevels.Table[_quality].Name}, {measured} frames after {Warmup}");
+        var rows = new List<(string Tag, Result R)>();
         foreach (int level in levels)
         for (int k = 0; k < knobSets.Count; k++)
         {
@@ -62,13 +63,33 @@ public static class LevelReport
             var r = RunLevel(level, measured, shots == null ? null : Path.Combine(shots, $"level-{tag}.png"));
             string end = r.EndedAt is int f ? $"  (level {r.Ending} at frame {f})" : "";
             var x = r.Split;
+            rows.Add((tag, r));
             Console.WriteLine($"{tag,-6} {r.Median,5:F2} ms {1000 / r.Median,5:F0} {r.P99,5:F2} ms {r.Draws,6:F0} {r.Tris / 1000,6:F1}k {r.MaxTris / 1000,7:F1}k {r.Culled,6:F0} {r.Cpu,6:F2} ms | {x.Update,6:F2} {x.Physics,5:F2} {x.Drawing,5:F2} {r.Sort,6:F2} {x.UI,5:F2} {x.Present,7:F2}{end}");
         }
         var raw = RenderBench.RawReference(Warmup, measured);
         Console.WriteLine($"{"raw",-6} {Median(raw),5:F2} ms {1000 / Median(raw),5:F0} {Percentile(raw, 0.99),5:F2} ms  (render bench's raw raylib instanced, 3,000 parts)");
+        WhySlow(rows, Median(raw));
         RL.Raylib.CloseWindow();
         Log.WriteToConsole = true;
         return 0;
+    }
+
+    /// <summary>
+    /// For every row under 120 frames per second, where its median goes: the game's own work, the
+    /// software renderer's vertex and draw-call work, and rasterising and showing the frame.
+    /// </summary>
+    static void WhySlow(List<(string Tag, Result R)> rows, double raw)
+    {
+        const double Budget = 1000.0 / 120;
+        var slow = rows.Where(x => x.R.Median > Budget).ToList();
+        Console.WriteLine(slow.Count == 0 ? "every row at 120 frames per second or better" : $"under 120 frames per second ({Budget:F2} ms), where the median goes:");
+        foreach (var (tag, r) in slow)
+        {
+            var x = r.Split;
+            double own = x.Update + x.Physics + r.Sort + x.UI, submit = Math.Max(0, x.Drawing - r.Sort);
+            Console.WriteLine($"  {tag,-4} {r.Median,5:F2} ms: game {own,4:F2} ms (update, physics, choosing what to draw, UI), " +
+                $"renderer's draw calls {submit,4:F2} ms, rasterising and showing {x.Present,4:F2} ms; raw raylib alone {raw,5:F2} ms a frame");
+        }
     }
 
     internal static IEnumerable<int> ParseLevels(string? text)
