@@ -14,6 +14,9 @@ internal static class GlNative
     [DllImport("libGL.so.1", EntryPoint = "glGetString")] static extern IntPtr GetStringLinux(uint name);
     [DllImport("libGL.so.1", EntryPoint = "glClear")] static extern void ClearLinux(uint mask);
     [DllImport("libGL.so.1", EntryPoint = "glFinish")] static extern void FinishLinux();
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")] static extern void FlushLinux();
+    [DllImport("opengl32.dll", EntryPoint = "glFlush")] static extern void FlushWindows();
+    [DllImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glFlush")] static extern void FlushMac();
     [DllImport("opengl32.dll", EntryPoint = "glFinish")] static extern void FinishWindows();
     [DllImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glFinish")] static extern void FinishMac();
     [DllImport("opengl32.dll", EntryPoint = "glGetString")] static extern IntPtr GetStringWindows(uint name);
@@ -45,6 +48,25 @@ internal static class GlNative
             else FinishLinux();
         }
         catch (Exception e) { _finishFailed = true; Log.Error($"glFinish is not available here ({e.GetType().Name})"); }
+    }
+
+    static bool _flushFailed;
+
+    /// <summary>
+    /// Hands what was drawn so far to the GPU without waiting for it. On the software renderer its
+    /// rasterising threads then start on it while this thread goes on submitting.
+    /// </summary>
+    public static void Flush()
+    {
+        if (_flushFailed) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            if (OperatingSystem.IsWindows()) FlushWindows();
+            else if (OperatingSystem.IsMacOS()) FlushMac();
+            else FlushLinux();
+        }
+        catch (Exception e) { _flushFailed = true; Log.Error($"glFlush is not available here ({e.GetType().Name})"); }
     }
 
     /// <summary>Clears depth only; returns false where the call is not available.</summary>

@@ -137,6 +137,7 @@ public sealed unsafe partial class Renderer3D : EngineSystem
             catch (Exception e) { Log.Exception($"Drawing camera '{cam.GameObject.Name}'", e); }
         }
         if (frame is RL.RenderTexture2D f) PresentScaledFrame(f);
+        if (FlushAfterWorld) GlNative.Flush();
         if (FinishEachFrame) GlNative.Finish();
         Stats = new RenderStats(_drawCalls, _triangles, _instances, _cameraCount, _particles, _shadowCount, _culled);
         // The first scene may have loaded before this system was added.
@@ -248,7 +249,12 @@ public sealed unsafe partial class Renderer3D : EngineSystem
             _sortTicks += System.Diagnostics.Stopwatch.GetTimestamp() - sorting;
             _instances += _queue.Instances;
             _culled += _queue.Culled;
-            foreach (var b in _queue.Opaque) DrawBatch(b);
+            int drawn = 0;
+            foreach (var b in _queue.Opaque)
+            {
+                DrawBatch(b);
+                if (FlushEvery > 0 && ++drawn % FlushEvery == 0) GlNative.Flush();
+            }
             // The sky goes behind what was drawn, so only the pixels left empty pay for it.
             if (cam.ClearFlags == CameraClear.Sky) DrawSky(cam, px, fbH);
 
@@ -292,6 +298,15 @@ public sealed unsafe partial class Renderer3D : EngineSystem
         }
     }
 
+    /// <summary>
+    /// Opaque batches between flushes, and whether the world is flushed once drawn (0 and false:
+    /// only the frame's swap hands it over). The software renderer rasterises on threads of its
+    /// own but starts only on what was flushed: handed over in runs, its threads paint the near
+    /// objects while this thread still submits the scenery, and the world while the UI is built.
+    /// Much shorter runs cost more than they gain.
+    /// </summary>
+    internal static int FlushEvery = 15;
+    internal static bool FlushAfterWorld = true;
     Light? CurrentLight()
     {
         foreach (var l in _lights) if (l.IsActiveAndEnabled) return l;
