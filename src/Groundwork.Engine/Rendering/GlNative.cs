@@ -37,18 +37,7 @@ internal static class GlNative
     }
 
     /// <summary>Waits until the GPU has drawn everything asked of it (timing where the cost lands).</summary>
-    public static void Finish()
-    {
-        if (_finishFailed) return;
-        RL.Rlgl.DrawRenderBatchActive();
-        try
-        {
-            if (OperatingSystem.IsWindows()) FinishWindows();
-            else if (OperatingSystem.IsMacOS()) FinishMac();
-            else FinishLinux();
-        }
-        catch (Exception e) { _finishFailed = true; Log.Error($"glFinish is not available here ({e.GetType().Name})"); }
-    }
+    public static void Finish() => AfterBatch(ref _finishFailed, "glFinish", FinishWindows, FinishMac, FinishLinux);
 
     static bool _flushFailed;
 
@@ -56,17 +45,20 @@ internal static class GlNative
     /// Hands what was drawn so far to the GPU without waiting for it. On the software renderer its
     /// rasterising threads then start on it while this thread goes on submitting.
     /// </summary>
-    public static void Flush()
+    public static void Flush() => AfterBatch(ref _flushFailed, "glFlush", FlushWindows, FlushMac, FlushLinux);
+
+    /// <summary>Sends raylib's pending batch, then makes the platform's call; a call that is missing is logged once and skipped after.</summary>
+    static void AfterBatch(ref bool failed, string name, Action windows, Action mac, Action linux)
     {
-        if (_flushFailed) return;
+        if (failed) return;
         RL.Rlgl.DrawRenderBatchActive();
         try
         {
-            if (OperatingSystem.IsWindows()) FlushWindows();
-            else if (OperatingSystem.IsMacOS()) FlushMac();
-            else FlushLinux();
+            if (OperatingSystem.IsWindows()) windows();
+            else if (OperatingSystem.IsMacOS()) mac();
+            else linux();
         }
-        catch (Exception e) { _flushFailed = true; Log.Error($"glFlush is not available here ({e.GetType().Name})"); }
+        catch (Exception e) { failed = true; Log.Error($"{name} is not available here ({e.GetType().Name})"); }
     }
 
     /// <summary>Clears depth only; returns false where the call is not available.</summary>
