@@ -15,9 +15,13 @@ public static class MeshMerger
         var materials = new List<Material>();
         var subs = new List<List<int>>();
 
+        // The same shape in the same place and colour twice (the shared post where two fence runs
+        // meet) is drawn once: its copy could never be seen, only paid for.
+        var placed = new HashSet<(Mesh, Material, PlacementKey)>();
         foreach (var part in parts)
         {
             if (part.Mesh == null || part.Material == null) continue;
+            if (!placed.Add((part.Mesh, part.Material, PlacementKey.Of(part.Placement)))) continue;
             int slot = materials.IndexOf(part.Material);
             if (slot < 0) { slot = materials.Count; materials.Add(part.Material); subs.Add(new List<int>()); }
 
@@ -48,6 +52,17 @@ public static class MeshMerger
         foreach (var s in subs) mesh.SubMeshes.Add(s.ToArray());
         mesh.MarkChanged();
         return (mesh, materials.ToArray());
+    }
+
+    /// <summary>A placement with every entry rounded to a ten-thousandth (a tenth of a millimetre in position), for finding copies.</summary>
+    readonly record struct PlacementKey((int, int, int, int) Row1, (int, int, int, int) Row2, (int, int, int, int) Row3, (int, int, int, int) Row4)
+    {
+        public static PlacementKey Of(in Matrix4x4 m)
+        {
+            static int R(float v) => (int)Math.Clamp(MathF.Round(v * 10000f), int.MinValue, int.MaxValue);
+            return new PlacementKey((R(m.M11), R(m.M12), R(m.M13), R(m.M14)), (R(m.M21), R(m.M22), R(m.M23), R(m.M24)),
+                (R(m.M31), R(m.M32), R(m.M33), R(m.M34)), (R(m.M41), R(m.M42), R(m.M43), R(m.M44)));
+        }
     }
 
     static readonly Dictionary<(Color Emission, bool Unlit, bool Flat), Material> Painted = new();

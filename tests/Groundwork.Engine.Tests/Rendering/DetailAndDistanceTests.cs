@@ -222,4 +222,19 @@ public sealed class DetailAndDistanceTests : IDisposable
                 Assert.Equal(plain, ((byte)MathF.Round(c.X * 255f), (byte)MathF.Round(c.Y * 255f), (byte)MathF.Round(c.Z * 255f)));
             }
     }
+
+    [Fact]
+    public void APartBakedTwiceInTheSamePlaceAndColourIsBakedOnce()
+    {
+        var cube = Mesh.Primitive(PrimitiveType.Cube);
+        var b = new ModelBuilder();
+        // Two fence runs meeting share their end post; a post beside it, or one of another colour, stays.
+        b.Add(cube, Vector3.Zero, new Vector3(0.14f, 1.2f, 0.14f), _red);
+        b.Add(cube, new Vector3(0, 0.00001f, 0), new Vector3(0.14f, 1.2f, 0.14f), _red);
+        b.Add(cube, new Vector3(0, 0, 0.01f), new Vector3(0.14f, 1.2f, 0.14f), _red);
+        b.Add(cube, Vector3.Zero, new Vector3(0.14f, 1.2f, 0.14f), _blue);
+        var (mesh, materials) = b.Bake("Posts");
+        Assert.Equal(3 * cube.TriangleCount, mesh.TriangleCount);
+        Assert.Equal(new[] { _red, _blue }, materials);
+    }
 }
