@@ -18,7 +18,7 @@ public static class MeshMerger
         // The same shape in the same place and colour twice (the shared post where two fence runs
         // meet) is drawn once: its copy could never be seen, only paid for.
         var placed = new HashSet<(Mesh, Material, PlacementKey)>();
-        foreach (var part in parts)
+        foreach (var part in JoinRuns(parts))
         {
             if (part.Mesh == null || part.Material == null) continue;
             if (!placed.Add((part.Mesh, part.Material, PlacementKey.Of(part.Placement)))) continue;
@@ -52,6 +52,76 @@ public static class MeshMerger
         foreach (var s in subs) mesh.SubMeshes.Add(s.ToArray());
         mesh.MarkChanged();
         return (mesh, materials.ToArray());
+    }
+
+    /// <summary>
+    /// A joined box grows no longer than this (metres): a road's edge joined end to end would span
+    /// the site, and a box that long meets every view and is never culled.
+    /// </summary>
+    public const float MaxRunLength = 40f;
+
+    readonly record struct RunKey(Material Material, (int, int, int, int) Rotation, int Axis, (int, int) Section, (int, int, int) Line);
+
+    /// <summary>
+    /// Boxes of one colour and cross-section laid end to end along one line (the rails of a fence
+    /// built from 4 m runs) become one long box: the same surface, in a fraction of the vertices.
+    /// Other parts pass through in their order.
+    /// </summary>
+    internal static List<MeshPart> JoinRuns(IEnumerable<MeshPart> parts)
+    {
+        var list = parts.ToList();
+        var cube = Mesh.Primitive(PrimitiveType.Cube);
+        var runs = new Dictionary<RunKey, List<(int Index, float From, float To, Vector3 Scale, Quaternion Rotation, Vector3 Across)>>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var part = list[i];
+            if (part.Mesh != cube || part.Material == null || !Matrix4x4.Decompose(part.Placement, out var scale, out var rotation, out var at)) continue;
+            int k = scale.X > scale.Y && scale.X > scale.Z ? 0 : scale.Y > scale.X && scale.Y > scale.Z ? 1 : scale.Z > scale.X && scale.Z > scale.Y ? 2 : -1;
+            if (k < 0 || scale.X <= 0 || scale.Y <= 0 || scale.Z <= 0) continue;
+            if (rotation.W < 0) rotation = Quaternion.Negate(rotation);
+            var along = Vector3.Transform(k == 0 ? Vector3.UnitX : k == 1 ? Vector3.UnitY : Vector3.UnitZ, rotation);
+            float t = Vector3.Dot(at, along);
+            var across = at - along * t;
+            float length = k == 0 ? scale.X : k == 1 ? scale.Y : scale.Z;
+            var section = k == 0 ? (scale.Y, scale.Z) : k == 1 ? (scale.X, scale.Z) : (scale.X, scale.Y);
+            var key = new RunKey(part.Material, (R(rotation.X), R(rotation.Y), R(rotation.Z), R(rotation.W)), k, (R(section.Item1), R(section.Item2)), (R(across.X), R(across.Y), R(across.Z)));
+            if (!runs.TryGetValue(key, out var run)) runs[key] = run = new();
+            run.Add((i, t - length / 2, t + length / 2, scale, rotation, across));
+        }
+        var joined = new MeshPart?[list.Count];
+        var gone = new bool[list.Count];
+        foreach (var (key, run) in runs)
+        {
+            if (run.Count < 2) continue;
+            run.Sort((a, b) => a.From.CompareTo(b.From));
+            for (int start = 0; start < run.Count;)
+            {
+                int end = start;
+                float to = run[start].To;
+                while (end + 1 < run.Count && run[end + 1].From <= to + 1e-4f && MathF.Max(to, run[end + 1].To) - run[start].From <= MaxRunLength)
+                { end++; to = MathF.Max(to, run[end].To); }
+                if (end > start)
+                {
+                    var first = run[start];
+                    float from = first.From;
+                    var along = Vector3.Transform(key.Axis == 0 ? Vector3.UnitX : key.Axis == 1 ? Vector3.UnitY : Vector3.UnitZ, first.Rotation);
+                    var scale = first.Scale;
+                    if (key.Axis == 0) scale.X = to - from; else if (key.Axis == 1) scale.Y = to - from; else scale.Z = to - from;
+                    var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(first.Rotation) * Matrix4x4.CreateTranslation(first.Across + along * ((from + to) / 2));
+                    // The long box takes the place of its earliest part, so the materials keep their order.
+                    int earliest = int.MaxValue;
+                    for (int j = start; j <= end; j++) { earliest = Math.Min(earliest, run[j].Index); gone[run[j].Index] = true; }
+                    gone[earliest] = false;
+                    joined[earliest] = list[earliest] with { Placement = placement };
+                }
+                start = end + 1;
+            }
+        }
+        var result = new List<MeshPart>(list.Count);
+        for (int i = 0; i < list.Count; i++) if (!gone[i]) result.Add(joined[i] ?? list[i]);
+        return result;
+
+        static int R(float v) => (int)Math.Clamp(MathF.Round(v * 10000f), int.MinValue, int.MaxValue);
     }
 
     /// <summary>A placement with every entry rounded to a ten-thousandth (a tenth of a millimetre in position), for finding copies.</summary>

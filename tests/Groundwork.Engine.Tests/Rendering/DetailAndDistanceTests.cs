@@ -237,4 +237,45 @@ public sealed class DetailAndDistanceTests : IDisposable
         Assert.Equal(3 * cube.TriangleCount, mesh.TriangleCount);
         Assert.Equal(new[] { _red, _blue }, materials);
     }
+
+    [Fact]
+    public void RailsLaidEndToEndBakeAsOneLongBoxAndAGapOrAnotherColourKeepsThemApart()
+    {
+        var cube = Mesh.Primitive(PrimitiveType.Cube);
+        var b = new ModelBuilder();
+        // Three 4.1 m rails every 4 m along x, then one past a gate gap; a run turned to z; one rail in blue.
+        foreach (float x in new[] { 0f, 4f, 8f, 20f }) b.Add(cube, new Vector3(x, 0.95f, 0), new Vector3(4.1f, 0.12f, 0.06f), _red);
+        foreach (float z in new[] { 0f, 4f }) b.Add(cube, new Vector3(30, 0.95f, z), new Vector3(4.1f, 0.12f, 0.06f), _red, new Vector3(0, 90, 0));
+        b.Add(cube, new Vector3(4, 0.45f, 0), new Vector3(4.1f, 0.12f, 0.06f), _blue);
+        var joined = MeshMerger.JoinRuns(b.Parts);
+        Assert.Equal(4, joined.Count);
+        var (mesh, materials) = b.Bake("Fence");
+        Assert.Equal(4 * cube.TriangleCount, mesh.TriangleCount);
+        Assert.Equal(new[] { _red, _blue }, materials);
+        // The same surface: the long box spans exactly what the three did.
+        var first = joined[0].Placement;
+        Assert.True(Matrix4x4.Decompose(first, out var scale, out _, out var at));
+        Assert.Equal(12.1f, scale.X, 3);
+        Assert.Equal(4f, at.X, 3);
+        var (min, max) = mesh.Bounds;
+        Assert.Equal(new Vector3(-2.05f, 0.39f, -2.05f), min, new Vector3Comparer(1e-3f));
+        Assert.Equal(new Vector3(30.03f, 1.01f, 6.05f), max, new Vector3Comparer(1e-3f));
+    }
+
+    [Fact]
+    public void AJoinedRunStopsAtItsLongestSoItCanStillBeCulled()
+    {
+        var cube = Mesh.Primitive(PrimitiveType.Cube);
+        // 25 rails along a 100 m road edge.
+        var parts = Enumerable.Range(0, 25).Select(i => new MeshPart(cube, MeshPart.Place(new Vector3(i * 4f, 0.95f, 0), new Vector3(4.1f, 0.12f, 0.06f)), _red)).ToList();
+        var joined = MeshMerger.JoinRuns(parts);
+        Assert.Equal(3, joined.Count);
+        Assert.All(joined, p => Assert.InRange(Matrix4x4.Decompose(p.Placement, out var s, out _, out _) ? s.X : -1f, 4f, MeshMerger.MaxRunLength));
+    }
+
+    sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }
