@@ -22,6 +22,9 @@ internal sealed class RenderQueue
     /// <summary>Off: opaque batches draw nearest first whatever their layer (comparisons in the benches).</summary>
     internal static bool SortByLayer = true;
 
+    static readonly Comparison<DrawBatch> ByNearest = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+    static readonly Comparison<DrawBatch> ByLayerThenNearest = static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : ByNearest(a, b);
+
     public RenderQueue(BoundsCache? bounds = null) => _bounds = bounds ?? new BoundsCache();
 
     public IReadOnlyList<DrawBatch> Opaque => _opaque;
@@ -81,7 +84,7 @@ internal sealed class RenderQueue
 
         // By layer, then nearest first: the software renderer skips shading pixels already covered by
         // something nearer, so what stands on the scenery and the ground draws before them.
-        if (!SortByLayer) _opaque.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest)); else _opaque.Sort(static (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Nearest.CompareTo(b.Nearest));
+        _opaque.Sort(SortByLayer ? ByLayerThenNearest : ByNearest);
 
         if (_transparentItems.Count > 0)
         {
